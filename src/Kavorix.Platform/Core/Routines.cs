@@ -1,0 +1,151 @@
+using System.Collections;
+
+namespace Kavorix.Platform;
+
+/// <summary>Wait kinds a routine may yield. Yielding null waits one frame.</summary>
+public abstract class YieldInstruction { }
+
+/// <summary>Resumes after the given seconds of game time.</summary>
+public sealed class WaitForSeconds(float seconds) : YieldInstruction { public float Seconds { get; } = seconds; }
+
+/// <summary>Resumes after the given seconds of unscaled time.</summary>
+public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction { public float Seconds { get; } = seconds; }
+
+/// <summary>Resumes after the frame has been drawn.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction { }
+
+/// <summary>Resumes after the next fixed step (after its physics and trigger messages).</summary>
+public sealed class WaitForFixedUpdate : YieldInstruction { }
+
+/// <summary>Resumes on the first frame the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition) : YieldInstruction { public Func<bool> Condition { get; } = condition; }
+
+/// <summary>A running resumable routine; yield it from another routine to wait for its end.</summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> stack = new();
+    internal Component? owner;
+    internal WaitKind kind;
+    internal float resumeAt;
+    internal Func<bool>? condition;
+    internal Routine? waitingFor;
+
+    public bool IsDone { get; internal set; }
+    internal Component? Owner => owner;
+}
+
+internal enum WaitKind { NextFrame, GameTime, Realtime, EndOfFrame, FixedStep, Condition, Routine }
+
+/// <summary>Runs routines for one world. A routine runs at once up to its first wait.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly World world;
+    private readonly List<Routine> running = new();
+    private readonly List<Routine> adding = new();
+    private bool iterating;
+
+    internal RoutineScheduler(World world) { this.world = world; }
+
+    public int Count => running.Count + adding.Count;
+
+    internal Routine? Start(Component owner, IEnumerator body)
+    {
+        if (owner.destroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            world.Log.Write($"Coroutine couldn't be started because the game object '{owner.GameObject.Name}' is inactive!");
+            return null;
+        }
+        var r = new Routine { owner = owner };
+        r.stack.Push(body);
+        Advance(r);
+        if (!r.IsDone)
+        {
+            if (iterating) adding.Add(r); else running.Add(r);
+        }
+        return r;
+    }
+
+    internal void Stop(Routine r) { r.IsDone = true; r.stack.Clear(); }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in running) if (r.owner == owner) Stop(r);
+        foreach (var r in adding) if (r.owner == owner) Stop(r);
+    }
+
+    /// <summary>Stops every routine whose owner sits on the given object (deactivation or destruction).</summary>
+    internal void StopAllOn(GameObject go)
+    {
+        foreach (var r in running) if (r.owner != null && r.owner.GameObject == go) Stop(r);
+        foreach (var r in adding) if (r.owner != null && r.owner.GameObject == go) Stop(r);
+    }
+
+    /// <summary>Resumes every routine waiting for one of the given kinds whose wait is over.</summary>
+    internal void Resume(bool frame, bool endOfFrame, bool fixedStep)
+    {
+        iterating = true;
+        float t = world.Time.Time, ut = world.Time.UnscaledTime;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.IsDone) continue;
+            bool due = r.kind switch
+            {
+                WaitKind.NextFrame => frame,
+                WaitKind.GameTime => frame && t >= r.resumeAt - 1e-5f,
+                WaitKind.Realtime => frame && ut >= r.resumeAt - 1e-5f,
+                WaitKind.Condition => frame && r.condition!(),
+                WaitKind.EndOfFrame => endOfFrame,
+                WaitKind.FixedStep => fixedStep,
+                WaitKind.Routine => frame && r.waitingFor!.IsDone,
+                _ => false,
+            };
+            if (due) Advance(r);
+        }
+        iterating = false;
+        running.RemoveAll(static r => r.IsDone);
+        if (adding.Count > 0)
+        {
+            foreach (var r in adding) if (!r.IsDone) running.Add(r);
+            adding.Clear();
+        }
+    }
+
+    private void Advance(Routine r)
+    {
+        while (r.stack.Count > 0)
+        {
+            var top = r.stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                world.Log.Write($"Error in routine of {r.owner}: {e}");
+                Stop(r);
+                return;
+            }
+            if (r.IsDone) return; // stopped from inside
+            if (!more) { r.stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null: r.kind = WaitKind.NextFrame; return;
+                case WaitForSeconds w: r.kind = WaitKind.GameTime; r.resumeAt = world.Time.Time + w.Seconds; return;
+                case WaitForSecondsRealtime w: r.kind = WaitKind.Realtime; r.resumeAt = world.Time.UnscaledTime + w.Seconds; return;
+                case WaitForEndOfFrame: r.kind = WaitKind.EndOfFrame; return;
+                case WaitForFixedUpdate: r.kind = WaitKind.FixedStep; return;
+                case WaitUntil u:
+                    if (u.Condition()) continue;
+                    r.kind = WaitKind.Condition; r.condition = u.Condition; return;
+                case Routine other:
+                    if (other.IsDone) continue;
+                    r.kind = WaitKind.Routine; r.waitingFor = other; return;
+                case IEnumerator nested: r.stack.Push(nested); continue;
+                default: r.kind = WaitKind.NextFrame; return;
+            }
+        }
+        r.IsDone = true;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Kavorix.Platform;
+
+/// <summary>A world service that wants calls every frame: before Update (UI pointer events) and after LateUpdate (audio).</summary>
+public interface IFrameService
+{
+    void BeforeUpdate(World world) { }
+    void AfterUpdate(World world) { }
+}
+
+/// <summary>Typed services of a world: the preference store, audio, the web, the stand-ins.</summary>
+public sealed class ServiceRegistry : IDisposable
+{
+    private readonly Dictionary<Type, object> byType = new();
+    private readonly List<IFrameService> frameServices = new();
+
+    public void Set<T>(T service) where T : class
+    {
+        if (byType.TryGetValue(typeof(T), out var old) && old is IFrameService of) frameServices.Remove(of);
+        byType[typeof(T)] = service;
+        if (service is IFrameService f && !frameServices.Contains(f)) frameServices.Add(f);
+    }
+
+    public T? Get<T>() where T : class => byType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T Require<T>() where T : class => Get<T>() ?? throw new InvalidOperationException($"Service {typeof(T).Name} is not set.");
+
+    internal void BeforeUpdate(World world)
+    {
+        for (int i = 0; i < frameServices.Count; i++) frameServices[i].BeforeUpdate(world);
+    }
+
+    internal void AfterUpdate(World world)
+    {
+        for (int i = 0; i < frameServices.Count; i++) frameServices[i].AfterUpdate(world);
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in byType.Values.Distinct())
+            if (s is IDisposable d) d.Dispose();
+        byType.Clear();
+        frameServices.Clear();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Reflection;
+
+namespace Kavorix.Platform;
+
+/// <summary>
+/// Delayed calls by method name (the game's Invoke). A call fires after Update once its game time is due;
+/// deactivating the object does not cancel it, destroying the component does.
+/// </summary>
+public sealed class TimerScheduler
+{
+    private sealed class Entry
+    {
+        public Component Owner = null!;
+        public string Method = "";
+        public Action? Call;
+        public float Due;
+        public float Interval;
+        public bool Cancelled;
+        public long Order;
+    }
+
+    private static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
+    private static readonly object gate = new();
+    private readonly World world;
+    private readonly List<Entry> entries = new();
+    private readonly List<Entry> due = new();
+    private long order;
+
+    internal TimerScheduler(World world) { this.world = world; }
+
+    public int Count => entries.Count;
+
+    internal void Add(Component owner, string method, float delay, float interval)
+    {
+        var mi = Lookup(owner.GetType(), method);
+        if (mi == null)
+        {
+            world.Log.Write($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
+            return;
+        }
+        var target = owner;
+        entries.Add(new Entry
+        {
+            Owner = owner,
+            Method = method,
+            Call = () => mi.Invoke(target, null),
+            Due = world.Time.Time + Math.Max(0f, delay),
+            Interval = interval,
+            Order = order++,
+        });
+    }
+
+    internal void Cancel(Component owner, string? method)
+    {
+        foreach (var e in entries)
+            if (e.Owner == (object)owner && (method == null || e.Method == method)) e.Cancelled = true;
+    }
+
+    internal void CancelAllOn(Component owner) => Cancel(owner, null);
+
+    internal bool IsPending(Component owner, string? method)
+    {
+        foreach (var e in entries)
+            if (!e.Cancelled && e.Owner == (object)owner && (method == null || e.Method == method)) return true;
+        return false;
+    }
+
+    internal void RunDue()
+    {
+        float now = world.Time.Time;
+        due.Clear();
+        foreach (var e in entries)
+            if (!e.Cancelled && now >= e.Due - 1e-5f) due.Add(e);
+        if (due.Count == 0) { entries.RemoveAll(static e => e.Cancelled); return; }
+        due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        foreach (var e in due)
+        {
+            if (e.Cancelled || e.Owner.destroyed) { e.Cancelled = true; continue; }
+            if (e.Interval > 0f) e.Due += e.Interval; else e.Cancelled = true;
+            try { e.Call!(); }
+            catch (TargetInvocationException ex)
+            {
+                world.Log.Write($"Error in {e.Owner.GetType().Name}.{e.Method}: {ex.InnerException}");
+            }
+        }
+        entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    private static MethodInfo? Lookup(Type t, string name)
+    {
+        lock (gate)
+        {
+            if (methods.TryGetValue((t, name), out var m)) return m;
+            for (var ty = t; ty != null && m == null; ty = ty.BaseType)
+                m = ty.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+            methods[(t, name)] = m;
+            return m;
+        }
+    }
+}

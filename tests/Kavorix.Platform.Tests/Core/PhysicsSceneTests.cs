@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Kavorix.Platform.Tests.Core;
+
+public sealed class PhysicsSceneTests : IDisposable
+{
+    private readonly World world = new(seed: 1);
+    public void Dispose() => world.Dispose();
+
+    private sealed class Contacts : Component
+    {
+        public readonly List<string> Seen = new();
+        protected internal override void OnTriggerEnter(Collider other) => Seen.Add("enter:" + other.Name);
+        protected internal override void OnTriggerStay(Collider other) { if (Seen.Count == 0 || Seen[^1] != "stay:" + other.Name) Seen.Add("stay:" + other.Name); }
+        protected internal override void OnTriggerExit(Collider other) => Seen.Add("exit:" + other.Name);
+    }
+
+    private GameObject Box(string name, Vector3 pos, Vector3 size, bool trigger = false, bool dynamic = false, int layer = 0)
+    {
+        var go = new GameObject(world, name) { Layer = layer };
+        go.Transform.Position = pos;
+        if (dynamic) go.AddComponent<Rigidbody>();
+        go.AddComponent<BoxCollider>(c => { c.Size = size; c.IsTrigger = trigger; });
+        return go;
+    }
+
+    [Fact]
+    public void TriggerMessagesReachBothObjectsOnEnterStayAndExit()
+    {
+        var coin = Box("coin", new Vector3(0, 0, 0), Vector3.One, trigger: true);
+        var coinSeen = coin.AddComponent<Contacts>();
+        var hero = Box("hero", new Vector3(-3, 0, 0), new Vector3(0.5f), dynamic: true);
+        hero.GetComponent<Rigidbody>()!.UseGravity = false;
+        var heroSeen = hero.AddComponent<Contacts>();
+
+        // walk the hero through the coin by moving its transform (a kinematic-style push)
+        for (int i = 0; i <= 60; i++)
+        {
+            hero.Transform.Position = new Vector3(-3 + i * 0.1f, 0, 0);
+            world.Frame(0.02f);
+        }
+        Assert.Equal(new[] { "enter:hero", "stay:hero", "exit:hero" }, coinSeen.Seen);
+        Assert.Equal(new[] { "enter:coin", "stay:coin", "exit:coin" }, heroSeen.Seen);
+    }
+
+    [Fact]
+    public void DestroyingAnObjectInsideATriggerTellsTheOtherItLeft()
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(2), trigger: true);
+        var zoneSeen = zone.AddComponent<Contacts>();
+        var hero = Box("hero", Vector3.Zero, new Vector3(0.5f), dynamic: true);
+        hero.GetComponent<Rigidbody>()!.UseGravity = false;
+        world.Frame(0.02f);
+        world.Frame(0.02f);
+        world.Destroy(hero);
+        world.Frame(0.02f);
+        world.Frame(0.02f);
+        Assert.Equal(new[] { "enter:hero", "stay:hero", "exit:hero" }, zoneSeen.Seen);
+    }
+
+    [Fact]
+    public void RaysReportColliderObjectAndTagAndSkipLayerTwo()
+    {
+        var glass = Box("glass", new Vector3(0, 0, -2), new Vector3(2, 2, 0.2f), layer: 2);
+        var wall = Box("wall", new Vector3(0, 0, -5), new Vector3(2, 2, 0.2f));
+        wall.Tag = "Player";
+        world.Frame(0.02f);
+        Assert.True(world.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out var hit, 100f));
+        Assert.Same(wall, hit.GameObject);
+        Assert.Equal("Player", hit.Tag);
+        Assert.InRange(hit.Distance, 4.85f, 4.95f);
+        Assert.True(world.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out hit, 100f, layerMask: ~0));
+        Assert.Same(glass, hit.GameObject);
+        Assert.False(world.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _, 3f));
+    }
+
+    [Fact]
+    public void DynamicBodiesFallAndRestOnStaticColliders()
+    {
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var crate = Box("crate", new Vector3(0, 3, 0), Vector3.One, dynamic: true);
+        world.RunFor(3f, 0.02f);
+        Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.6f);
+    }
+}
