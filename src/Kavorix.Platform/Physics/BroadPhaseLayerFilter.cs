@@ -1,0 +1,24 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Kavorix.Platform.Physics;
+
+using World = Jitter2.World;
+
+/// <summary>
+/// Keeps Jitter from building contacts for pairs that must not push each other: anything with a trigger
+/// (trigger overlaps are found by the world's own queries) and layers the matrix keeps apart.
+/// </summary>
+internal sealed class BroadPhaseLayerFilter(PhysicsWorld world) : IBroadPhaseFilter
+{
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b
+            || a.RigidBody.Tag is not PhysicsBody bodyA || b.RigidBody.Tag is not PhysicsBody bodyB)
+        {
+            return true;
+        }
+
+        return !bodyA.IsTrigger && !bodyB.IsTrigger && world.LayersCollide(bodyA.Layer, bodyB.Layer);
+    }
+}

@@ -1,0 +1,554 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Kavorix.Platform.Physics;
+
+using World = Jitter2.World;
+
+/// <summary>
+/// The game's physics scene on top of Jitter2, with triggers, layers and the casts the components use.
+/// Things to be aware of:
+/// - Step(dt) runs one single-threaded Jitter step split into solver substeps of at most
+///   <see cref="InnerStep"/> seconds, so the same calls give the same results within one process.
+/// - Trigger and collision events describe the last Step only: Enter the first step a pair touches, Stay
+///   every later step, Exit the step it stops (also after either body was removed or disabled). Each pair
+///   appears once per step, ordered by the creation order of its bodies.
+/// - A trigger pair needs at least one non-static body and colliding layers. Trigger overlaps are found by
+///   querying the tree after the step, so sleeping and static-vs-kinematic pairs are seen too.
+/// - Ray and sphere casts ignore bodies they start inside, as the component engine does.
+/// - Not thread-safe: call everything from the game thread.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
+{
+    public const int IgnoreRaycastLayer = 2;
+    public const int DefaultRaycastMask = ~(1 << IgnoreRaycastLayer);
+    public const int LayerCount = LayerMatrix.LayerCount;
+
+    /// <summary>Longest solver substep; the game's 0.02 s fixed step runs as two of these.</summary>
+    public const float InnerStep = 0.01f;
+
+    /// <summary>The engine's fixed step; damping is tuned for it until Step is called with another length.</summary>
+    public const float NominalStep = 0.02f;
+
+    private const float DefaultGravityY = -9.81f;
+
+    // Bits 0-3 of ContactData.UsageMask mark contact points that currently touch.
+    private const uint TouchingContactBits = 0xF;
+
+    private static readonly Comparison<PhysicsBody> ByCreation = (x, y) => x.Id.CompareTo(y.Id);
+
+    private readonly World _world;
+    private readonly LayerMatrix _layers = new();
+    private readonly List<PhysicsBody> _bodies = [];
+    private readonly List<PhysicsBody> _triggers = [];
+    private readonly List<PhysicsBody> _pending = [];
+    private readonly List<PhysicsBody> _moving = [];
+    private readonly PairTracker _triggerPairs = new();
+    private readonly PairTracker _collisionPairs = new();
+    private readonly List<TriggerEvent> _triggerEvents = [];
+    private readonly List<CollisionEvent> _collisionEvents = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly TreeQuery _treeQuery = new();
+
+    // Cast filters are made once; they read the current query's settings from these fields.
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost _sweepPost;
+    private int _castMask;
+    private bool _castTriggers;
+
+    private Vector3 _gravity = new(0f, DefaultGravityY, 0f);
+    private int _nextId = 1;
+    private int _queryStamp;
+    private bool _disposed;
+
+    public PhysicsWorld()
+    {
+        // Gravity is applied here rather than by Jitter, which bakes it into each body a step ahead:
+        // the hero's controller flips it at run time and expects the very next step to feel it.
+        _world = new World
+        {
+            Gravity = JVector.Zero,
+            SubstepCount = 1,
+            BroadPhaseFilter = new BroadPhaseLayerFilter(this),
+        };
+        _world.PreSubStep += ApplyGravity;
+        _rayPre = proxy => AcceptsProxy(proxy);
+        _rayPost = result => result.Lambda > 0f;
+        _sweepPre = proxy => AcceptsProxy(proxy);
+        _sweepPost = result => result.Lambda > 0f;
+    }
+
+    /// <summary>World gravity, (0, -9.81, 0) by default. A change wakes sleeping bodies so it acts at once.</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            if (_gravity == value)
+            {
+                return;
+            }
+
+            _gravity = value;
+            foreach (var body in _bodies)
+            {
+                if (body.Kind == BodyKind.Dynamic && body.UseGravity)
+                {
+                    body.Wake();
+                }
+            }
+        }
+    }
+
+    /// <summary>Trigger events of the last Step (a reused buffer: read it before the next Step).</summary>
+    public IReadOnlyList<TriggerEvent> TriggerEvents => _triggerEvents;
+
+    /// <summary>Solid contact events of the last Step (a reused buffer: read it before the next Step).</summary>
+    public IReadOnlyList<CollisionEvent> CollisionEvents => _collisionEvents;
+
+    /// <summary>Length of the last Step (<see cref="NominalStep"/> before the first).</summary>
+    internal float StepLength { get; private set; } = NominalStep;
+
+    /// <summary>Bodies created and not removed, enabled or not.</summary>
+    public int BodyCount => _bodies.Count;
+
+    public PhysicsBody CreateBody(ShapeDesc shape, Vector3 centerOffset, BodyKind kind, bool isTrigger, int layer,
+        object? owner, Vector3 position, Quaternion rotation)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ShapeFactory.Validate(shape);
+        LayerMatrix.Validate(layer, nameof(layer));
+        if (shape is MeshShapeDesc && kind == BodyKind.Dynamic)
+        {
+            throw new ArgumentException("Mesh colliders cannot be dynamic.", nameof(kind));
+        }
+
+        var body = new PhysicsBody(this, _nextId++, shape, centerOffset, kind, isTrigger, layer, owner, position, rotation);
+        body.Attach(_world);
+        _bodies.Add(body);
+        if (isTrigger)
+        {
+            _triggers.Add(body);
+        }
+
+        return body;
+    }
+
+    /// <summary>Takes the body out for good. Pairs it was in get their Exit in the next Step.</summary>
+    public void RemoveBody(PhysicsBody body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (body.World != this)
+        {
+            throw new ArgumentException("The body belongs to another world.", nameof(body));
+        }
+
+        if (body.IsRemoved)
+        {
+            return;
+        }
+
+        body.Detach(_world, removed: true);
+        _bodies.Remove(body);
+        if (body.IsTrigger)
+        {
+            _triggers.Remove(body);
+        }
+
+        _pending.Remove(body);
+        body.HasPendingWork = false;
+    }
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        if (_layers.Collide(a, b) == collide)
+        {
+            return;
+        }
+
+        _layers.Set(a, b, collide);
+        foreach (var body in _bodies)
+        {
+            if (body.Rigid is not null && (body.Layer == a || body.Layer == b))
+            {
+                body.Rigid.ClearContactCache();
+                body.Wake();
+            }
+        }
+    }
+
+    public bool LayersCollide(int a, int b)
+    {
+        LayerMatrix.Validate(a, nameof(a));
+        LayerMatrix.Validate(b, nameof(b));
+        return _layers.Collide(a, b);
+    }
+
+    public void Step(float dt)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _triggerEvents.Clear();
+        _collisionEvents.Clear();
+        if (!(dt > 0f) || !float.IsFinite(dt))
+        {
+            return;
+        }
+
+        int substeps = Math.Max(1, (int)MathF.Ceiling((dt / InnerStep) - 1e-3f));
+        if (_world.SubstepCount != substeps)
+        {
+            _world.SubstepCount = substeps;
+        }
+
+        if (dt != StepLength)
+        {
+            StepLength = dt;
+            foreach (var body in _bodies)
+            {
+                body.ApplyDamping();
+            }
+        }
+
+        _moving.Clear();
+        foreach (var body in _pending)
+        {
+            body.BeginStep(dt);
+            _moving.Add(body);
+        }
+
+        _pending.Clear();
+
+        // One collision pass with solver substeps: half the cost of two full steps for the same stability.
+        _world.Step(dt, false);
+
+        _triggerPairs.BeginStep();
+        _collisionPairs.BeginStep();
+        CollectTriggerPairs();
+        CollectCollisionPairs();
+
+        foreach (var body in _moving)
+        {
+            body.EndStep();
+        }
+
+        _moving.Clear();
+
+        _triggerPairs.EndStep();
+        foreach (var (phase, pair) in _triggerPairs.Changes)
+        {
+            _triggerEvents.Add(new TriggerEvent(phase, pair.First, pair.Second));
+        }
+
+        _collisionPairs.EndStep();
+        foreach (var (phase, pair) in _collisionPairs.Changes)
+        {
+            _collisionEvents.Add(new CollisionEvent(phase, pair.First, pair.Second, pair.Point, pair.Normal));
+        }
+    }
+
+    /// <summary>Nearest hit along the ray within <paramref name="maxDistance"/>; skips bodies the ray starts inside.</summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = DefaultRaycastMask,
+        bool hitTriggers = false)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        hit = default;
+        if (!TryNormalize(direction, out var dir) || !(maxDistance > 0f))
+        {
+            return false;
+        }
+
+        _castMask = layerMask;
+        _castTriggers = hitTriggers;
+        if (!_world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _rayPre, _rayPost,
+                out var proxy, out var normal, out float lambda)
+            || BodyOf(proxy) is not { } body)
+        {
+            return false;
+        }
+
+        hit = new RayHit { Body = body, Point = origin + (dir * lambda), Normal = normal.ToNumerics(), Distance = lambda };
+        return true;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with bodies touching the sphere, in creation order.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<PhysicsBody> results, int layerMask = ~0, bool includeTriggers = true)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!(radius >= 0f))
+        {
+            return 0;
+        }
+
+        _castMask = layerMask;
+        _castTriggers = includeTriggers;
+        int stamp = ++_queryStamp;
+        var c = center.ToJ();
+        var box = new JBoundingBox(new JVector(c.X - radius, c.Y - radius, c.Z - radius), new JVector(c.X + radius, c.Y + radius, c.Z + radius));
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var identity = JQuaternion.Identity;
+
+        _candidates.Clear();
+        _treeQuery.Overlapping(_world.DynamicTree, in box, _candidates);
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not RigidBodyShape shape || !AcceptsProxy(proxy) || BodyOf(proxy) is not { } body || body.QueryStamp == stamp)
+            {
+                continue;
+            }
+
+            var rigid = shape.RigidBody;
+            var orientation = rigid.Orientation;
+            var position = rigid.Position;
+            if (NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in c, in position))
+            {
+                body.QueryStamp = stamp;
+                results.Add(body);
+            }
+        }
+
+        _candidates.Clear();
+        results.Sort(ByCreation);
+        return results.Count;
+    }
+
+    /// <summary>
+    /// Sweeps a sphere from <paramref name="origin"/>; the hit's Point is on the surface struck, Distance how far the
+    /// sphere's center travelled. Bodies the sphere already overlaps at the start are skipped.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = DefaultRaycastMask)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        hit = default;
+        if (!TryNormalize(direction, out var dir) || !(maxDistance > 0f) || !(radius > 0f))
+        {
+            return false;
+        }
+
+        _castMask = layerMask;
+        _castTriggers = false;
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        if (!_world.DynamicTree.SweepCastSphere(radius, in o, in d, maxDistance, _sweepPre, _sweepPost,
+                out var proxy, out _, out var pointB, out var normal, out float lambda)
+            || BodyOf(proxy) is not { } body)
+        {
+            return false;
+        }
+
+        hit = new RayHit { Body = body, Point = pointB.ToNumerics(), Normal = FacingCaster(normal.ToNumerics(), dir), Distance = lambda };
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (var body in _bodies)
+        {
+            body.Detach(null, removed: true);
+        }
+
+        _world.Dispose();
+        _bodies.Clear();
+        _triggers.Clear();
+        _pending.Clear();
+    }
+
+    internal void QueueWork(PhysicsBody body)
+    {
+        if (!body.HasPendingWork && !body.IsRemoved)
+        {
+            body.HasPendingWork = true;
+            _pending.Add(body);
+        }
+    }
+
+    internal void OnEnabledChanged(PhysicsBody body)
+    {
+        if (body.IsRemoved || _disposed)
+        {
+            return;
+        }
+
+        if (body.Enabled)
+        {
+            body.Attach(_world);
+        }
+        else
+        {
+            body.Detach(_world, removed: false);
+        }
+    }
+
+    private void ApplyGravity(TimeStep step)
+    {
+        if (_gravity == Vector3.Zero)
+        {
+            return;
+        }
+
+        var change = (_gravity * step.SubstepDt).ToJ();
+        foreach (var body in _bodies)
+        {
+            var rigid = body.Rigid;
+            if (rigid is { IsActive: true } && body.Kind == BodyKind.Dynamic && body.UseGravity)
+            {
+                // Straight into the solver's data, as Jitter does with its own gravity: the Velocity
+                // setter would count as a push and keep resting bodies from ever falling asleep.
+                ref var data = ref rigid.Data;
+                data.Velocity += change;
+            }
+        }
+    }
+
+    private static PhysicsBody? BodyOf(IDynamicTreeProxy? proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody body } ? body : null;
+
+    private static bool TryNormalize(Vector3 v, out Vector3 unit)
+    {
+        float length = v.Length();
+        if (!(length > 1e-8f) || !float.IsFinite(length))
+        {
+            unit = default;
+            return false;
+        }
+
+        unit = v / length;
+        return true;
+    }
+
+    private static Vector3 FacingCaster(Vector3 normal, Vector3 dir) =>
+        Vector3.Dot(normal, dir) > 0f ? -normal : normal;
+
+    private bool AcceptsProxy(IDynamicTreeProxy proxy) =>
+        BodyOf(proxy) is { } body
+        && ((_castMask >> body.Layer) & 1) != 0
+        && (_castTriggers || !body.IsTrigger);
+
+    private bool TriggerPairAllowed(PhysicsBody a, PhysicsBody b) =>
+        (a.Kind != BodyKind.Static || b.Kind != BodyKind.Static) && _layers.Collide(a.Layer, b.Layer);
+
+    private void CollectTriggerPairs()
+    {
+        foreach (var trigger in _triggers)
+        {
+            var rigid = trigger.Rigid;
+            if (rigid is null)
+            {
+                continue;
+            }
+
+            var triggerOrientation = rigid.Orientation;
+            var triggerPosition = rigid.Position;
+            foreach (var triggerShape in rigid.Shapes)
+            {
+                var box = triggerShape.WorldBoundingBox;
+                _candidates.Clear();
+                _treeQuery.Overlapping(_world.DynamicTree, in box, _candidates);
+                foreach (var proxy in _candidates)
+                {
+                    if (proxy is not RigidBodyShape otherShape || BodyOf(proxy) is not { } other || other == trigger
+                        || !TriggerPairAllowed(trigger, other))
+                    {
+                        continue;
+                    }
+
+                    long key = PairTracker.KeyOf(trigger, other);
+                    if (_triggerPairs.Contains(key))
+                    {
+                        continue;
+                    }
+
+                    var otherRigid = otherShape.RigidBody;
+                    var otherOrientation = otherRigid.Orientation;
+                    var otherPosition = otherRigid.Position;
+                    if (!NarrowPhase.Overlap(in triggerShape, in otherShape, in triggerOrientation, in otherOrientation,
+                            in triggerPosition, in otherPosition))
+                    {
+                        continue;
+                    }
+
+                    // Two triggers: the older one reports as the trigger, whichever found the pair.
+                    bool swap = other.IsTrigger && other.Id < trigger.Id;
+                    _triggerPairs.AddOrUpdate(new PairEntry
+                    {
+                        Key = key,
+                        First = swap ? other : trigger,
+                        Second = swap ? trigger : other,
+                    });
+                }
+            }
+        }
+
+        _candidates.Clear();
+    }
+
+    private void CollectCollisionPairs()
+    {
+        foreach (var body in _bodies)
+        {
+            var rigid = body.Rigid;
+            if (rigid is null || body.IsTrigger || body.Kind == BodyKind.Static)
+            {
+                continue;
+            }
+
+            foreach (var arbiter in rigid.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                uint touching = data.UsageMask & TouchingContactBits;
+                if (touching == 0 || arbiter.Body1.Tag is not PhysicsBody first || arbiter.Body2.Tag is not PhysicsBody second)
+                {
+                    continue;
+                }
+
+                var origin = arbiter.Body1.Position.ToNumerics();
+                var point = Vector3.Zero;
+                var normal = Vector3.Zero;
+                int count = 0;
+                Accumulate(touching, 0, ref data.Contact0, origin, ref point, ref normal, ref count);
+                Accumulate(touching, 1, ref data.Contact1, origin, ref point, ref normal, ref count);
+                Accumulate(touching, 2, ref data.Contact2, origin, ref point, ref normal, ref count);
+                Accumulate(touching, 3, ref data.Contact3, origin, ref point, ref normal, ref count);
+                point /= count;
+                normal = normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : Vector3.Zero;
+
+                // Jitter's normal points from body 1 to body 2; the event's points from B to A.
+                bool swap = first.Id > second.Id;
+                _collisionPairs.AddOrUpdate(new PairEntry
+                {
+                    Key = PairTracker.KeyOf(first, second),
+                    First = swap ? second : first,
+                    Second = swap ? first : second,
+                    Point = point,
+                    Normal = swap ? normal : -normal,
+                });
+            }
+        }
+    }
+
+    private static void Accumulate(uint touching, int index, ref ContactData.Contact contact, Vector3 origin,
+        ref Vector3 point, ref Vector3 normal, ref int count)
+    {
+        if ((touching & (1u << index)) == 0)
+        {
+            return;
+        }
+
+        point += origin + contact.RelativePosition1.ToNumerics();
+        normal += contact.Normal.ToNumerics();
+        count++;
+    }
+}
