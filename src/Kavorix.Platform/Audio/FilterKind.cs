@@ -1,0 +1,8 @@
+namespace Kavorix.Platform.Audio;
+
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

@@ -1,0 +1,12 @@
+namespace Kavorix.Platform.Audio;
+
+public enum MusicStyle
+{
+    Menu,
+    City,
+    Desert,
+    Ice,
+    Space,
+    Boss,
+    Victory,
+}
