@@ -1,0 +1,93 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Kavorix.Platform.Rendering;
+
+/// <summary>
+/// Gathers the frame's opaque draws into groups of the same mesh and material (the material is
+/// left out for the shadow pass), so each group costs one instanced draw call. Groups and their
+/// transform arrays are pooled across frames: no garbage once the scene has been seen.
+/// </summary>
+internal sealed class InstanceBatcher
+{
+    private const int InitialTransforms = 8;
+
+    private readonly Dictionary<GroupKey, InstanceGroup> map = new();
+    private readonly List<InstanceGroup> groups = [];
+    private readonly List<InstanceGroup> pool = [];
+
+    public static readonly Comparison<InstanceGroup> FrontToBack = static (a, b) => a.Depth.CompareTo(b.Depth);
+
+    public List<InstanceGroup> Groups => groups;
+
+    public void Clear()
+    {
+        foreach (var g in groups)
+        {
+            g.Count = 0;
+            pool.Add(g);
+        }
+
+        groups.Clear();
+        map.Clear();
+    }
+
+    /// <summary>Adds one instance; <paramref name="transform"/> is already in raylib's layout.</summary>
+    public void Add(Mesh mesh, Material? material, in Matrix4x4 transform, float depth)
+    {
+        var key = new GroupKey(mesh, material);
+        if (!map.TryGetValue(key, out var group))
+        {
+            if (pool.Count > 0)
+            {
+                group = pool[^1];
+                pool.RemoveAt(pool.Count - 1);
+            }
+            else
+            {
+                group = new InstanceGroup();
+            }
+
+            group.Mesh = mesh;
+            group.Material = material;
+            group.Depth = depth;
+            map.Add(key, group);
+            groups.Add(group);
+        }
+
+        group.Add(transform);
+        group.Depth = MathF.Min(group.Depth, depth);
+    }
+
+    internal sealed class InstanceGroup
+    {
+        public Mesh Mesh = null!;
+        public Material? Material;
+        public float Depth;
+        public int Count;
+        public Matrix4x4[] Transforms = new Matrix4x4[InitialTransforms];
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Transforms.Length)
+            {
+                Array.Resize(ref Transforms, Count * 2);
+            }
+
+            Transforms[Count++] = m;
+        }
+    }
+
+    private readonly struct GroupKey(Mesh mesh, Material? material) : IEquatable<GroupKey>
+    {
+        private readonly Mesh mesh = mesh;
+        private readonly Material? material = material;
+
+        public bool Equals(GroupKey other) => ReferenceEquals(mesh, other.mesh) && ReferenceEquals(material, other.material);
+
+        public override bool Equals(object? obj) => obj is GroupKey k && Equals(k);
+
+        public override int GetHashCode() =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(mesh), material is null ? 0 : RuntimeHelpers.GetHashCode(material));
+    }
+}

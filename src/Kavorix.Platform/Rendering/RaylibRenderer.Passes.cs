@@ -1,0 +1,461 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kavorix.Platform.Rendering;
+
+// The 3D passes run at EndScene, and the GPU resources they need.
+public sealed unsafe partial class RaylibRenderer
+{
+    private const int ShadowTextureSlot = 10;
+    private const float ShadowBias = 0.0004f;
+    private const float ShadowNormalOffsetTexels = 1.5f;
+    private const int BloomBlurPasses = 2;
+    private const float BloomSpreadGrowth = 1f;
+
+    private static readonly Camera3D PlaceholderCamera = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+
+    private readonly Texture2D whiteTexture;
+    private readonly Texture2D dotTexture;
+
+    private readonly InstanceBatcher litBatches = new();
+    private readonly InstanceBatcher shadowBatches = new();
+
+    private LitShader lit = null!;
+    private LitShader litInstanced = null!;
+    private Raylib_cs.Material litMaterial;
+    private Raylib_cs.Material litInstancedMaterial;
+    private Raylib_cs.Material depthMaterial;
+    private Raylib_cs.Material depthInstancedMaterial;
+    private Shader skyShader;
+    private Shader brightShader;
+    private Shader blurShader;
+    private Shader compositeShader;
+    private int skyResolution, skyForward, skyRight, skyUp, skyTanHalfFov, skyAspect, skyOrtho, skyTop, skyHorizon, skyBottom, skySunDir, skySunColor, skySunCos;
+    private int brightThreshold, blurDirection, compositeBloom, compositeIntensity;
+
+    private RenderTexture2D sceneTarget;
+    private RenderTexture2D bloomA;
+    private RenderTexture2D bloomB;
+    private RenderTexture2D shadowMap;
+    private int targetWidth;
+    private int targetHeight;
+    private int shadowMapSize;
+    private bool hdrTarget;
+    private Matrix4x4 lightViewProjection;
+    private Material? boundMaterial;
+    private Material? boundInstancedMaterial;
+
+    private static Vector3 Rgb(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    private static Shader Compile(string vertex, string fragment, string name)
+    {
+        Shader shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException($"The {name} shader did not compile (see the raylib log).");
+        }
+
+        return shader;
+    }
+
+    private static Shader CompileInstanced(string vertex, string fragment, string name)
+    {
+        Shader shader = Compile(ShaderSource.Instanced(vertex), fragment, name);
+        // raylib's instanced draw feeds the per-instance matrices to the attribute at this slot.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, ShaderSource.InstanceAttribute);
+        return shader;
+    }
+
+    private static Raylib_cs.Material MaterialFor(Shader shader)
+    {
+        Raylib_cs.Material material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
+    }
+
+    private void LoadShaders()
+    {
+        lit = new LitShader(Compile(ShaderSource.LitVertex, ShaderSource.LitFragment, "lit"));
+        litInstanced = new LitShader(CompileInstanced(ShaderSource.LitVertex, ShaderSource.LitFragment, "instanced lit"));
+        litMaterial = MaterialFor(lit.Shader);
+        litInstancedMaterial = MaterialFor(litInstanced.Shader);
+        Raylib.SetShaderValue(lit.Shader, lit.ShadowMap, ShadowTextureSlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(litInstanced.Shader, litInstanced.ShadowMap, ShadowTextureSlot, ShaderUniformDataType.Int);
+
+        depthMaterial = MaterialFor(Compile(ShaderSource.DepthVertex, ShaderSource.DepthFragment, "shadow depth"));
+        depthInstancedMaterial = MaterialFor(CompileInstanced(ShaderSource.DepthVertex, ShaderSource.DepthFragment, "instanced shadow depth"));
+
+        skyShader = Compile(ShaderSource.SkyVertex, ShaderSource.SkyFragment, "sky");
+        skyResolution = Raylib.GetShaderLocation(skyShader, "resolution");
+        skyForward = Raylib.GetShaderLocation(skyShader, "camForward");
+        skyRight = Raylib.GetShaderLocation(skyShader, "camRight");
+        skyUp = Raylib.GetShaderLocation(skyShader, "camUp");
+        skyTanHalfFov = Raylib.GetShaderLocation(skyShader, "tanHalfFov");
+        skyAspect = Raylib.GetShaderLocation(skyShader, "aspect");
+        skyOrtho = Raylib.GetShaderLocation(skyShader, "ortho");
+        skyTop = Raylib.GetShaderLocation(skyShader, "skyTop");
+        skyHorizon = Raylib.GetShaderLocation(skyShader, "skyHorizon");
+        skyBottom = Raylib.GetShaderLocation(skyShader, "skyBottom");
+        skySunDir = Raylib.GetShaderLocation(skyShader, "sunDir");
+        skySunColor = Raylib.GetShaderLocation(skyShader, "sunColor");
+        skySunCos = Raylib.GetShaderLocation(skyShader, "sunCos");
+
+        brightShader = Compile(ShaderSource.ScreenVertex, ShaderSource.BrightFragment, "bloom bright-pass");
+        brightThreshold = Raylib.GetShaderLocation(brightShader, "threshold");
+        blurShader = Compile(ShaderSource.ScreenVertex, ShaderSource.BlurFragment, "bloom blur");
+        blurDirection = Raylib.GetShaderLocation(blurShader, "direction");
+        compositeShader = Compile(ShaderSource.ScreenVertex, ShaderSource.CompositeFragment, "bloom composite");
+        compositeBloom = Raylib.GetShaderLocation(compositeShader, "bloomTexture");
+        compositeIntensity = Raylib.GetShaderLocation(compositeShader, "intensity");
+    }
+
+    private void UnloadShaders()
+    {
+        // UnloadMaterial also frees its shader and any non-default map texture: hand the maps back first.
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
+        litInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
+        Raylib.UnloadMaterial(litMaterial);
+        Raylib.UnloadMaterial(litInstancedMaterial);
+        Raylib.UnloadMaterial(depthMaterial);
+        Raylib.UnloadMaterial(depthInstancedMaterial);
+        Raylib.UnloadShader(skyShader);
+        Raylib.UnloadShader(brightShader);
+        Raylib.UnloadShader(blurShader);
+        Raylib.UnloadShader(compositeShader);
+    }
+
+    private void RenderScene()
+    {
+        bool shadows = quality.Shadows && RenderShadowPass();
+        bool bloom = quality.Bloom && EnsureBloomTargets();
+
+        if (bloom)
+        {
+            Raylib.BeginTextureMode(sceneTarget);
+        }
+
+        Raylib.ClearBackground(sky.Horizon);
+        Raylib.BeginMode3D(PlaceholderCamera);
+        Rlgl.SetMatrixProjection(RenderMath.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(RenderMath.ToRaylib(view));
+        SetFrameUniforms(lit, shadows, bloom && hdrTarget);
+        SetFrameUniforms(litInstanced, shadows, bloom && hdrTarget);
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowTextureSlot);
+            Rlgl.EnableTexture(shadowMap.Depth.Id);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        boundMaterial = null;
+        boundInstancedMaterial = null;
+        litBatches.Clear();
+        foreach (ref readonly MeshDraw d in AsSpan(opaque))
+        {
+            if (d.Visible)
+            {
+                litBatches.Add(d.Mesh, d.Material, RenderMath.ToRaylib(d.World), d.Depth);
+            }
+        }
+
+        // Nearest groups first: early depth rejection saves shading on a software rasteriser.
+        var groups = AsSpan(litBatches.Groups);
+        groups.Sort(InstanceBatcher.FrontToBack);
+        foreach (var g in groups)
+        {
+            DrawLitGroup(g);
+        }
+
+        if (sky.Enabled)
+        {
+            DrawSky();
+        }
+
+        foreach (LineDraw line in AsSpan(lines))
+        {
+            Raylib.DrawLine3D(line.A, line.B, line.Color);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+
+        Rlgl.DisableDepthMask();
+        var clear = AsSpan(transparent);
+        clear.Sort(MeshDraw.BackToFront);
+        foreach (ref readonly MeshDraw d in clear)
+        {
+            if (d.Visible && meshes.TryGet(d.Mesh, out var gpu, ref current.MeshUploads))
+            {
+                BindMaterial(lit, ref litMaterial, ref boundMaterial, d.Material);
+                Raylib.DrawMesh(gpu, litMaterial, RenderMath.ToRaylib(d.World));
+                current.DrawCalls++;
+                current.MeshesDrawn++;
+                current.Triangles += d.Mesh.TriangleCount;
+            }
+        }
+
+        var sprites = AsSpan(billboards);
+        sprites.Sort(BillboardDraw.BackToFront);
+        foreach (ref readonly BillboardDraw b in sprites)
+        {
+            Texture2D tex = b.Texture ?? dotTexture;
+            var src = new Raylib_cs.Rectangle(0f, 0f, tex.Width, tex.Height);
+            Raylib.DrawBillboardPro(billboardCamera, tex, src, b.Position, billboardCamera.Up, b.Size, b.Size * 0.5f, 0f, b.Color);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowTextureSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        Raylib.EndMode3D();
+
+        if (bloom)
+        {
+            Raylib.EndTextureMode();
+            RenderBloom();
+        }
+    }
+
+    private bool RenderShadowPass()
+    {
+        int size = quality.ResolvedShadowMapSize;
+        if (shadowMap.Id == 0 || shadowMapSize != size)
+        {
+            RenderTargets.Unload(ref shadowMap);
+            shadowMap = RenderTargets.LoadShadowMap(size);
+            shadowMapSize = size;
+        }
+
+        float extent = quality.ResolvedShadowDistance;
+        RenderMath.LightMatrices(light.ResolvedDirection, camera.Target, extent, size, out var lightView, out var lightProjection);
+        lightViewProjection = lightView * lightProjection;
+        Frustum lightFrustum = Frustum.FromViewProjection(lightViewProjection);
+
+        Raylib.BeginTextureMode(shadowMap);
+        Raylib.ClearBackground(Color.White);
+        Raylib.BeginMode3D(PlaceholderCamera);
+        Rlgl.SetMatrixProjection(RenderMath.ToRaylib(lightProjection));
+        Rlgl.SetMatrixModelView(RenderMath.ToRaylib(lightView));
+        shadowBatches.Clear();
+        foreach (ref readonly MeshDraw d in AsSpan(opaque))
+        {
+            if (d.Material.CastShadows && lightFrustum.Intersects(d.Center, d.Radius))
+            {
+                shadowBatches.Add(d.Mesh, null, RenderMath.ToRaylib(d.World), 0f);
+            }
+        }
+
+        foreach (var g in AsSpan(shadowBatches.Groups))
+        {
+            if (!meshes.TryGet(g.Mesh, out var gpu, ref current.MeshUploads))
+            {
+                continue;
+            }
+
+            if (g.Count == 1)
+            {
+                Raylib.DrawMesh(gpu, depthMaterial, g.Transforms[0]);
+            }
+            else
+            {
+                DrawInstanced(gpu, depthInstancedMaterial, g);
+            }
+
+            current.DrawCalls++;
+            current.ShadowCasters += g.Count;
+        }
+
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    private void SetFrameUniforms(LitShader lit, bool shadows, bool hdr)
+    {
+        Shader s = lit.Shader;
+        Raylib.SetShaderValue(s, lit.LightDir, light.ResolvedDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, lit.LightColor, Rgb(light.Color) * light.Intensity, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, lit.Ambient, Rgb(light.Ambient), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, lit.ViewPos, camera.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, lit.Hdr, hdr ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s, lit.FogOn, fog.Enabled ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s, lit.FogColor, Rgb(fog.Color), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, lit.FogRange, new Vector2(fog.Start, fog.End), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, lit.ShadowOn, shadows ? 1 : 0, ShaderUniformDataType.Int);
+        if (shadows)
+        {
+            float texelWorld = 2f * quality.ResolvedShadowDistance / shadowMapSize;
+            Raylib.SetShaderValueMatrix(s, lit.LightVP, RenderMath.ToRaylib(lightViewProjection));
+            Raylib.SetShaderValue(s, lit.ShadowTexel, 1f / shadowMapSize, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(s, lit.ShadowNormalOffset, texelWorld * ShadowNormalOffsetTexels, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(s, lit.ShadowBias, ShadowBias, ShaderUniformDataType.Float);
+        }
+    }
+
+    private void BindMaterial(LitShader shader, ref Raylib_cs.Material target, ref Material? bound, Material m)
+    {
+        if (ReferenceEquals(m, bound))
+        {
+            return;
+        }
+
+        bound = m;
+        int flags = (m.Unlit ? ShaderSource.FlagUnlit : 0)
+            | (m.UseVertexColors ? ShaderSource.FlagVertexColors : 0)
+            | (m.ReceiveShadows ? ShaderSource.FlagReceiveShadows : 0)
+            | (m.Transparent ? ShaderSource.FlagTransparent : 0);
+        Raylib.SetShaderValue(shader.Shader, shader.Flags, flags, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader.Shader, shader.Emission, Rgb(m.Emission) * m.EmissionStrength, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader.Shader, shader.Specular, m.Specular, ShaderUniformDataType.Float);
+        target.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color;
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture ?? whiteTexture;
+    }
+
+    private void DrawLitGroup(InstanceBatcher.InstanceGroup g)
+    {
+        if (!meshes.TryGet(g.Mesh, out var gpu, ref current.MeshUploads))
+        {
+            return;
+        }
+
+        Material m = g.Material!;
+        if (g.Count == 1)
+        {
+            BindMaterial(lit, ref litMaterial, ref boundMaterial, m);
+            Raylib.DrawMesh(gpu, litMaterial, g.Transforms[0]);
+        }
+        else
+        {
+            BindMaterial(litInstanced, ref litInstancedMaterial, ref boundInstancedMaterial, m);
+            DrawInstanced(gpu, litInstancedMaterial, g);
+        }
+
+        current.DrawCalls++;
+        current.MeshesDrawn += g.Count;
+        current.Triangles += g.Mesh.TriangleCount * g.Count;
+    }
+
+    private static void DrawInstanced(Raylib_cs.Mesh gpu, Raylib_cs.Material material, InstanceBatcher.InstanceGroup g)
+    {
+        fixed (Matrix4x4* transforms = g.Transforms)
+        {
+            Raylib.DrawMeshInstanced(gpu, material, transforms, g.Count);
+        }
+
+        // raylib leaves the instance attributes switched on in the mesh's vertex array, pointing
+        // at a buffer it has just deleted; switch them off before the mesh is drawn plainly again.
+        int loc = material.Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        if (loc >= 0)
+        {
+            Rlgl.EnableVertexArray(gpu.VaoId);
+            for (int i = 0; i < 4; i++)
+            {
+                Rlgl.DisableVertexAttribute((uint)(loc + i));
+            }
+
+            Rlgl.DisableVertexArray();
+        }
+    }
+
+    private void DrawSky()
+    {
+        float aspect = (float)Width / Height;
+        var right = new Vector3(view.M11, view.M21, view.M31);
+        var up = new Vector3(view.M12, view.M22, view.M32);
+        Raylib.SetShaderValue(skyShader, skyResolution, new Vector2(Width, Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(skyShader, skyForward, cameraForward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyShader, skyRight, right, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyShader, skyUp, up, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyShader, skyTanHalfFov, MathF.Tan(camera.ResolvedFovY * MathF.PI / 360f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(skyShader, skyAspect, aspect, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(skyShader, skyOrtho, camera.Orthographic ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(skyShader, skyTop, Rgb(sky.Top), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyShader, skyHorizon, Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyShader, skyBottom, Rgb(sky.Bottom), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyShader, skySunDir, -light.ResolvedDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyShader, skySunColor, Rgb(sky.SunColor), ShaderUniformDataType.Vec3);
+        float sunCos = sky.SunSize > 0f ? MathF.Cos(sky.SunSize * MathF.PI / 180f) : 1f;
+        Raylib.SetShaderValue(skyShader, skySunCos, sunCos, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(skyShader);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+    }
+
+    private bool EnsureBloomTargets()
+    {
+        if (sceneTarget.Id != 0 && targetWidth == Width && targetHeight == Height)
+        {
+            return true;
+        }
+
+        UnloadTargets();
+        int hw = Math.Max(1, Width / 2);
+        int hh = Math.Max(1, Height / 2);
+        sceneTarget = RenderTargets.LoadColor(Width, Height, withDepth: true, out hdrTarget);
+        bloomA = RenderTargets.LoadColor(hw, hh, withDepth: false, out _);
+        bloomB = RenderTargets.LoadColor(hw, hh, withDepth: false, out _);
+        targetWidth = Width;
+        targetHeight = Height;
+        return sceneTarget.Id != 0 && bloomA.Id != 0 && bloomB.Id != 0;
+    }
+
+    private void UnloadTargets()
+    {
+        RenderTargets.Unload(ref sceneTarget);
+        RenderTargets.Unload(ref bloomA);
+        RenderTargets.Unload(ref bloomB);
+        targetWidth = 0;
+        targetHeight = 0;
+    }
+
+    private void RenderBloom()
+    {
+        int hw = bloomA.Texture.Width;
+        int hh = bloomA.Texture.Height;
+        // Render textures come out upside down: a negative source height flips them back.
+        var full = new Raylib_cs.Rectangle(0f, 0f, Width, -Height);
+        var half = new Raylib_cs.Rectangle(0f, 0f, hw, -hh);
+        var halfDst = new Raylib_cs.Rectangle(0f, 0f, hw, hh);
+
+        Raylib.BeginTextureMode(bloomA);
+        Raylib.ClearBackground(Color.Black);
+        Raylib.SetShaderValue(brightShader, brightThreshold, quality.BloomThreshold, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(brightShader);
+        Raylib.DrawTexturePro(sceneTarget.Texture, full, halfDst, Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+
+        for (int pass = 0; pass < BloomBlurPasses; pass++)
+        {
+            float spread = 1f + pass * BloomSpreadGrowth;
+            BlurInto(bloomB, bloomA.Texture, half, halfDst, new Vector2(spread / hw, 0f));
+            BlurInto(bloomA, bloomB.Texture, half, halfDst, new Vector2(0f, spread / hh));
+        }
+
+        Raylib.SetShaderValue(compositeShader, compositeIntensity, quality.BloomIntensity, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(compositeShader);
+        Raylib.SetShaderValueTexture(compositeShader, compositeBloom, bloomA.Texture);
+        Raylib.DrawTexturePro(sceneTarget.Texture, full, new Raylib_cs.Rectangle(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void BlurInto(RenderTexture2D target, Texture2D source, Raylib_cs.Rectangle src, Raylib_cs.Rectangle dst, Vector2 direction)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.SetShaderValue(blurShader, blurDirection, direction, ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(blurShader);
+        Raylib.DrawTexturePro(source, src, dst, Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+}

@@ -1,0 +1,362 @@
+using RectangleF = System.Drawing.RectangleF;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Kavorix.Platform.Rendering;
+
+/// <summary>
+/// Draws through raylib into the open window: shadow pass, sky, lit opaque pass (front to back),
+/// lines, transparent pass and billboards (back to front), then bloom; canvas calls go straight to
+/// the back buffer. Create it after <see cref="GameWindow.Open"/> and use it on the window's thread.
+/// </summary>
+public sealed unsafe partial class RaylibRenderer : IRenderer
+{
+    private const int InitialQueueCapacity = 512;
+    private const int DotTextureSize = 64;
+    private const float DotFalloff = 1.6f;
+
+    private readonly FrameSequence sequence = new();
+    private readonly ScissorStack scissors = new();
+    private readonly GpuMeshCache meshes = new();
+    private readonly List<MeshDraw> opaque = new(InitialQueueCapacity);
+    private readonly List<MeshDraw> transparent = new(InitialQueueCapacity / 4);
+    private readonly List<BillboardDraw> billboards = new(InitialQueueCapacity / 2);
+    private readonly List<LineDraw> lines = new(InitialQueueCapacity / 4);
+
+    private CameraDesc camera;
+    private LightDesc light;
+    private SkyDesc sky;
+    private FogDesc fog;
+    private QualityDesc quality;
+    private Matrix4x4 view;
+    private Matrix4x4 projection;
+    private Frustum frustum;
+    private Vector3 cameraForward;
+    private Camera3D billboardCamera;
+
+    private RenderStats current;
+    private RenderStats last;
+    private bool disposed;
+
+    public RaylibRenderer()
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("RaylibRenderer needs an open window; use HeadlessRenderer without one.");
+        }
+
+        LoadShaders();
+        whiteTexture = new Texture2D
+        {
+            Id = Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        dotTexture = TextureFactory.GlowTexture(DotTextureSize, Color.White, new Color(255, 255, 255, 0), DotFalloff);
+        Width = Raylib.GetRenderWidth();
+        Height = Raylib.GetRenderHeight();
+    }
+
+    public bool IsHeadless => false;
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public RenderStats Stats => last;
+
+    /// <summary>Meshes with a GPU copy right now.</summary>
+    public int UploadedMeshCount => meshes.Count;
+
+    /// <summary>Frees a mesh's GPU copy (it uploads again if drawn later), e.g. when a level unloads.</summary>
+    public void Release(Mesh mesh) => meshes.Release(mesh);
+
+    public void BeginFrame(in CameraDesc camera, in LightDesc light, in SkyDesc sky, in FogDesc fog, in QualityDesc quality)
+    {
+        sequence.BeginFrame();
+        this.camera = camera;
+        this.light = light;
+        this.sky = sky;
+        this.fog = fog;
+        this.quality = quality;
+        current = default;
+        opaque.Clear();
+        transparent.Clear();
+        billboards.Clear();
+        lines.Clear();
+        scissors.Clear();
+
+        Width = Math.Max(1, Raylib.GetRenderWidth());
+        Height = Math.Max(1, Raylib.GetRenderHeight());
+        view = RenderMath.View(camera);
+        projection = RenderMath.Projection(camera, (float)Width / Height);
+        frustum = Frustum.FromViewProjection(view * projection);
+        cameraForward = camera.Forward;
+        billboardCamera = new Camera3D
+        {
+            Position = camera.Position,
+            Target = camera.Position + cameraForward,
+            Up = new Vector3(view.M12, view.M22, view.M32),
+            FovY = camera.ResolvedFovY,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+
+        Raylib.BeginDrawing();
+    }
+
+    public void DrawMesh(Mesh mesh, in Matrix4x4 world, Material material)
+    {
+        sequence.RequireScene(nameof(DrawMesh));
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(material);
+        current.Meshes++;
+
+        RenderMath.WorldSphere(mesh.Bounds, world, out Vector3 center, out float radius);
+        bool visible = frustum.Intersects(center, radius);
+        bool casts = quality.Shadows && material.CastShadows && !material.Transparent;
+        if (!visible && !casts)
+        {
+            return;
+        }
+
+        var draw = new MeshDraw
+        {
+            Mesh = mesh,
+            Material = material,
+            World = world,
+            Center = center,
+            Radius = radius,
+            Depth = Vector3.Dot(center - camera.Position, cameraForward),
+            Visible = visible,
+        };
+        (material.Transparent ? transparent : opaque).Add(draw);
+    }
+
+    public void DrawBillboard(Vector3 position, Vector2 size, Color color, Texture2D? texture = null)
+    {
+        sequence.RequireScene(nameof(DrawBillboard));
+        current.Billboards++;
+        float radius = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y));
+        if (!frustum.Intersects(position, radius))
+        {
+            return;
+        }
+
+        billboards.Add(new BillboardDraw
+        {
+            Position = position,
+            Size = size,
+            Color = color,
+            Texture = texture,
+            Depth = Vector3.Dot(position - camera.Position, cameraForward),
+        });
+    }
+
+    public void DrawLine3D(Vector3 a, Vector3 b, Color c)
+    {
+        sequence.RequireScene(nameof(DrawLine3D));
+        current.Lines++;
+        lines.Add(new LineDraw(a, b, c));
+    }
+
+    public void EndScene()
+    {
+        sequence.EndScene();
+        RenderScene();
+    }
+
+    public void DrawRect(RectangleF r, Color c)
+    {
+        Canvas(nameof(DrawRect));
+        Raylib.DrawRectangleRec(ToRect(r), c);
+    }
+
+    public void DrawRectRounded(RectangleF r, float roundness, Color c)
+    {
+        Canvas(nameof(DrawRectRounded));
+        Raylib.DrawRectangleRounded(ToRect(r), roundness, 0, c);
+    }
+
+    public void DrawRectOutline(RectangleF r, float thick, Color c)
+    {
+        Canvas(nameof(DrawRectOutline));
+        Raylib.DrawRectangleLinesEx(ToRect(r), thick, c);
+    }
+
+    public void DrawTexture(Texture2D tex, RectangleF src, RectangleF dst, Color tint)
+    {
+        Canvas(nameof(DrawTexture));
+        Raylib.DrawTexturePro(tex, ToRect(src), ToRect(dst), Vector2.Zero, 0f, tint);
+    }
+
+    public void DrawImageFilled(RectangleF dst, Color c, float fill, FillMethod method, bool fromEnd)
+    {
+        Canvas(nameof(DrawImageFilled));
+        if (method != FillMethod.Radial360)
+        {
+            RectangleF part = FillGeometry.Linear(dst, fill, method == FillMethod.Vertical, fromEnd);
+            if (part.Width > 0f && part.Height > 0f)
+            {
+                Raylib.DrawRectangleRec(ToRect(part), c);
+            }
+
+            return;
+        }
+
+        Span<Vector2> tri = stackalloc Vector2[FillGeometry.MaxRadialVertices];
+        int n = FillGeometry.Radial(dst, fill, fromEnd, tri);
+        for (int i = 0; i + 2 < n; i += 3)
+        {
+            Raylib.DrawTriangle(tri[i], tri[i + 1], tri[i + 2], c);
+        }
+    }
+
+    public void DrawCircle(Vector2 c, float r, Color col)
+    {
+        Canvas(nameof(DrawCircle));
+        Raylib.DrawCircleV(c, r, col);
+    }
+
+    public void DrawText(Font font, string text, Vector2 pos, float size, float spacing, Color color)
+    {
+        Canvas(nameof(DrawText));
+        ArgumentNullException.ThrowIfNull(text);
+        if (!TextLayout.HasGlyphs(font))
+        {
+            font = Raylib.GetFontDefault();
+        }
+
+        // Glyph by glyph, the way DrawTextEx lays them out, without marshalling the string each frame.
+        float scale = size / font.BaseSize;
+        float pad = font.GlyphPadding;
+        float x = 0f;
+        float y = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = TextLayout.NextCodepoint(text, ref i);
+            if (cp == '\n')
+            {
+                x = 0f;
+                y += size + TextLayout.LineSpacing;
+                continue;
+            }
+
+            int index = TextLayout.GlyphIndex(font, cp);
+            if (cp != ' ' && cp != '\t')
+            {
+                GlyphInfo g = font.Glyphs[index];
+                Raylib_cs.Rectangle rec = font.Recs[index];
+                var src = new Raylib_cs.Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+                var dst = new Raylib_cs.Rectangle(
+                    pos.X + x + (g.OffsetX - pad) * scale,
+                    pos.Y + y + (g.OffsetY - pad) * scale,
+                    src.Width * scale,
+                    src.Height * scale);
+                Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
+            }
+
+            x += TextLayout.Advance(font, index) * scale + spacing;
+        }
+    }
+
+    public Vector2 MeasureText(Font font, string text, float size, float spacing)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return TextLayout.Measure(TextLayout.HasGlyphs(font) ? font : Raylib.GetFontDefault(), text, size, spacing);
+    }
+
+    public void PushScissor(RectangleF r)
+    {
+        sequence.RequireCanvas(nameof(PushScissor));
+        BeginScissor(scissors.Push(r));
+    }
+
+    public void PopScissor()
+    {
+        sequence.RequireCanvas(nameof(PopScissor));
+        if (scissors.Pop() is { } outer)
+        {
+            BeginScissor(outer);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    public void EndFrame()
+    {
+        sequence.EndFrame();
+        int open = scissors.Depth;
+        if (open != 0)
+        {
+            Raylib.EndScissorMode();
+            scissors.Clear();
+        }
+
+        Raylib.EndDrawing();
+        last = current;
+        if (open != 0)
+        {
+            throw new InvalidOperationException($"{open} scissor rectangle(s) still pushed at EndFrame.");
+        }
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        sequence.RequireCanvas(nameof(SaveScreenshot));
+        Rlgl.DrawRenderBatchActive();
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, full);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        meshes.Dispose();
+        UnloadTargets();
+        RenderTargets.Unload(ref shadowMap);
+        UnloadShaders();
+        Raylib.UnloadTexture(dotTexture);
+    }
+
+    private static Raylib_cs.Rectangle ToRect(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static void BeginScissor(RectangleF r)
+    {
+        int x = (int)MathF.Floor(r.X);
+        int y = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
+    }
+
+    private static Span<T> AsSpan<T>(List<T> list) => CollectionsMarshal.AsSpan(list);
+
+    private void Canvas(string call)
+    {
+        sequence.RequireCanvas(call);
+        current.CanvasCommands++;
+    }
+}

@@ -1,0 +1,283 @@
+namespace Kavorix.Platform.Rendering;
+
+/// <summary>GLSL 330 sources of the renderer's passes.</summary>
+internal static class ShaderSource
+{
+    /// <summary>Flags the lit shader reads per material.</summary>
+    public const int FlagUnlit = 1;
+    public const int FlagVertexColors = 2;
+    public const int FlagReceiveShadows = 4;
+    public const int FlagTransparent = 8;
+
+    /// <summary>
+    /// Name of the per-instance model matrix attribute in the instanced variants. It is pinned to
+    /// locations 8-11, past raylib's mesh attributes (0-7): raylib points these slots of the mesh's
+    /// vertex array at the instance buffer, and a linker-chosen slot could land on the normals.
+    /// </summary>
+    public const string InstanceAttribute = "instanceTransform";
+
+    /// <summary>The instanced variant of a vertex stage written with #ifdef INSTANCED.</summary>
+    public static string Instanced(string vertex) => vertex.Replace("#version 330", "#version 330\n#define INSTANCED", StringComparison.Ordinal);
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        layout(location = 8) in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            // Cofactor matrix: the inverse-transpose up to scale, and normals are renormalised anyway.
+            mat3 m3 = mat3(model);
+            mat3 normalMatrix = mat3(cross(m3[1], m3[2]), cross(m3[2], m3[0]), cross(m3[0], m3[1]));
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        #else
+            mat4 model = matModel;
+            mat3 normalMatrix = mat3(matNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragPosition = (model * vec4(vertexPosition, 1.0)).xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalMatrix * vertexNormal;
+            fragColor = vertexColor;
+        }
+        """;
+
+    // Lambert plus a soft Blinn highlight, hemisphere-tinted ambient, PCF shadows from the light's
+    // depth map, emission and linear fog. With an HDR target the lit part is capped at 1 so only
+    // emission rises above it and the bloom threshold picks out glowing things.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform vec3 emission;
+        uniform float specular;
+        uniform int flags;
+        uniform int shadowOn;
+        uniform float shadowTexel;
+        uniform float shadowNormalOffset;
+        uniform float shadowBias;
+        uniform int fogOn;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int hdr;
+        out vec4 finalColor;
+
+        float shadowLight(vec3 n)
+        {
+            vec4 lp = lightVP * vec4(fragPosition + n * shadowNormalOffset, 1.0);
+            vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            // Bilinear PCF: compare the four nearest texels and blend the results by position.
+            vec2 t = c.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 base = (floor(t) + 0.5) * shadowTexel;
+            float z = c.z - shadowBias;
+            float s00 = z > texture(shadowMap, base).r ? 0.0 : 1.0;
+            float s10 = z > texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float s01 = z > texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float s11 = z > texture(shadowMap, base + vec2(shadowTexel)).r ? 0.0 : 1.0;
+            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        }
+
+        void main()
+        {
+            vec4 base = colDiffuse * texture(texture0, fragTexCoord);
+            if ((flags & 2) != 0) base *= fragColor;
+            vec3 color = base.rgb;
+            if ((flags & 1) == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 l = -lightDir;
+                float ndl = max(dot(n, l), 0.0);
+                float sh = 1.0;
+                if (shadowOn != 0 && (flags & 4) != 0 && ndl > 0.0) sh = shadowLight(n);
+                vec3 v = normalize(viewPos - fragPosition);
+                vec3 h = normalize(l + v);
+                float spec = ndl > 0.0 ? pow(max(dot(n, h), 0.0), 32.0) * specular : 0.0;
+                float hemi = 0.8 + 0.2 * n.y;
+                color = base.rgb * (ambientColor * hemi + lightColor * ndl * sh) + lightColor * spec * sh;
+            }
+            if (hdr != 0) color = min(color, vec3(1.0));
+            color += emission;
+            if (hdr == 0)
+            {
+                // Keep the hue of over-bright emission instead of clipping it to white or yellow.
+                float m = max(color.r, max(color.g, color.b));
+                if (m > 1.0) color /= m;
+            }
+            if (fogOn != 0)
+            {
+                float d = length(viewPos - fragPosition);
+                float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                color = mix(color, fogColor, f);
+            }
+            finalColor = vec4(color, (flags & 8) != 0 ? base.a : 1.0);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        #ifdef INSTANCED
+        layout(location = 8) in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        void main()
+        {
+        #ifdef INSTANCED
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    /// <summary>Vertex stage for full-screen passes drawn through raylib's 2D batch.</summary>
+    public const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Full-screen quad given in clip space, just in front of the far plane: drawn after the opaque
+    // pass with the depth test on, it shades only the pixels nothing else covered.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+        }
+        """;
+
+    // The view ray of each pixel from the camera basis; gradient by its height, optional sun disc.
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 camForward;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform float tanHalfFov;
+        uniform float aspect;
+        uniform int ortho;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform float sunCos;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 dir = ortho != 0
+                ? normalize(camForward + camUp * ndc.y * 0.35)
+                : normalize(camForward + camRight * (ndc.x * tanHalfFov * aspect) + camUp * (ndc.y * tanHalfFov));
+            float t = dir.y;
+            vec3 c = t >= 0.0
+                ? mix(skyHorizon, skyTop, pow(clamp(t, 0.0, 1.0), 0.6))
+                : mix(skyHorizon, skyBottom, pow(clamp(-t, 0.0, 1.0), 0.4));
+            if (sunCos < 1.0)
+            {
+                float d = dot(dir, sunDir);
+                float disc = smoothstep(sunCos, sunCos + (1.0 - sunCos) * 0.2, d);
+                float halo = pow(max(d, 0.0), 48.0) * 0.3;
+                c = mix(c, sunColor, disc) + sunColor * halo;
+            }
+            finalColor = vec4(min(c, vec3(1.0)), 1.0);
+        }
+        """;
+
+    public const string BrightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float threshold;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            float b = max(c.r, max(c.g, c.b));
+            float k = max(b - threshold, 0.0) / max(b, 0.0001);
+            finalColor = vec4(c * k, 1.0);
+        }
+        """;
+
+    // Nine-tap Gaussian folded into five bilinear fetches along one axis.
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 direction;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270270;
+            c += texture(texture0, fragTexCoord + direction * 1.3846153846).rgb * 0.3162162162;
+            c += texture(texture0, fragTexCoord - direction * 1.3846153846).rgb * 0.3162162162;
+            c += texture(texture0, fragTexCoord + direction * 3.2307692308).rgb * 0.0702702703;
+            c += texture(texture0, fragTexCoord - direction * 3.2307692308).rgb * 0.0702702703;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string CompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D bloomTexture;
+        uniform float intensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 s = texture(texture0, fragTexCoord).rgb;
+            float m = max(s.r, max(s.g, s.b));
+            if (m > 1.0) s /= m;
+            vec3 b = texture(bloomTexture, fragTexCoord).rgb * intensity;
+            finalColor = vec4(s + b, 1.0);
+        }
+        """;
+}

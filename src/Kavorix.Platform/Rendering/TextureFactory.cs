@@ -1,0 +1,263 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kavorix.Platform.Rendering;
+
+/// <summary>
+/// Procedural pictures for sky, ground and interface icons. The Image makers run without a window;
+/// <see cref="ToTexture"/> (and so the texture makers) needs one.
+/// </summary>
+public static unsafe class TextureFactory
+{
+    private const float IconPadding = 0.08f;
+    private const float RingThickness = 0.12f;
+    private const float RoundedSquareCorner = 0.22f;
+    private const float StarInnerRatio = 0.45f;
+    private const float PlusArm = 0.17f;
+
+    public static Image VerticalGradient(int width, int height, Color top, Color bottom) =>
+        FromPixels(width, height, GradientPixels(width, height, top, bottom));
+
+    public static Image Checker(int width, int height, int cell, Color a, Color b) =>
+        FromPixels(width, height, CheckerPixels(width, height, cell, a, b));
+
+    /// <summary>Tileable fractal value noise between two colours; <paramref name="cells"/> lattice cells across.</summary>
+    public static Image Noise(int width, int height, Color dark, Color light, int cells = 8, int octaves = 3, int seed = 1) =>
+        FromPixels(width, height, NoisePixels(width, height, dark, light, cells, octaves, seed));
+
+    /// <summary>Round glow, <paramref name="inner"/> at the centre fading to <paramref name="outer"/> at the rim.</summary>
+    public static Image RadialGlow(int size, Color inner, Color outer, float falloff = 2f) =>
+        FromPixels(size, size, GlowPixels(size, inner, outer, falloff));
+
+    public static Image Icon(IconShape shape, int size, Color color) =>
+        FromPixels(size, size, IconPixels(shape, size, color));
+
+    /// <summary>Uploads and frees the image. Window only.</summary>
+    public static Texture2D ToTexture(Image image, bool smooth = true)
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            Raylib.UnloadImage(image);
+            throw new InvalidOperationException("Textures need an open window.");
+        }
+
+        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        return texture;
+    }
+
+    public static Texture2D GradientTexture(int width, int height, Color top, Color bottom) => ToTexture(VerticalGradient(width, height, top, bottom));
+
+    public static Texture2D CheckerTexture(int width, int height, int cell, Color a, Color b) => ToTexture(Checker(width, height, cell, a, b), smooth: false);
+
+    public static Texture2D NoiseTexture(int width, int height, Color dark, Color light, int cells = 8, int octaves = 3, int seed = 1) =>
+        ToTexture(Noise(width, height, dark, light, cells, octaves, seed));
+
+    public static Texture2D GlowTexture(int size, Color inner, Color outer, float falloff = 2f) => ToTexture(RadialGlow(size, inner, outer, falloff));
+
+    public static Texture2D IconTexture(IconShape shape, int size, Color color) => ToTexture(Icon(shape, size, color));
+
+    internal static Color[] GradientPixels(int width, int height, Color top, Color bottom)
+    {
+        var px = new Color[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            Color c = Lerp(top, bottom, height > 1 ? (float)y / (height - 1) : 0f);
+            px.AsSpan(y * width, width).Fill(c);
+        }
+
+        return px;
+    }
+
+    internal static Color[] CheckerPixels(int width, int height, int cell, Color a, Color b)
+    {
+        cell = Math.Max(1, cell);
+        var px = new Color[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                px[y * width + x] = ((x / cell) + (y / cell)) % 2 == 0 ? a : b;
+            }
+        }
+
+        return px;
+    }
+
+    internal static Color[] NoisePixels(int width, int height, Color dark, Color light, int cells, int octaves, int seed)
+    {
+        cells = Math.Max(1, cells);
+        octaves = Math.Clamp(octaves, 1, 8);
+        var px = new Color[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                float sum = 0f;
+                float amp = 1f;
+                float norm = 0f;
+                int period = cells;
+                for (int o = 0; o < octaves; o++)
+                {
+                    float fx = (float)x / width * period;
+                    float fy = (float)y / height * period;
+                    sum += amp * ValueNoise(fx, fy, period, seed + o * 101);
+                    norm += amp;
+                    amp *= 0.5f;
+                    period *= 2;
+                }
+
+                px[y * width + x] = Lerp(dark, light, sum / norm);
+            }
+        }
+
+        return px;
+    }
+
+    internal static Color[] GlowPixels(int size, Color inner, Color outer, float falloff)
+    {
+        var px = new Color[size * size];
+        float r = size * 0.5f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float d = new Vector2(x + 0.5f - r, y + 0.5f - r).Length() / r;
+                float t = MathF.Pow(Math.Clamp(1f - d, 0f, 1f), falloff);
+                px[y * size + x] = Lerp(outer, inner, t);
+            }
+        }
+
+        return px;
+    }
+
+    internal static Color[] IconPixels(IconShape shape, int size, Color color)
+    {
+        var px = new Color[size * size];
+        float half = size * 0.5f;
+        float extent = 1f - IconPadding;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                // Shape space: -1..1 across the icon, y up.
+                var p = new Vector2((x + 0.5f - half) / half, (half - y - 0.5f) / half);
+                float d = Distance(shape, p, extent);
+                float coverage = Math.Clamp(0.5f - d * half, 0f, 1f);
+                px[y * size + x] = new Color(color.R, color.G, color.B, (byte)(color.A * coverage));
+            }
+        }
+
+        return px;
+    }
+
+    private static float Distance(IconShape shape, Vector2 p, float r) => shape switch
+    {
+        IconShape.Circle => p.Length() - r,
+        IconShape.Ring => MathF.Abs(p.Length() - (r - RingThickness)) - RingThickness,
+        IconShape.RoundedSquare => RoundBox(p, new Vector2(r * 0.9f), RoundedSquareCorner),
+        IconShape.Diamond => (MathF.Abs(p.X) + MathF.Abs(p.Y) - r) * 0.70710678f,
+        IconShape.Triangle => Triangle(p + new Vector2(0f, r * 0.2f), r * 0.95f),
+        IconShape.Star => Star5(p + new Vector2(0f, r * 0.05f), r, StarInnerRatio),
+        IconShape.Plus => Cross(p, new Vector2(r, PlusArm)),
+        _ => p.Length() - r,
+    };
+
+    private static float RoundBox(Vector2 p, Vector2 b, float radius)
+    {
+        Vector2 q = Vector2.Abs(p) - b + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    // Equilateral triangle pointing up, circumradius-like size r.
+    private static float Triangle(Vector2 p, float r)
+    {
+        float k = MathF.Sqrt(3f);
+        r *= 0.866f;
+        p.X = MathF.Abs(p.X) - r;
+        p.Y += r / k;
+        if (p.X + k * p.Y > 0f)
+        {
+            p = new Vector2(p.X - k * p.Y, -k * p.X - p.Y) * 0.5f;
+        }
+
+        p.X -= Math.Clamp(p.X, -2f * r, 0f);
+        return -p.Length() * MathF.Sign(p.Y);
+    }
+
+    private static float Star5(Vector2 p, float r, float inner)
+    {
+        var k1 = new Vector2(0.809016994f, -0.587785252f);
+        var k2 = new Vector2(-k1.X, k1.Y);
+        p.X = MathF.Abs(p.X);
+        p -= 2f * MathF.Max(Vector2.Dot(k1, p), 0f) * k1;
+        p -= 2f * MathF.Max(Vector2.Dot(k2, p), 0f) * k2;
+        p.X = MathF.Abs(p.X);
+        p.Y -= r;
+        Vector2 ba = inner * new Vector2(-k1.Y, k1.X) - new Vector2(0f, 1f);
+        float h = Math.Clamp(Vector2.Dot(p, ba) / Vector2.Dot(ba, ba), 0f, r);
+        return (p - ba * h).Length() * MathF.Sign(p.Y * ba.X - p.X * ba.Y);
+    }
+
+    private static float Cross(Vector2 p, Vector2 b)
+    {
+        p = Vector2.Abs(p);
+        if (p.Y > p.X)
+        {
+            p = new Vector2(p.Y, p.X);
+        }
+
+        Vector2 q = p - b;
+        float k = MathF.Max(q.Y, q.X);
+        Vector2 w = k > 0f ? q : new Vector2(b.Y - p.X, -k);
+        return MathF.Sign(k) * Vector2.Max(w, Vector2.Zero).Length();
+    }
+
+    // Smoothly interpolated lattice noise in 0..1 that wraps every `period` cells.
+    private static float ValueNoise(float x, float y, int period, int seed)
+    {
+        int x0 = (int)MathF.Floor(x);
+        int y0 = (int)MathF.Floor(y);
+        float tx = x - x0;
+        float ty = y - y0;
+        tx = tx * tx * (3f - 2f * tx);
+        ty = ty * ty * (3f - 2f * ty);
+        float a = Lattice(x0, y0, period, seed);
+        float b = Lattice(x0 + 1, y0, period, seed);
+        float c = Lattice(x0, y0 + 1, period, seed);
+        float d = Lattice(x0 + 1, y0 + 1, period, seed);
+        return float.Lerp(float.Lerp(a, b, tx), float.Lerp(c, d, tx), ty);
+    }
+
+    private static float Lattice(int x, int y, int period, int seed)
+    {
+        x = ((x % period) + period) % period;
+        y = ((y % period) + period) % period;
+        uint h = (uint)(x * 374761393 + y * 668265263 + seed * 1442695041);
+        h = (h ^ (h >> 13)) * 1274126177u;
+        h ^= h >> 16;
+        return (h & 0xFFFFFF) / (float)0xFFFFFF;
+    }
+
+    /// <summary>Blends all four channels (raylib's own colour lerp is not relied on for alpha).</summary>
+    internal static Color Lerp(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new Color(
+            (byte)MathF.Round(a.R + (b.R - a.R) * t),
+            (byte)MathF.Round(a.G + (b.G - a.G) * t),
+            (byte)MathF.Round(a.B + (b.B - a.B) * t),
+            (byte)MathF.Round(a.A + (b.A - a.A) * t));
+    }
+
+    private static Image FromPixels(int width, int height, Color[] pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        // GenImageColor allocates with raylib's allocator (CPU only), so UnloadImage can free it.
+        Image image = Raylib.GenImageColor(width, height, Color.Blank);
+        pixels.AsSpan().CopyTo(new Span<Color>(image.Data, width * height));
+        return image;
+    }
+}
