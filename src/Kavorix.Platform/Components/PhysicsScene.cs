@@ -1,0 +1,228 @@
+using System.Numerics;
+using Kavorix.Platform.Physics;
+
+namespace Kavorix.Platform;
+
+/// <summary>What a ray reports: the collider, its object and tag, the point and the distance.</summary>
+public struct RaycastHit
+{
+    public Collider Collider;
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
+    public readonly GameObject GameObject => Collider.GameObject;
+    public readonly Transform Transform => Collider.Transform;
+    public readonly string Tag => Collider.GameObject.Tag;
+}
+
+/// <summary>
+/// Binds the world's colliders and rigidbodies to the physics engine: keeps body poses and transforms in
+/// step around each fixed step and turns contacts into trigger and collision messages.
+/// </summary>
+public sealed class PhysicsScene : IDisposable
+{
+    private readonly World world;
+    private readonly List<Collider> colliders = new();
+    private readonly List<PhysicsBody> overlapBuffer = new();
+
+    internal PhysicsScene(World world)
+    {
+        this.world = world;
+        Engine = new PhysicsWorld();
+    }
+
+    public PhysicsWorld Engine { get; }
+
+    public Vector3 Gravity { get => Engine.Gravity; set => Engine.Gravity = value; }
+
+    public int ColliderCount => colliders.Count;
+
+    public void SetLayerCollision(int a, int b, bool collide) => Engine.SetLayerCollision(a, b, collide);
+
+    public bool LayersCollide(int a, int b) => Engine.LayersCollide(a, b);
+
+    internal void Add(Collider c)
+    {
+        if (c.body != null) return;
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        var rb = c.GameObject.GetComponent<Rigidbody>();
+        BodyKind kind;
+        if (c is MeshCollider) kind = BodyKind.Static;
+        else if (rb != null) kind = rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
+        else if (c.GameObject.GetComponentInParent<Rigidbody>() != null) kind = BodyKind.Kinematic;
+        else kind = BodyKind.Static;
+        var offset = c.Center * scale;
+        var body = Engine.CreateBody(c.MakeShape(scale), offset, kind, c.IsTrigger, c.GameObject.Layer, c, t.Position, t.Rotation);
+        if (rb != null && c is not MeshCollider) rb.Configure(body);
+        c.body = body;
+        c.builtScale = scale;
+        c.syncedPosition = t.Position;
+        c.syncedRotation = t.Rotation;
+        colliders.Add(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.body == null) return;
+        Engine.RemoveBody(c.body);
+        c.body = null;
+        colliders.Remove(c);
+    }
+
+    internal void OnLayerChanged(GameObject go)
+    {
+        foreach (var c in go.components)
+            if (c is Collider col && col.body != null) col.body.Layer = go.Layer;
+    }
+
+    internal void OnHierarchyChanged(GameObject go)
+    {
+        // a collider that moves under or out of a rigidbody changes kind
+        foreach (var c in go.components)
+            if (c is Collider col && col.body != null) col.Rebuild();
+    }
+
+    internal void Step(float dt)
+    {
+        PushTransforms();
+        Engine.Step(dt);
+        PullTransforms();
+        DispatchTriggers();
+        DispatchCollisions();
+    }
+
+    private void PushTransforms()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var b = c.body!;
+            var t = c.Transform;
+            var p = t.Position;
+            var r = t.Rotation;
+            if (p == c.syncedPosition && r == c.syncedRotation) continue;
+            if (t.LossyScale != c.builtScale) { c.Rebuild(); continue; }
+            if (b.Kind == BodyKind.Kinematic) { b.MovePosition(p); b.MoveRotation(r); }
+            else { b.Position = p; b.Rotation = r; }
+            c.syncedPosition = p;
+            c.syncedRotation = r;
+        }
+    }
+
+    private void PullTransforms()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var b = c.body!;
+            if (b.Kind != BodyKind.Dynamic) continue;
+            var t = c.Transform;
+            t.Position = b.Position;
+            t.Rotation = b.Rotation;
+            c.syncedPosition = t.Position;
+            c.syncedRotation = t.Rotation;
+        }
+    }
+
+    private void DispatchTriggers()
+    {
+        var events = Engine.TriggerEvents;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Trigger.Owner is not Collider trigger || e.Other.Owner is not Collider other) continue;
+            Send(trigger, other, e.Phase);
+            Send(other, trigger, e.Phase);
+        }
+    }
+
+    private void Send(Collider receiver, Collider other, TriggerPhase phase)
+    {
+        var go = receiver.GameObject;
+        if (go.destroyed || !go.ActiveInHierarchy) return;
+        SendTo(go, other, phase);
+        var rb = go.GetComponentInParent<Rigidbody>();
+        if (rb != null && rb.GameObject != go && rb.GameObject.ActiveInHierarchy) SendTo(rb.GameObject, other, phase);
+    }
+
+    private void SendTo(GameObject go, Collider other, TriggerPhase phase)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if ((c.flags & LifecycleFlags.Trigger) == 0 || c.destroyed || !c.awoken) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case TriggerPhase.Enter: c.OnTriggerEnter(other); break;
+                    case TriggerPhase.Stay: c.OnTriggerStay(other); break;
+                    default: c.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex) { world.Log.Write($"Error in {c.GetType().Name}.OnTrigger{phase} on '{go.Name}': {ex}"); }
+        }
+    }
+
+    private void DispatchCollisions()
+    {
+        var events = Engine.CollisionEvents;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Phase == TriggerPhase.Stay) continue;
+            if (e.A.Owner is not Collider a || e.B.Owner is not Collider b) continue;
+            SendCollision(a, new Collision(b, e.Point, e.Normal), e.Phase);
+            SendCollision(b, new Collision(a, e.Point, -e.Normal), e.Phase);
+        }
+    }
+
+    private void SendCollision(Collider receiver, Collision info, TriggerPhase phase)
+    {
+        var go = receiver.GameObject;
+        if (go.destroyed || !go.ActiveInHierarchy) return;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if ((c.flags & LifecycleFlags.Collision) == 0 || c.destroyed || !c.awoken) continue;
+            try
+            {
+                if (phase == TriggerPhase.Enter) c.OnCollisionEnter(info); else c.OnCollisionExit(info);
+            }
+            catch (Exception ex) { world.Log.Write($"Error in {c.GetType().Name}.OnCollision{phase} on '{go.Name}': {ex}"); }
+        }
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsWorld.DefaultRaycastMask, bool hitTriggers = false)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f) return false;
+        if (float.IsPositiveInfinity(maxDistance)) maxDistance = 1e6f;
+        if (!Engine.RayCast(origin, Vector3.Normalize(direction), maxDistance, out var h, layerMask, hitTriggers)) return false;
+        if (h.Body.Owner is not Collider c) return false;
+        hit = new RaycastHit { Collider = c, Point = h.Point, Normal = h.Normal, Distance = h.Distance };
+        return true;
+    }
+
+    /// <summary>Colliders whose bodies touch the sphere; the list is reused by the caller.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = ~0, bool includeTriggers = true)
+    {
+        results.Clear();
+        Engine.OverlapSphere(center, radius, overlapBuffer, layerMask, includeTriggers);
+        foreach (var b in overlapBuffer)
+            if (b.Owner is Collider c) results.Add(c);
+        return results.Count;
+    }
+
+    public void Dispose() => Engine.Dispose();
+}
+
+/// <summary>Static access in the game's style.</summary>
+public static class PhysicsQuery
+{
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsWorld.DefaultRaycastMask)
+        => World.Current.Physics.Raycast(origin, direction, out hit, maxDistance, layerMask);
+}
