@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kavorix.Platform.UI;
+
+public enum SpriteShape { Rectangle, Rounded, Circle }
+
+/// <summary>
+/// A named picture. Either generated: <see cref="Generator"/> paints a fresh CPU image, which is uploaded as a
+/// texture (and freed) the first time a window draws the sprite; or a flat shape. Without a window, or until the
+/// upload, it draws as its shape, so headless runs never touch the GPU.
+/// </summary>
+public sealed class Sprite : IDisposable
+{
+    private Texture2D texture;
+    private bool uploaded;
+
+    public Sprite(string name, SpriteShape shape = SpriteShape.Rectangle, float cornerRadius = 0f)
+    {
+        Name = name;
+        Shape = shape;
+        CornerRadius = cornerRadius;
+    }
+
+    public Sprite(string name, int width, int height, Func<Raylib_cs.Image> generator, Vector4 border = default)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Generator = generator;
+        Border = border;
+    }
+
+    public string Name { get; }
+    public SpriteShape Shape { get; set; }
+
+    /// <summary>Corner radius of a <see cref="SpriteShape.Rounded"/> shape, in canvas units.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>Size of the picture in its own pixels (0 for a shape).</summary>
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Borders kept unstretched when sliced: left, bottom, right, top, in the picture's pixels.</summary>
+    public Vector4 Border { get; set; }
+
+    public Func<Raylib_cs.Image>? Generator { get; }
+
+    public bool HasPicture => Generator != null;
+
+    /// <summary>Width over height of the picture; 1 for a shape.</summary>
+    public float Aspect => Width > 0 && Height > 0 ? (float)Width / Height : 1f;
+
+    /// <summary>The texture, uploading it on first use. Only a drawing layer with a live window may call this.</summary>
+    internal bool TryGetTexture(out Texture2D tex)
+    {
+        if (!uploaded && Generator != null)
+        {
+            uploaded = true;
+            var image = Generator();
+            texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+
+        tex = texture;
+        return texture.Id != 0;
+    }
+
+    public void Dispose()
+    {
+        if (texture.Id != 0) Raylib.UnloadTexture(texture);
+        texture = default;
+        uploaded = false;
+    }
+
+    public override string ToString() => Name;
+}

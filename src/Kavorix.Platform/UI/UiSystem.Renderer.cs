@@ -1,0 +1,24 @@
+using Kavorix.Platform.Rendering;
+using Raylib_cs;
+
+namespace Kavorix.Platform.UI;
+
+public sealed partial class UiSystem
+{
+    private RendererPainter? rendererPainter;
+    private Func<int, Font>? rendererFonts;
+
+    /// <summary>Draws every canvas with the game's renderer, inside its canvas pass.</summary>
+    public void Draw(IRenderer renderer, Func<int, Font>? fonts = null) => Draw(PainterFor(renderer, fonts));
+
+    /// <summary>The painter for a renderer, kept between frames (the host hands the same one to <see cref="Gui.BeginFrame"/>).</summary>
+    public RendererPainter PainterFor(IRenderer renderer, Func<int, Font>? fonts = null)
+    {
+        if (rendererPainter == null || rendererPainter.Renderer != renderer || rendererFonts != fonts)
+        {
+            rendererPainter = new RendererPainter(renderer, fonts);
+            rendererFonts = fonts;
+        }
+        return rendererPainter;
+    }
+}
