@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Running;
+using Kavorix.Platform;
+
+namespace Kavorix.Bench;
+
+/// <summary>
+/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | BenchmarkDotNet arguments]
+/// "frame" is a quick harness: steady-state frame time and allocated bytes per frame, headless.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frame") return FrameHarness(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+
+    private static int FrameHarness(int frames)
+    {
+        using var world = EngineScene.Build(500, 100);
+        for (int i = 0; i < 600; i++) world.Frame(1f / 60f);
+        var times = new double[frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            world.Frame(1f / 60f);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Console.WriteLine($"engine frame, 500 objects + 100 bodies, headless, {frames} frames");
+        Console.WriteLine($"  median {times[frames / 2]:0.000} ms  p99 {times[(int)(frames * 0.99)]:0.000} ms  max {times[^1]:0.000} ms");
+        Console.WriteLine($"  allocated {bytes / (double)frames:0.0} bytes/frame, gen0 collections {GC.CollectionCount(0) - gcBefore}");
+        Console.WriteLine($"  simulation speed {1000.0 / 60.0 / times[frames / 2]:0.0}x real time");
+        return 0;
+    }
+}

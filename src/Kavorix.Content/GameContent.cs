@@ -1,0 +1,16 @@
+using Kavorix.Content.Sandbox;
+using Kavorix.Platform;
+
+namespace Kavorix.Content;
+
+/// <summary>Everything a level designer made: scenes, prefabs and resources, registered with a world.</summary>
+public static class GameContent
+{
+    /// <summary>The scene the game starts in.</summary>
+    public const string StartScene = SandboxScene.Name;
+
+    public static void Install(World world)
+    {
+        world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+    }
+}

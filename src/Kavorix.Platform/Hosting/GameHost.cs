@@ -1,0 +1,198 @@
+using System.Numerics;
+using Kavorix.Platform.Audio;
+using Kavorix.Platform.Rendering;
+using Kavorix.Platform.Storage;
+using Kavorix.Platform.UI;
+
+namespace Kavorix.Platform.Hosting;
+
+/// <summary>
+/// Runs a world: headless for tests and --headless (fixed frame time, as fast as the machine allows), or in
+/// a window (see <see cref="WindowRunner"/>). Tests drive it like a player: load a scene, step frames, click
+/// widgets by name or path, press and hold keys, move the joystick, and read texts, stored keys, the log and
+/// the sounds that were played.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly List<(Key key, float until)> heldKeys = new();
+    private readonly List<(PadButton button, float until)> heldPad = new();
+    private float joystickUntil = -1f;
+    private float mouseUntil = -1f;
+
+    public GameHost(HostOptions options, Action<World>? install = null, IAudioBackend? audio = null)
+    {
+        Options = options;
+        World = new World(options.Seed);
+        World.Log.Echo = !options.Headless || Environment.GetEnvironmentVariable("KAVORIX_LOG") == "1";
+        Prefs = options.InMemoryStore
+            ? PrefsStore.InMemory()
+            : PrefsStore.Open(options.DataDir ?? PrefsStore.DefaultDataDir(), World.Log.Write);
+        World.Services.Set(Prefs);
+        Audio = new AudioSystem(audio ?? new SilentAudioBackend());
+        World.Services.Set(Audio);
+        World.Services.Set(new AudioClock(Audio));
+        Toasts = new ToastService();
+        World.Services.Set(Toasts);
+        Ui = UiSystem.Install(World);
+        Ui.ScreenSize = new Vector2(options.Width, options.Height);
+        SceneRegistry.Of(World);
+        if (Prefs.RecoveryNotice is { } notice) Toasts.Show(World, notice);
+        World.BeforeFrame += ApplyHeldInput;
+        install?.Invoke(World);
+    }
+
+    public HostOptions Options { get; }
+    public World World { get; }
+    public PrefsStore Prefs { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public ToastService Toasts { get; }
+    public GameLog Log => World.Log;
+    public AudioLog Sounds => Audio.Log;
+    public float FrameTime => Options.FrameTime;
+
+    /// <summary>Loads a scene at once; an unknown name throws <see cref="ArgumentException"/>.</summary>
+    public void LoadScene(string name)
+    {
+        World.MakeCurrent();
+        World.Scenes.LoadNow(name);
+    }
+
+    public void Step(int frames = 1)
+    {
+        World.MakeCurrent();
+        for (int i = 0; i < frames && !World.QuitRequested; i++) World.Frame(FrameTime);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        World.MakeCurrent();
+        float end = World.Time.Time + seconds;
+        int guard = 0;
+        // a paused game (time scale 0) still moves on in real time, so runs cannot hang
+        float realEnd = World.Time.UnscaledTime + seconds * 4f + 1f;
+        while (World.Time.Time < end - 1e-5f && World.Time.UnscaledTime < realEnd && !World.QuitRequested && guard++ < 10_000_000)
+            World.Frame(FrameTime);
+    }
+
+    /// <summary>Runs until the condition holds or the time is up; true if it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        World.MakeCurrent();
+        float realEnd = World.Time.UnscaledTime + maxSeconds;
+        while (!condition())
+        {
+            if (World.Time.UnscaledTime >= realEnd || World.QuitRequested) return false;
+            World.Frame(FrameTime);
+        }
+        return true;
+    }
+
+    // ---- acting like a player ----
+
+    /// <summary>Clicks a widget by object name or path through the normal pointer path; false if none can be clicked.</summary>
+    public bool Click(string nameOrPath)
+    {
+        World.MakeCurrent();
+        var go = Ui.FindWidget(nameOrPath);
+        if (go == null) { Log.Write($"Host: no widget '{nameOrPath}' to click"); return false; }
+        return Ui.Click(go);
+    }
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void Press(Key key)
+    {
+        World.Input.SetKey(key, true);
+        Step();
+        World.Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>Holds a key down for the given seconds of game time (released by the host afterwards).</summary>
+    public void Hold(Key key, float seconds)
+    {
+        World.Input.SetKey(key, true);
+        heldKeys.Add((key, World.Time.UnscaledTime + seconds));
+    }
+
+    public void Release(Key key)
+    {
+        World.Input.SetKey(key, false);
+        heldKeys.RemoveAll(h => h.key == key);
+    }
+
+    public void PressPad(PadButton button, float seconds = 0f)
+    {
+        World.Input.PadConnected = true;
+        World.Input.SetPadButton(button, true);
+        heldPad.Add((button, World.Time.UnscaledTime + MathF.Max(seconds, FrameTime * 0.5f)));
+    }
+
+    /// <summary>Pushes the joystick (x right, y up, -1..1) for the given seconds, as a pad's left stick does.</summary>
+    public void MoveJoystick(Vector2 direction, float seconds)
+    {
+        World.Input.PadConnected = true;
+        World.Input.SetPadAxis(PadAxis.LeftX, direction.X);
+        World.Input.SetPadAxis(PadAxis.LeftY, -direction.Y);
+        joystickUntil = World.Time.UnscaledTime + seconds;
+    }
+
+    /// <summary>Presses the left mouse button at a screen point (pixels, y down) and lets go a frame later.</summary>
+    public void PressMouse(Vector2 screenPoint)
+    {
+        World.Input.MousePosition = screenPoint;
+        World.Input.SetMouseButton(MouseButton.Left, true);
+        mouseUntil = World.Time.UnscaledTime + FrameTime * 1.5f;
+    }
+
+    public void Type(string text)
+    {
+        foreach (var r in text.EnumerateRunes()) World.Input.AddTyped(r.Value);
+        Step();
+    }
+
+    // ---- reading what the player sees ----
+
+    /// <summary>The text of a label by object name or path, or null.</summary>
+    public string? ReadText(string nameOrPath)
+    {
+        var go = Ui.FindWidget(nameOrPath) ?? World.FindAny(nameOrPath);
+        return go?.GetComponent<UIText>()?.Text;
+    }
+
+    public bool IsShown(string nameOrPath)
+    {
+        var go = Ui.FindWidget(nameOrPath) ?? World.FindAny(nameOrPath);
+        return go != null && go.ActiveInHierarchy;
+    }
+
+    private void ApplyHeldInput(World w)
+    {
+        float now = w.Time.UnscaledTime;
+        for (int i = heldKeys.Count - 1; i >= 0; i--)
+            if (now >= heldKeys[i].until) { w.Input.SetKey(heldKeys[i].key, false); heldKeys.RemoveAt(i); }
+        for (int i = heldPad.Count - 1; i >= 0; i--)
+            if (now >= heldPad[i].until) { w.Input.SetPadButton(heldPad[i].button, false); heldPad.RemoveAt(i); }
+        if (mouseUntil >= 0f && now >= mouseUntil) { w.Input.SetMouseButton(MouseButton.Left, false); mouseUntil = -1f; }
+        if (joystickUntil >= 0f && now >= joystickUntil)
+        {
+            w.Input.SetPadAxis(PadAxis.LeftX, 0f);
+            w.Input.SetPadAxis(PadAxis.LeftY, 0f);
+            joystickUntil = -1f;
+        }
+    }
+
+    public void Dispose()
+    {
+        World.MakeCurrent();
+        World.Dispose();
+        Prefs.Dispose();
+    }
+
+    /// <summary>Moves the audio system's voices on once a frame.</summary>
+    private sealed class AudioClock(AudioSystem audio) : IFrameService
+    {
+        public void AfterUpdate(World world) => audio.Update(world.Time.UnscaledTime, world.Time.UnscaledDeltaTime);
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Kavorix.Platform.Audio;
+using Kavorix.Platform.Rendering;
+using Kavorix.Platform.UI;
+using Raylib_cs;
+
+namespace Kavorix.Platform.Hosting;
+
+/// <summary>
+/// The executable's main loop: a window with the raylib renderer and audio, or headless. Applies the
+/// --script steps, stops after --frames or --quit-after, writes --screenshot and --dump-prefs.
+/// </summary>
+public static class GameRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitUsage = 2;
+
+    public static int Run(HostOptions o, Action<World> install, string defaultScene, TextWriter stdout, TextWriter stderr)
+    {
+        IReadOnlyList<ScriptStep> script = [];
+        if (o.ScriptFile != null)
+        {
+            try { script = InputScript.Parse(File.ReadAllText(o.ScriptFile)); }
+            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"kavorix: cannot use script '{o.ScriptFile}': {e.Message}");
+                return ExitUsage;
+            }
+        }
+
+        var scene = o.Scene ?? defaultScene;
+        using var probe = new World(o.Seed);
+        install(probe);
+        if (!probe.Scenes.Exists(scene))
+        {
+            stderr.WriteLine($"kavorix: unknown scene '{scene}'. Scenes: {string.Join(", ", probe.Scenes.Names.Order(StringComparer.Ordinal))}");
+            return ExitUsage;
+        }
+        probe.Dispose();
+
+        return o.Headless ? RunHeadless(o, install, scene, script, stdout, stderr) : RunWindow(o, install, scene, script, stdout, stderr);
+    }
+
+    private static int RunHeadless(HostOptions o, Action<World> install, string scene, IReadOnlyList<ScriptStep> script, TextWriter stdout, TextWriter stderr)
+    {
+        using var host = new GameHost(o, install);
+        var player = new ScriptPlayer(host, script, shot => stderr.WriteLine($"kavorix: screenshot '{shot}' skipped: headless runs draw nothing"));
+        if (o.Screenshot != null) stderr.WriteLine("kavorix: --screenshot needs a window; headless runs draw nothing");
+        host.LoadScene(scene);
+        int frames = 0;
+        while (!Done(host, o, frames, player))
+        {
+            player.Apply();
+            host.World.Frame(o.FrameTime);
+            frames++;
+        }
+        if (o.DumpPrefs) stdout.WriteLine(host.Prefs.ToJson());
+        return ExitOk;
+    }
+
+    private static bool Done(GameHost host, HostOptions o, int frames, ScriptPlayer player)
+    {
+        if (host.World.QuitRequested || player.QuitAsked) return true;
+        if (o.Frames is int n && frames >= n) return true;
+        if (o.QuitAfter is float s && host.World.Time.Time >= s - 1e-5f) return true;
+        // a headless run with nothing to stop it would never end
+        return o.Headless && o.Frames == null && o.QuitAfter == null && player.Finished && frames >= 60 * 60 * 10;
+    }
+
+    private static int RunWindow(HostOptions o, Action<World> install, string scene, IReadOnlyList<ScriptStep> script, TextWriter stdout, TextWriter stderr)
+    {
+        GameWindow.Open(o.Width, o.Height, "Kavorix", msaa: true, vsync: o.Vsync && o.ScriptFile == null && o.Frames == null, resizable: true);
+        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        var audio = new RaylibAudioBackend();
+        using var renderer = new RaylibRenderer();
+        using var host = new GameHost(o, install, audio);
+        var painter = new RendererPainter(renderer);
+        var input = new RaylibInput();
+        string? pendingShot = null;
+        var player = new ScriptPlayer(host, script, shot => pendingShot = shot) { Keys = input.ScriptedKeys };
+        // scripted and screenshot runs step a fixed frame time so that what they show repeats
+        bool fixedStep = o.ScriptFile != null || o.Frames != null || o.QuitAfter != null;
+        host.World.BeforeFrame += w =>
+        {
+            host.Ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Poll(w.Input, 1f, Vector2.Zero);
+        };
+        int frames = 0;
+        bool lastFrame = false;
+        host.World.Draw = w =>
+        {
+            SceneDrawer.Draw3D(w, renderer);
+            host.Ui.Draw(painter);
+            Gui.BeginFrame(painter, w.Input);
+            w.RunOnGui();
+            Gui.EndFrame();
+            DrawToasts(host, painter);
+            if (pendingShot != null) { Save(renderer, pendingShot, stderr); pendingShot = null; }
+            if (lastFrame && o.Screenshot != null) Save(renderer, o.Screenshot, stderr);
+            renderer.EndFrame();
+        };
+        host.LoadScene(scene);
+        while (!GameWindow.ShouldClose)
+        {
+            lastFrame = (o.Frames is int n && frames + 1 >= n) || (o.QuitAfter is float s && host.World.Time.Time + o.FrameTime >= s - 1e-5f);
+            player.Apply();
+            float dt = fixedStep ? o.FrameTime : MathF.Min(Raylib.GetFrameTime(), 0.1f);
+            host.World.Frame(dt);
+            frames++;
+            if (lastFrame || host.World.QuitRequested || player.QuitAsked) break;
+        }
+        if (o.DumpPrefs) stdout.WriteLine(host.Prefs.ToJson());
+        host.Dispose();
+        audio.Dispose();
+        renderer.Dispose();
+        GameWindow.Close();
+        return ExitOk;
+    }
+
+    private static void Save(IRenderer renderer, string path, TextWriter stderr)
+    {
+        if (!renderer.SaveScreenshot(path)) stderr.WriteLine($"kavorix: could not write screenshot '{path}'");
+    }
+
+    private static void DrawToasts(GameHost host, IUiPainter painter)
+    {
+        const float size = 24f, pad = 18f;
+        float y = painter.Size.Y - 96f;
+        foreach (var t in host.Toasts.Current)
+        {
+            var m = painter.MeasureText(t, size);
+            var r = new System.Drawing.RectangleF((painter.Size.X - m.X) / 2f - pad, y, m.X + 2 * pad, m.Y + pad);
+            painter.FillRounded(r, r.Height / 2f, new Color(16, 20, 30, 220));
+            painter.DrawText(t, new Vector2(r.X + pad, r.Y + pad / 2f), size, new Color(245, 245, 250, 255));
+            y -= r.Height + 10f;
+        }
+    }
+}

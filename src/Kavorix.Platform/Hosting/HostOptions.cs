@@ -1,0 +1,28 @@
+namespace Kavorix.Platform.Hosting;
+
+/// <summary>How a run of the game is set up (from the command line, or by a test).</summary>
+public sealed class HostOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Where the preference store lives; null: the user's data folder. Tests use an in-memory store.</summary>
+    public string? DataDir { get; set; }
+    public bool InMemoryStore { get; set; }
+    public int Seed { get; set; } = Environment.TickCount;
+    public string? Scene { get; set; }
+    public string? ScriptFile { get; set; }
+    public bool Headless { get; set; }
+    /// <summary>Stop after this many frames (drawn frames in a window).</summary>
+    public int? Frames { get; set; }
+    /// <summary>Stop after this many seconds of game time.</summary>
+    public float? QuitAfter { get; set; }
+    public string? Screenshot { get; set; }
+    public bool DumpPrefs { get; set; }
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
+    /// <summary>Fixed frame time for headless and scripted runs; window runs use the real clock otherwise.</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+    public bool Fullscreen { get; set; }
+    public bool Vsync { get; set; } = true;
+}

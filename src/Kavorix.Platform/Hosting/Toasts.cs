@@ -1,0 +1,35 @@
+namespace Kavorix.Platform.Hosting;
+
+/// <summary>Short notices over the game (the phone's toast messages), shown for a few seconds each.</summary>
+public sealed class ToastService : IFrameService
+{
+    public const float ShowSeconds = 3.5f;
+    private readonly List<(string text, float until)> shown = new();
+    private readonly List<string> history = new();
+
+    public IReadOnlyList<string> History => history;
+
+    /// <summary>Texts on screen now, oldest first.</summary>
+    public IEnumerable<string> Current => shown.Select(s => s.text);
+
+    public void Show(World world, string text)
+    {
+        shown.Add((text, world.Time.UnscaledTime + ShowSeconds));
+        history.Add(text);
+        world.Log.Write("Toast: " + text);
+    }
+
+    public void AfterUpdate(World world)
+    {
+        float now = world.Time.UnscaledTime;
+        shown.RemoveAll(s => s.until <= now);
+    }
+
+    public static void Show(string text)
+    {
+        var w = World.Current;
+        var t = w.Services.Get<ToastService>();
+        if (t == null) { t = new ToastService(); w.Services.Set(t); }
+        t.Show(w, text);
+    }
+}

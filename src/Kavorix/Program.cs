@@ -1,0 +1,65 @@
+using System.CommandLine;
+using System.Globalization;
+using Kavorix.Content;
+using Kavorix.Platform.Hosting;
+
+namespace Kavorix;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the saved game (default: $XDG_DATA_HOME/kavorix)" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random draws, for runs that repeat" };
+        var scene = new Option<string?>("--scene") { Description = $"Scene to start in (default: {GameContent.StartScene})" };
+        var script = new Option<string?>("--script") { Description = "File of timed clicks, keys, joystick moves and screenshots (see README)" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as the machine allows" };
+        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames" };
+        var quitAfter = new Option<float?>("--quit-after") { Description = "Quit after this many seconds of game time" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file" };
+        var dumpPrefs = new Option<bool>("--dump-prefs") { Description = "Print the whole saved store as JSON on exit" };
+        var width = new Option<int>("--width") { Description = "Window width", DefaultValueFactory = _ => HostOptions.DefaultWidth };
+        var height = new Option<int>("--height") { Description = "Window height", DefaultValueFactory = _ => HostOptions.DefaultHeight };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Borderless full screen" };
+
+        var root = new RootCommand("Kavorix: a 3D action game");
+        foreach (var opt in new Option[] { dataDir, seed, scene, script, headless, frames, quitAfter, screenshot, dumpPrefs, width, height, fullscreen })
+            root.Options.Add(opt);
+
+        root.SetAction(parse =>
+        {
+            var o = new HostOptions
+            {
+                DataDir = parse.GetValue(dataDir),
+                Seed = parse.GetValue(seed) ?? Environment.TickCount,
+                Scene = parse.GetValue(scene),
+                ScriptFile = parse.GetValue(script),
+                Headless = parse.GetValue(headless),
+                Frames = parse.GetValue(frames),
+                QuitAfter = parse.GetValue(quitAfter),
+                Screenshot = parse.GetValue(screenshot),
+                DumpPrefs = parse.GetValue(dumpPrefs),
+                Width = Math.Max(320, parse.GetValue(width)),
+                Height = Math.Max(240, parse.GetValue(height)),
+                Fullscreen = parse.GetValue(fullscreen),
+            };
+            if (o.Frames is < 1) { Console.Error.WriteLine("kavorix: --frames must be at least 1"); return GameRunner.ExitUsage; }
+            if (o.QuitAfter is float q && (!float.IsFinite(q) || q <= 0f))
+            {
+                Console.Error.WriteLine("kavorix: --quit-after must be a positive number of seconds");
+                return GameRunner.ExitUsage;
+            }
+            try
+            {
+                return GameRunner.Run(o, GameContent.Install, GameContent.StartScene, Console.Out, Console.Error);
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"kavorix: {e.Message}");
+                return 1;
+            }
+        });
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        return root.Parse(args).Invoke();
+    }
+}
