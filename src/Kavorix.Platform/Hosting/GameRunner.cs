@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavorix.Platform.Audio;
 using Kavorix.Platform.Rendering;
+using Kavorix.Platform.Text;
 using Kavorix.Platform.UI;
 using Raylib_cs;
 
@@ -74,7 +75,8 @@ public static class GameRunner
         var audio = new RaylibAudioBackend();
         using var renderer = new RaylibRenderer();
         using var host = new GameHost(o, install, audio);
-        var painter = new RendererPainter(renderer);
+        var fonts = OpenFonts(host.Log);
+        var painter = host.Ui.PainterFor(renderer, fonts == null ? null : fonts.Load);
         var input = new RaylibInput();
         string? pendingShot = null;
         var player = new ScriptPlayer(host, script, shot => pendingShot = shot) { Keys = input.ScriptedKeys };
@@ -111,10 +113,24 @@ public static class GameRunner
         }
         if (o.DumpPrefs) stdout.WriteLine(host.Prefs.ToJson());
         host.Dispose();
+        fonts?.Dispose();
         audio.Dispose();
         renderer.Dispose();
         GameWindow.Close();
         return ExitOk;
+    }
+
+    /// <summary>The Persian UI face (Vazirmatn, else a system fallback that covers the same forms).</summary>
+    private static RaylibFontCache? OpenFonts(GameLog log)
+    {
+        var choice = new FontLocator(AppContext.BaseDirectory).Locate(out var report);
+        foreach (var line in report) log.Write("Fonts: " + line);
+        if (choice == null)
+        {
+            log.Write("Fonts: no face with the Persian forms was found; text falls back to the built-in Latin font");
+            return null;
+        }
+        return new RaylibFontCache(choice.Regular, log.Write);
     }
 
     private static void Save(IRenderer renderer, string path, TextWriter stderr)

@@ -26,7 +26,9 @@ internal sealed class RaylibInput
         input.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed()) input.AddTyped(cp);
 
-        int n = Math.Min(Raylib.GetTouchPointCount(), InputState.MaxTouches);
+        // On the desktop raylib mirrors the mouse as touch point 0; the mouse already presses, so feed real
+        // touches only where the platform has them.
+        int n = OperatingSystem.IsAndroid() ? Math.Min(Raylib.GetTouchPointCount(), InputState.MaxTouches) : 0;
         for (int i = 0; i < n; i++)
             touches[i] = new Touch(Raylib.GetTouchPointId(i), (Raylib.GetTouchPosition(i) - offset) / scale, TouchPhase.Moved);
         input.SetTouches(touches.AsSpan(0, n));

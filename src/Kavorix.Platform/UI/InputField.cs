@@ -156,21 +156,21 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISubmitHandle
         SetText(text + char.ConvertFromUtf32(cp), notify: true);
     }
 
-    private bool Accepts(string sb, ref int cp)
+    private bool Accepts(string current, ref int cp)
     {
         switch (ContentType)
         {
             case ContentType.IntegerNumber:
-                if (cp == '-') return sb.Length == 0;
+                if (cp == '-') return current.Length == 0;
                 return cp is >= '0' and <= '9' or >= 0x06F0 and <= 0x06F9 or >= 0x0660 and <= 0x0669;
             case ContentType.Alphanumeric:
                 return Rune.IsLetterOrDigit(new Rune(cp));
             case ContentType.Name:
-                if (cp == ' ') return sb.Length > 0 && sb[^1] != ' ';
-                if (cp == '\'' || cp == Zwnj) return sb.Length > 0;
+                if (cp == ' ') return current.Length > 0 && current[^1] != ' ';
+                if (cp == '\'' || cp == Zwnj) return current.Length > 0;
                 if (!Rune.IsLetter(new Rune(cp))) return false;
                 // Latin names start each word with a capital.
-                if ((sb.Length == 0 || sb[^1] == ' ') && cp < 0x250) cp = Rune.ToUpperInvariant(new Rune(cp)).Value;
+                if ((current.Length == 0 || current[^1] == ' ') && cp < 0x250) cp = Rune.ToUpperInvariant(new Rune(cp)).Value;
                 return true;
             default:
                 return true;

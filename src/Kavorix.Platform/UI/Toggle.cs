@@ -5,8 +5,14 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool isOn;
     private ToggleGroup? group;
+    private Graphic? graphic;
 
-    public Graphic? Graphic;
+    /// <summary>The check mark: enabled exactly while the toggle is on.</summary>
+    public Graphic? Graphic
+    {
+        get => graphic;
+        set { graphic = value; ShowGraphic(); }
+    }
 
     public UiEvent<bool> OnValueChanged { get; } = new();
 
@@ -61,6 +67,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     private void ShowGraphic()
     {
-        if (Graphic != null) Graphic.Enabled = isOn;
+        if (graphic != null) graphic.Enabled = isOn;
     }
 }

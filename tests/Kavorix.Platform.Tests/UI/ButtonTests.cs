@@ -105,4 +105,30 @@ public class ButtonTests
         s.Ui.Click(button.GameObject);
         Assert.Equal(["b"], played);
     }
+
+    [Fact]
+    public void Toggles_in_a_group_keep_one_on()
+    {
+        using var s = new UiScene();
+        var group = new GameObject(s.World, "tabs").AddComponent<ToggleGroup>();
+        var a = s.Widget<Toggle>("a", new(-100, 0), new(80, 40));
+        var b = s.Widget<Toggle>("b", new(100, 0), new(80, 40));
+        var check = s.Panel("check", Vector2.Zero, new(20, 20), b.Transform);
+        check.RaycastTarget = false;
+        b.Graphic = check;
+        Assert.False(check.Enabled);
+        a.IsOn = true;
+        a.Group = group;
+        b.Group = group;
+        var changes = new List<string>();
+        a.OnValueChanged.AddListener(v => changes.Add($"a:{v}"));
+        b.OnValueChanged.AddListener(v => changes.Add($"b:{v}"));
+        s.Frame();
+
+        Assert.True(s.Ui.Click(b.GameObject));
+        Assert.Equal((false, true, true), (a.IsOn, b.IsOn, check.Enabled));
+        s.Ui.Click(b.GameObject);                  // switching off is not allowed in this group
+        Assert.True(b.IsOn);
+        Assert.Equal(["a:False", "b:True"], changes.Order());
+    }
 }
