@@ -47,19 +47,32 @@ public sealed class PhysicsScene : IDisposable
         var t = c.Transform;
         var scale = t.LossyScale;
         var rb = c.GameObject.GetComponent<Rigidbody>();
-        BodyKind kind;
-        if (c is MeshCollider) kind = BodyKind.Static;
-        else if (rb != null) kind = rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
-        else if (c.GameObject.GetComponentInParent<Rigidbody>() != null) kind = BodyKind.Kinematic;
-        else kind = BodyKind.Static;
+        var kind = KindFor(c);
         var offset = c.Center * scale;
         var body = Engine.CreateBody(c.MakeShape(scale), offset, kind, c.IsTrigger, c.GameObject.Layer, c, t.Position, t.Rotation);
-        if (rb != null && c is not MeshCollider) rb.Configure(body);
+        if (rb != null && rb.Primary == c) rb.Configure(body);
         c.body = body;
         c.builtScale = scale;
         c.syncedPosition = t.Position;
         c.syncedRotation = t.Rotation;
         colliders.Add(c);
+        if (rb != null) RebuildSiblingsOf(c);
+    }
+
+    /// <summary>A new solid collider takes over as the moving body; the one that had the part before follows it.</summary>
+    private void RebuildSiblingsOf(Collider added)
+    {
+        foreach (var comp in added.GameObject.Components.ToArray())
+            if (comp is Collider other && other != added && other.body != null && other.body.Kind != KindFor(other))
+                other.Rebuild();
+    }
+
+    private static BodyKind KindFor(Collider c)
+    {
+        if (c is MeshCollider) return BodyKind.Static;
+        var rb = c.GameObject.GetComponent<Rigidbody>();
+        if (rb != null) return rb.Primary == c && !rb.IsKinematic ? BodyKind.Dynamic : BodyKind.Kinematic;
+        return c.GameObject.GetComponentInParent<Rigidbody>() != null ? BodyKind.Kinematic : BodyKind.Static;
     }
 
     internal void Remove(Collider c)

@@ -14,7 +14,26 @@ public sealed class Rigidbody : Component
     private Vector3 pendingVelocity;
     private bool hasPendingVelocity;
 
-    internal PhysicsBody? Body => GameObject.GetComponent<Collider>()?.body;
+    internal PhysicsBody? Body => Primary?.body;
+
+    /// <summary>
+    /// The collider whose body this rigidbody moves: the first solid one, else the first trigger. Other
+    /// colliders on the object follow its transform as kinematic bodies.
+    /// </summary>
+    internal Collider? Primary
+    {
+        get
+        {
+            Collider? firstTrigger = null;
+            foreach (var c in GameObject.Components)
+            {
+                if (c is not Collider col || col.destroyed || col is MeshCollider) continue;
+                if (!col.IsTrigger) return col;
+                firstTrigger ??= col;
+            }
+            return firstTrigger;
+        }
+    }
 
     public float Mass { get => mass; set { mass = MathF.Max(0.0001f, value); if (Body is { } b) b.Mass = mass; } }
     public bool UseGravity { get => useGravity; set { useGravity = value; if (Body is { } b) b.UseGravity = value; } }
@@ -69,5 +88,9 @@ public sealed class Rigidbody : Component
         if (hasPendingVelocity) { b.Velocity = pendingVelocity; hasPendingVelocity = false; }
     }
 
-    protected internal override void OnEnable() { if (GameObject.GetComponent<Collider>() is { } c) c.Rebuild(); }
+    protected internal override void OnEnable()
+    {
+        foreach (var c in GameObject.Components)
+            if (c is Collider col) col.Rebuild();
+    }
 }

@@ -82,4 +82,24 @@ public sealed class PhysicsSceneTests : IDisposable
         world.RunFor(3f, 0.02f);
         Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.6f);
     }
+
+    [Fact]
+    public void ASecondColliderOnAMovingBodyFollowsItInsteadOfFallingOnItsOwn()
+    {
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var coinSeen = Box("coin", new Vector3(0, 0.5f, 2.6f), Vector3.One, trigger: true).AddComponent<Contacts>();
+        var hero = new GameObject(world, "hero");
+        hero.Transform.Position = new Vector3(0, 2, 0);
+        hero.AddComponent<SphereCollider>(c => { c.Radius = 1.5f; c.IsTrigger = true; }); // reach sensor first
+        hero.AddComponent<Rigidbody>(b => b.FreezeRotation = true);
+        hero.AddComponent<BoxCollider>();
+        world.RunFor(1.5f, 0.02f);
+        Assert.InRange(hero.Transform.Position.Y, 0.4f, 0.6f);
+        var sensor = hero.GetComponent<SphereCollider>()!;
+        Assert.Equal(Kavorix.Platform.Physics.BodyKind.Kinematic, sensor.Body!.Kind);
+        Assert.Equal(Kavorix.Platform.Physics.BodyKind.Dynamic, hero.GetComponent<BoxCollider>()!.Body!.Kind);
+        hero.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 3);
+        world.RunFor(1f, 0.02f);
+        Assert.Contains("enter:hero", coinSeen.Seen);
+    }
 }
