@@ -1,0 +1,19 @@
+using Kavorix.Platform;
+using Kavorix.Platform.UI;
+
+namespace Kavorix.Game;
+
+/// <summary>Shows the coins when <see cref="no_fsm_get_score"/> is set.</summary>
+public class get_hp : Component
+{
+    public bool no_fsm_get_score;
+
+    public UIText? txt;
+
+    protected override void Start()
+    {
+        if (!no_fsm_get_score) return;
+        txt = StateText.Resolve(this, txt);
+        StateText.Show(txt, get_var.Number(get_var.Get_score()));
+    }
+}
