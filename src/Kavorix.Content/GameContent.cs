@@ -1,3 +1,4 @@
+using Kavorix.Content.Menu;
 using Kavorix.Content.Sandbox;
 using Kavorix.Platform;
 
@@ -7,10 +8,12 @@ namespace Kavorix.Content;
 public static class GameContent
 {
     /// <summary>The scene the game starts in.</summary>
-    public const string StartScene = SandboxScene.Name;
+    public const string StartScene = SelectPlayerScene.Name;
 
     public static void Install(World world)
     {
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        world.Scenes.Register(SelectPlayerScene.Name, SelectPlayerScene.Build);
+        world.Resources.Prefab(MenuInterface.ResourcePath, MenuInterface.Build);
     }
 }

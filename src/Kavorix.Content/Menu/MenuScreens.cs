@@ -1,0 +1,431 @@
+using System.Numerics;
+using Kavorix.Content.Labels;
+using Kavorix.Game;
+using Kavorix.Platform;
+using Kavorix.Platform.Rendering;
+using Kavorix.Platform.UI;
+using Color = Raylib_cs.Color;
+using Image = Kavorix.Platform.UI.Image;
+using K = Kavorix.Content.Menu.MenuKit;
+using L = Kavorix.Content.Labels.MenuLabels;
+using N = Kavorix.Game.UIManager.NameMenus;
+
+namespace Kavorix.Content.Menu;
+
+/// <summary>The twenty screens of the menu scene, each built under the interface root and named by its screen.</summary>
+public static class MenuScreens
+{
+    public const int ModeColumns = 3;
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    private static readonly Color[] ModeColors =
+    [
+        K.Teal, K.Amber, K.Blue, K.Violet, K.Red, K.Green,
+        new(255, 120, 70, 255), new(90, 200, 255, 255), new(230, 90, 200, 255),
+    ];
+
+    public static GameObject Build(GameObject root, N screen)
+    {
+        // the start-up graphics question is the settings' own screen
+        if (screen == N.Grafic) return SettingsScreens.BuildGraficQuestion(root);
+        var go = K.Stretch(root, screen.ToString());
+        switch (screen)
+        {
+            case N.HUD: Hud(go); break;
+            case N.Show: Show(go); break;
+            case N.BtnMenu: BtnMenu(go); break;
+            case N.SelectModstart: MainMenu(go); break;
+            case N.UpData: UpData(go); break;
+            case N.Shop: Shop(go); break;
+            case N.SelectEnemy: SelectEnemy(go); break;
+            case N.RecordShow: RecordShow(go); break;
+            case N.SelectMod: SelectMod(go); break;
+            case N.SelectName: SelectName(go); break;
+            case N.Setting: Setting(go); break;
+            case N.LoadingID: Loading(go); break;
+            case N.Selectlevelstart: SelectLevel(go); break;
+            case N.Extra: Extra(go); break;
+            case N.SelectLevelMode: SelectLevelMode(go); break;
+            case N.SelectlevelUltimate: Ultimate(go); break;
+            case N.EnemyBigUI: EnemyBig(go); break;
+            case N.VoiceActor: VoiceActor(go); break;
+            case N.CodeScore: CodeScore(go); break;
+        }
+        return go;
+    }
+
+    // ------------------------------------------------------------------ main menu
+
+    private static void MainMenu(GameObject s)
+    {
+        s.AddComponent<StartMenu>(m => { m.CameraPosY = 4.8f; m.CameraPosZ = 1f; });
+
+        // brand, top right
+        var brand = K.Rect(s, "Brand", new Vector2(1f, 1f), new Vector2(-250, -78), new Vector2(440, 130));
+        K.Label(brand, "Title", Fa.Text(L.GameName), new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(440, 90), 72,
+            TextAnchor.MiddleRight, K.Amber);
+        K.Label(brand, "Tagline", Fa.Text(L.GameTagline), new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(440, 40), K.BodySize,
+            TextAnchor.MiddleRight, K.Muted);
+
+        CoinPill(s, new Vector2(0f, 1f), new Vector2(130, -56));
+
+        // the mode list, right side
+        var panel = K.Card(s, "Modes", new Vector2(1f, 0.5f), new Vector2(-346, -58), new Vector2(660, 540));
+        K.Label(panel, "Heading", Fa.Text(L.ChooseHero), new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(600, 52), K.HeadingSize,
+            TextAnchor.MiddleRight, K.Text);
+        K.Label(panel, "Hint", Fa.Text(L.ChooseHeroHint), new Vector2(0.5f, 1f), new Vector2(0, -82), new Vector2(600, 32), K.SmallSize,
+            TextAnchor.MiddleRight, K.Muted);
+        var grid = K.Rect(panel, "List", new Vector2(0.5f, 0f), new Vector2(0, 222), new Vector2(620, 420));
+        var modes = Enum.GetValues<get_var.PLMode>();
+        const float cellW = 200f, cellH = 62f, gapX = 10f, gapY = 8f;
+        for (int i = 0; i < modes.Length; i++)
+        {
+            int col = i % ModeColumns, row = i / ModeColumns;
+            // right to left: the first mode sits top right
+            float x = (ModeColumns - 1 - col - (ModeColumns - 1) * 0.5f) * (cellW + gapX);
+            float y = 210f - cellH * 0.5f - row * (cellH + gapY);
+            var mode = modes[i];
+            var b = K.Button(grid, mode.ToString(), Fa.Text(ModeLabels.Of(mode)), Centre, new Vector2(x, y), new Vector2(cellW, cellH),
+                K.PanelLight, icon: IconShape.Circle, fontSize: 25, click: false);
+            b.GameObject.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.Color = ModeColors[i % ModeColors.Length];
+            b.GameObject.AddComponent<ModeButton>(m => m.NamePLMode = mode);
+        }
+
+        // tools, bottom left
+        var tools = K.Rect(s, "Tools", new Vector2(0f, 0f), new Vector2(330, 86), new Vector2(620, 130));
+        (string name, string label, IconShape icon, Color face, N target)[] entries =
+        [
+            ("ShopButton", L.NavShop, IconShape.Diamond, K.Amber, N.Shop),
+            ("SettingButton", L.NavSettings, IconShape.Ring, K.Blue, N.Setting),
+            ("RecordButton", L.NavRecords, IconShape.Star, K.Violet, N.RecordShow),
+            ("CodeButton", L.NavCode, IconShape.Plus, K.Green, N.CodeScore),
+            ("OnlineButton", L.NavOnline, IconShape.Triangle, K.Red, N.SelectEnemy),
+            ("MoreButton", L.NavMore, IconShape.RoundedSquare, K.Teal, N.BtnMenu),
+        ];
+        for (int i = 0; i < entries.Length; i++)
+        {
+            var e = entries[i];
+            var b = K.RoundButton(tools, e.name, Fa.Text(e.label), e.icon, new Vector2(0f, 0.5f), new Vector2(46 + i * 98, 12), e.face);
+            MainEntry(b, e.target);
+        }
+    }
+
+    /// <summary>A main-menu entry: opens its screen, or the graphics question while no level is chosen yet.</summary>
+    private static void MainEntry(Button b, N target)
+    {
+        b.PlayClickSound = false;
+        b.GameObject.AddComponent<UITest>(t =>
+        {
+            t.MenuMain = true;
+            t.disableAllScreens = true;
+            t.MyNameMenus = target;
+            t.MyNameMenus2 = target;
+            t.MySecondNameMenus2 = N.Grafic;
+            t.MyBackMenu = N.SelectModstart;
+        });
+    }
+
+    private static void CoinPill(GameObject parent, Vector2 anchor, Vector2 position)
+    {
+        var pill = K.Rect(parent, "Coins", anchor, position, new Vector2(220, 64));
+        K.Fill(pill, K.Panel, 32f, raycast: false);
+        var coin = K.Rect(pill, "CoinIcon", new Vector2(1f, 0.5f), new Vector2(-34, 0), new Vector2(46, 46));
+        coin.AddComponent<Image>(i => { i.Sprite = K.Icon(IconShape.Circle); i.Color = K.Amber; i.RaycastTarget = false; });
+        K.IconImage(coin, "Mark", IconShape.Star, Centre, Vector2.Zero, 26, new Color(150, 90, 10, 255));
+        var count = K.Label(pill, "CoinCount", "0", new Vector2(0f, 0.5f), new Vector2(78, 2), new Vector2(130, 56), 32,
+            TextAnchor.MiddleCenter, K.Text);
+        count.GameObject.AddComponent<show_score>();
+    }
+
+    // ------------------------------------------------------------------ screens
+
+    private static void Hud(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleHud, N.SelectModstart, IconShape.Circle, K.Teal);
+        var card = K.Card(body, "Status", Centre, new Vector2(0, 10), new Vector2(820, 470));
+        K.Label(card, "About", Fa.Text(L.HudAbout), new Vector2(0.5f, 1f), new Vector2(0, -46), new Vector2(760, 44), K.BodySize - 2,
+            TextAnchor.MiddleCenter, K.Muted);
+        var hero = StatRow(card, "HeroRow", L.HudHero, 0, K.Teal);
+        hero.GameObject.AddComponent<HeroNameLabel>();
+        var stats = card.AddComponent<HeroStats>();
+        stats.Coins = StatRow(card, "CoinsRow", L.Coins, 1, K.Amber);
+        stats.Level = StatRow(card, "LevelRow", L.HudLevel, 2, K.Blue);
+        stats.Health = StatRow(card, "HealthRow", L.HudHealth, 3, K.Green);
+        stats.Power = StatRow(card, "PowerRow", L.HudPower, 4, K.Red);
+    }
+
+    /// <summary>A label and value row of a stats card; returns the value text.</summary>
+    private static UIText StatRow(GameObject card, string name, string labelLogical, int index, Color accent)
+    {
+        var row = K.Rect(card, name, new Vector2(0.5f, 1f), new Vector2(0, -128 - index * 70), new Vector2(740, 60));
+        K.Fill(row, K.PanelLight, 16f, raycast: false);
+        K.IconImage(row, "Dot", IconShape.Circle, new Vector2(1f, 0.5f), new Vector2(-30, 0), 22, accent);
+        K.Label(row, "Name", Fa.Text(labelLogical), new Vector2(1f, 0.5f), new Vector2(-230, 2), new Vector2(360, 56), K.BodySize,
+            TextAnchor.MiddleRight, K.Text);
+        return K.Label(row, "Value", "", new Vector2(0f, 0.5f), new Vector2(200, 2), new Vector2(360, 56), K.BodySize + 2,
+            TextAnchor.MiddleLeft, accent);
+    }
+
+    private static void Show(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleShow, N.SelectModstart, IconShape.Star, K.Violet);
+        IconShape[] forms = [IconShape.Diamond, IconShape.Star, IconShape.Triangle, IconShape.Ring, IconShape.Plus];
+        for (int i = 0; i < forms.Length; i++)
+        {
+            var slot = K.Rect(body, "Form" + i, Centre, new Vector2((2 - i) * 210, 120), new Vector2(180, 220));
+            K.Fill(slot, K.PanelLight, 24f, raycast: false);
+            K.IconImage(slot, "Shape", forms[i], Centre, new Vector2(0, 10), 110, K.UiColorsWith(ModeColors[i], 150));
+        }
+        K.Notice(body, "Notice", IconShape.Star, K.Violet, L.ShowSoon, L.ShowAbout, new Vector2(0, -170), new Vector2(1000, 230))
+            .Transform.Find("Halo")!.GameObject.SetActive(false);
+    }
+
+    private static void BtnMenu(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleBtnMenu, N.SelectModstart, IconShape.RoundedSquare, K.Teal);
+        (string label, IconShape icon, Color face, N target)[] tiles =
+        [
+            (L.TileHud, IconShape.Circle, K.Teal, N.HUD),
+            (L.TileShow, IconShape.Star, K.Violet, N.Show),
+            (L.TileSelectMod, IconShape.Diamond, K.Blue, N.SelectMod),
+            (L.TileSelectName, IconShape.Plus, K.Green, N.SelectName),
+            (L.TileUpData, IconShape.Triangle, K.Amber, N.UpData),
+            (L.TileExtra, IconShape.RoundedSquare, new Color(255, 120, 70, 255), N.Extra),
+            (L.TileVoice, IconShape.Ring, new Color(90, 200, 255, 255), N.VoiceActor),
+            (L.TileEnemyBig, IconShape.Star, K.Red, N.EnemyBigUI),
+        ];
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            var t = tiles[i];
+            int col = i % 4, row = i / 4;
+            var tile = K.Rect(body, "Tile" + t.target, Centre, new Vector2((1.5f - col) * 285, 120 - row * 250), new Vector2(260, 226));
+            var image = tile.AddComponent<Image>(im => { im.Color = K.PanelLight; im.CornerRadius = 26f; });
+            var b = tile.AddComponent<Button>(btn => { btn.TargetGraphic = image; btn.Colors = K.Tints; });
+            var halo = K.Rect(tile, "Halo", Centre, new Vector2(0, 28), new Vector2(110, 110));
+            halo.AddComponent<Image>(im => { im.Sprite = K.Icon(IconShape.Circle); im.Color = t.face; im.RaycastTarget = false; });
+            K.IconImage(halo, "Icon", t.icon, Centre, Vector2.Zero, 58, K.Text);
+            K.Label(tile, "Text", Fa.Text(t.label), new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(240, 50), K.HeadingSize - 4);
+            K.Link(b, t.target, N.BtnMenu);
+        }
+    }
+
+    private static void Setting(GameObject s)
+    {
+        var back = K.Stretch(s, "Backdrop");
+        back.AddComponent<Image>(i => { i.Color = K.Backdrop; i.RaycastTarget = true; });
+        SettingsScreens.BuildOptions(s);
+        var backButton = s.Transform.FindDeep(SettingsScreens.OptionsBack)!.GameObject.GetComponent<Button>()!;
+        K.Link(backButton, N.SelectModstart, N.SelectModstart);
+    }
+
+    private static void UpData(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleUpData, N.SelectModstart, IconShape.Triangle, K.Amber);
+        var stats = body.AddComponent<HeroStats>();
+        stats.Health = BigStat(body, "Health", L.HudHealth, IconShape.Plus, K.Green, new Vector2(230, 90));
+        stats.Power = BigStat(body, "Power", L.HudPower, IconShape.Star, K.Red, new Vector2(-230, 90));
+        var priceRow = K.Rect(body, "PriceRow", Centre, new Vector2(0, -90), new Vector2(760, 64));
+        K.Fill(priceRow, K.PanelLight, 20f, raycast: false);
+        K.Label(priceRow, "Name", Fa.Text(L.UpDataPrice), new Vector2(1f, 0.5f), new Vector2(-220, 2), new Vector2(400, 60), K.BodySize,
+            TextAnchor.MiddleRight);
+        stats.Price = K.Label(priceRow, "Value", "", new Vector2(0f, 0.5f), new Vector2(190, 2), new Vector2(300, 60), K.BodySize + 4,
+            TextAnchor.MiddleLeft, K.Amber);
+        K.Label(body, "Soon", Fa.Text(L.UpDataSoon), Centre, new Vector2(0, -190), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Muted);
+    }
+
+    private static UIText BigStat(GameObject parent, string name, string labelLogical, IconShape icon, Color accent, Vector2 position)
+    {
+        var card = K.Card(parent, name, Centre, position, new Vector2(400, 200));
+        K.IconImage(card, "Icon", icon, new Vector2(1f, 0.5f), new Vector2(-70, 20), 80, accent);
+        K.Label(card, "Name", Fa.Text(labelLogical), new Vector2(1f, 0f), new Vector2(-100, 36), new Vector2(180, 44), K.BodySize,
+            TextAnchor.MiddleCenter, K.Muted);
+        return K.Label(card, "Value", "", new Vector2(0f, 0.5f), new Vector2(130, 0), new Vector2(220, 110), 72, TextAnchor.MiddleCenter, accent);
+    }
+
+    private static void Shop(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleShop, N.SelectModstart, IconShape.Diamond, K.Amber);
+        CoinPill(s, new Vector2(0f, 1f), new Vector2(380, -62));
+        (string label, int stars)[] packs = [(L.ShopPackSmall, 1), (L.ShopPackMedium, 2), (L.ShopPackLarge, 3)];
+        for (int i = 0; i < packs.Length; i++)
+        {
+            var card = K.Card(s.Transform.Find("Body")!.GameObject, "Pack" + i, Centre, new Vector2((1 - i) * 330, 80), new Vector2(300, 260), K.PanelLight);
+            for (int k = 0; k < packs[i].stars; k++)
+                K.IconImage(card, "Coin" + k, IconShape.Circle, Centre, new Vector2((k - (packs[i].stars - 1) * 0.5f) * 56, 40), 64, K.Amber);
+            K.Label(card, "Name", Fa.Text(packs[i].label), new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(280, 50), K.HeadingSize - 4);
+        }
+        K.Label(body, "Soon", Fa.Text(L.ShopSoon), Centre, new Vector2(0, -130), new Vector2(1000, 60), K.HeadingSize, color: K.Amber);
+        K.Label(body, "About", Fa.Text(L.ShopAbout), Centre, new Vector2(0, -190), new Vector2(1000, 44), K.BodySize - 2, color: K.Muted);
+    }
+
+    private static void SelectEnemy(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleSelectEnemy, N.SelectModstart, IconShape.Triangle, K.Red);
+        var radar = K.Rect(body, "Radar", Centre, new Vector2(0, 90), new Vector2(250, 250));
+        radar.AddComponent<Image>(i => { i.Sprite = K.Icon(IconShape.Ring); i.Color = K.UiColorsWith(K.Red, 200); i.RaycastTarget = false; });
+        var inner = K.Rect(radar, "Inner", Centre, Vector2.Zero, new Vector2(150, 150));
+        inner.AddComponent<Image>(i => { i.Sprite = K.Icon(IconShape.Ring); i.Color = K.UiColorsWith(K.Red, 130); i.RaycastTarget = false; });
+        K.IconImage(radar, "Dot", IconShape.Circle, Centre, Vector2.Zero, 40, K.Red);
+        K.Label(body, "Soon", Fa.Text(L.EnemySoon), Centre, new Vector2(0, -110), new Vector2(1000, 60), K.HeadingSize, color: K.Text);
+        K.Label(body, "About", Fa.Text(L.EnemyAbout), Centre, new Vector2(0, -170), new Vector2(1000, 44), K.BodySize - 2, color: K.Muted);
+    }
+
+    private static void RecordShow(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleRecordShow, N.SelectModstart, IconShape.Star, K.Violet);
+        for (int i = 0; i < 3; i++)
+        {
+            float h = 150 + (2 - Math.Abs(i - 1) * 2) * 40;
+            var step = K.Rect(body, "Podium" + i, new Vector2(0.5f, 0.5f), new Vector2((1 - i) * 200, -40 + h * 0.5f - 90), new Vector2(180, h));
+            K.Fill(step, i == 1 ? K.Violet : K.PanelLight, 18f, raycast: false);
+            K.IconImage(step, "Star", IconShape.Star, new Vector2(0.5f, 1f), new Vector2(0, 50), 70, i == 1 ? K.Amber : K.Muted);
+        }
+        var mine = K.Rect(body, "Mine", Centre, new Vector2(0, -170), new Vector2(600, 60));
+        K.Fill(mine, K.PanelLight, 18f, raycast: false);
+        K.Label(mine, "Name", Fa.Text(L.RecordCoins), new Vector2(1f, 0.5f), new Vector2(-160, 2), new Vector2(280, 56), K.BodySize, TextAnchor.MiddleRight);
+        var value = K.Label(mine, "Value", "0", new Vector2(0f, 0.5f), new Vector2(150, 2), new Vector2(260, 56), K.BodySize + 4, TextAnchor.MiddleLeft, K.Amber);
+        value.GameObject.AddComponent<show_score>();
+        K.Label(body, "Soon", Fa.Text(L.RecordSoon), Centre, new Vector2(0, -236), new Vector2(1000, 50), K.BodySize, color: K.Muted);
+    }
+
+    private static void SelectMod(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleSelectMod, N.SelectModstart, IconShape.Diamond, K.Blue);
+        Slots(body, 6, 2, new Vector2(170, 170), 80, Fa.Text(L.Locked), K.Blue);
+        K.Label(body, "Soon", Fa.Text(L.SelectModSoon), Centre, new Vector2(0, -210), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Muted);
+    }
+
+    private static void Slots(GameObject body, int columns, int rows, Vector2 size, float top, string caption, Color accent)
+    {
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+                K.LockedSlot(body, $"Slot{r * columns + c}", new Vector2(((columns - 1) * 0.5f - c) * (size.X + 16), top - r * (size.Y + 16) + size.Y * 0.5f * (rows - 1) - 40),
+                    size, caption, accent);
+    }
+
+    private static void SelectName(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleSelectName, N.SelectModstart, IconShape.Plus, K.Green);
+        var card = K.Card(body, "Account", Centre, new Vector2(0, 30), new Vector2(820, 380));
+        K.IconImage(card, "Avatar", IconShape.Circle, new Vector2(0.5f, 1f), new Vector2(0, -90), 110, K.Green);
+        var name = K.Label(card, "PlayerName", "", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(700, 60), K.HeadingSize, color: K.Text);
+        name.GameObject.AddComponent<HeroNameLabel>();
+        K.Label(card, "Soon", Fa.Text(L.SelectNameSoon), Centre, new Vector2(0, -80), new Vector2(760, 50), K.BodySize, color: K.Text);
+        K.Label(card, "About", Fa.Text(L.SelectNameAbout), Centre, new Vector2(0, -130), new Vector2(760, 44), K.BodySize - 4, color: K.Muted);
+    }
+
+    private static void Loading(GameObject s)
+    {
+        var back = K.Stretch(s, "Backdrop");
+        back.AddComponent<Image>(i => { i.Color = K.Night; });
+        K.Label(s, "Brand", Fa.Text(L.GameName), Centre, new Vector2(0, 150), new Vector2(800, 110), 88, color: K.Amber);
+        K.Label(s, "Title", Fa.Text(L.TitleLoading), Centre, new Vector2(0, 30), new Vector2(800, 60), K.HeadingSize);
+        var track = K.Rect(s, "Track", Centre, new Vector2(0, -40), new Vector2(560, 22));
+        K.Fill(track, K.PanelLight, 11f, raycast: false);
+        var bar = K.Stretch(track, "Bar");
+        bar.AddComponent<Image>(i => { i.Color = K.Amber; i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillOrigin = 1; i.FillAmount = 0f; i.RaycastTarget = false; });
+        bar.AddComponent<LoadingBar>();
+        K.Label(s, "Tip", Fa.Text(L.LoadingTip), Centre, new Vector2(0, -130), new Vector2(1100, 50), K.BodySize, color: K.Muted);
+        var cancel = K.Button(s, "Back", Fa.Text(L.Cancel), new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(220, 64), K.PanelLight, sprite: K.Chevron);
+        K.Link(cancel, N.SelectModstart, N.SelectModstart);
+    }
+
+    private static void SelectLevel(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleSelectLevel, N.SelectLevelMode, IconShape.Star, K.Teal);
+        var heroLine = K.Label(body, "Hero", "", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(900, 50), K.BodySize, color: K.Teal);
+        heroLine.GameObject.AddComponent<HeroNameLabel>();
+        for (int i = 0; i < 15; i++)
+        {
+            int col = i % 5, row = i / 5;
+            var slot = K.Rect(body, "Level" + (i + 1), Centre, new Vector2((2 - col) * 150, 140 - row * 130), new Vector2(120, 110));
+            K.Fill(slot, i == 0 ? K.Teal : K.PanelLight, 24f, raycast: false);
+            K.Label(slot, "Number", ToPersianDigits(i + 1), Centre, new Vector2(0, 6), new Vector2(110, 80), 44, color: i == 0 ? K.Night : K.Muted);
+        }
+        K.Label(body, "Soon", Fa.Text(L.LevelSoon), Centre, new Vector2(0, -236), new Vector2(1000, 50), K.BodySize + 2, color: K.Muted);
+    }
+
+    private static string ToPersianDigits(int n)
+    {
+        var chars = n.ToString(System.Globalization.CultureInfo.InvariantCulture).ToCharArray();
+        for (int i = 0; i < chars.Length; i++) chars[i] = (char)('\u06F0' + (chars[i] - '0'));
+        return new string(chars);
+    }
+
+    private static void Extra(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleExtra, N.BtnMenu, IconShape.RoundedSquare, new Color(255, 120, 70, 255));
+        Slots(body, 4, 2, new Vector2(240, 160), 80, Fa.Text(L.Locked), new Color(255, 120, 70, 255));
+        K.Label(body, "Soon", Fa.Text(L.ExtraSoon), Centre, new Vector2(0, -220), new Vector2(1000, 50), K.BodySize + 2, color: K.Muted);
+    }
+
+    private static void SelectLevelMode(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleSelectLevelMode, N.SelectModstart, IconShape.Ring, K.Teal);
+        var card = K.Card(body, "Hero", Centre, new Vector2(0, 150), new Vector2(700, 110));
+        K.Label(card, "Caption", Fa.Text(L.LevelModeHero), new Vector2(1f, 0.5f), new Vector2(-170, 2), new Vector2(300, 60), K.BodySize,
+            TextAnchor.MiddleRight, K.Muted);
+        var name = K.Label(card, "Name", "", new Vector2(0f, 0.5f), new Vector2(200, 2), new Vector2(360, 70), K.HeadingSize + 4,
+            TextAnchor.MiddleCenter, K.Teal);
+        name.GameObject.AddComponent<HeroNameLabel>();
+
+        var levels = K.Button(body, "LevelsButton", Fa.Text(L.LevelModeLevels), Centre, new Vector2(170, 0), new Vector2(300, 84), K.Teal, icon: IconShape.Star, fontSize: K.HeadingSize - 2);
+        K.Link(levels, N.Selectlevelstart, N.SelectLevelMode);
+        var ultimate = K.Button(body, "UltimateButton", Fa.Text(L.LevelModeUltimate), Centre, new Vector2(-170, 0), new Vector2(300, 84), K.Violet, icon: IconShape.Diamond, fontSize: K.HeadingSize - 2);
+        K.Link(ultimate, N.SelectlevelUltimate, N.SelectLevelMode);
+        K.Label(body, "Soon", Fa.Text(L.LevelModeSoon), Centre, new Vector2(0, -140), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Muted);
+    }
+
+    private static void Ultimate(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleUltimate, N.SelectLevelMode, IconShape.Diamond, K.Violet);
+        for (int i = 0; i < 3; i++)
+        {
+            var gem = K.Rect(body, "Gem" + i, Centre, new Vector2((1 - i) * 260, 90), new Vector2(200, 200));
+            gem.AddComponent<Image>(im => { im.Sprite = K.Icon(IconShape.Diamond); im.Color = K.UiColorsWith(K.Violet, (byte)(110 + i * 50)); im.RaycastTarget = false; });
+            K.IconImage(gem, "Lock", IconShape.RoundedSquare, Centre, Vector2.Zero, 54, K.UiColorsWith(K.Night, 200));
+        }
+        K.Label(body, "Soon", Fa.Text(L.UltimateSoon), Centre, new Vector2(0, -130), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Text);
+    }
+
+    private static void EnemyBig(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleEnemyBig, N.BtnMenu, IconShape.Star, K.Red);
+        var banner = K.Rect(body, "Banner", Centre, new Vector2(0, 100), new Vector2(1100, 150));
+        K.Fill(banner, new Color(150, 30, 44, 240), 30f, raycast: false);
+        K.IconImage(banner, "Left", IconShape.Star, new Vector2(0f, 0.5f), new Vector2(90, 0), 90, K.Amber);
+        K.IconImage(banner, "Right", IconShape.Star, new Vector2(1f, 0.5f), new Vector2(-90, 0), 90, K.Amber);
+        K.Label(banner, "Text", Fa.Text(L.EnemyBigBanner), Centre, new Vector2(0, 4), new Vector2(860, 120), 60, color: K.Text);
+        var bar = K.Rect(body, "HealthTrack", Centre, new Vector2(0, -40), new Vector2(900, 34));
+        K.Fill(bar, K.PanelLight, 17f, raycast: false);
+        var fill = K.Stretch(bar, "Fill");
+        fill.AddComponent<Image>(i => { i.Color = K.Red; i.Type = ImageType.Filled; i.FillOrigin = 1; i.FillAmount = 1f; i.RaycastTarget = false; });
+        K.Label(body, "About", Fa.Text(L.EnemyBigAbout), Centre, new Vector2(0, -120), new Vector2(1000, 50), K.BodySize, color: K.Muted);
+    }
+
+    private static void VoiceActor(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleVoiceActor, N.BtnMenu, IconShape.Ring, new Color(90, 200, 255, 255));
+        string[] roles = [L.VoiceHero, L.VoiceNarrator, L.VoiceEnemies];
+        for (int i = 0; i < roles.Length; i++)
+        {
+            var card = K.Card(body, "Role" + i, Centre, new Vector2((1 - i) * 340, 70), new Vector2(300, 230), K.PanelLight);
+            K.IconImage(card, "Mic", IconShape.Circle, Centre, new Vector2(0, 36), 100, ModeColors[(i + 6) % ModeColors.Length]);
+            K.Label(card, "Role", Fa.Text(roles[i]), new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(280, 50), K.HeadingSize - 4);
+        }
+        K.Label(body, "Soon", Fa.Text(L.VoiceSoon), Centre, new Vector2(0, -150), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Muted);
+    }
+
+    private static void CodeScore(GameObject s)
+    {
+        var body = K.Frame(s, L.TitleCodeScore, N.SelectModstart, IconShape.Plus, K.Green);
+        var card = K.Card(body, "Redeem", Centre, new Vector2(0, 40), new Vector2(820, 360));
+        K.Label(card, "About", Fa.Text(L.CodeAbout), new Vector2(0.5f, 1f), new Vector2(0, -56), new Vector2(760, 50), K.BodySize, color: K.Text);
+        var field = K.Rect(card, "CodeField", Centre, new Vector2(0, 10), new Vector2(560, 74));
+        K.Fill(field, K.Night, 18f, raycast: false);
+        K.Label(field, "Placeholder", Fa.Text(L.CodeField), Centre, Vector2.Zero, new Vector2(520, 70), K.BodySize, color: new Color(120, 132, 165, 255));
+        var submit = K.Button(card, "Submit", Fa.Text(L.CodeSubmit), new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(260, 68), K.Green);
+        submit.Interactable = false;
+        K.Label(body, "Soon", Fa.Text(L.CodeSoon), Centre, new Vector2(0, -190), new Vector2(1000, 50), K.BodySize, color: K.Muted);
+    }
+}

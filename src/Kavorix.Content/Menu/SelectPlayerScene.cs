@@ -1,0 +1,93 @@
+using System.Numerics;
+using Kavorix.Game;
+using Kavorix.Platform;
+using Kavorix.Platform.Rendering;
+using Color = Raylib_cs.Color;
+using Mesh = Kavorix.Platform.Rendering.Mesh;
+
+namespace Kavorix.Content.Menu;
+
+/// <summary>
+/// The menu scene "select_player": a lit round showroom stage (tagged "Finish") under an evening sky with the
+/// Kavorix watch turning above it, the menu music on the main camera, and the interface template "UI" with
+/// all of the menu's screens, opened by the scene starter on the graphics question.
+/// </summary>
+public static class SelectPlayerScene
+{
+    public const string Name = "select_player";
+    public const string FloorName = "ShowFloor";
+
+    private static readonly Color StageTop = new(52, 62, 98, 255);
+    private static readonly Color StageSide = new(30, 36, 62, 255);
+    private static readonly Color Glow = new(255, 182, 52, 255);
+    private static readonly Color TealGlow = new(44, 206, 172, 255);
+
+    public static void Build(World w)
+    {
+        var reg = SceneRegistry.Of(w);
+        reg.Settings.Sky = new SkyDesc(new Color(18, 24, 58, 255), new Color(120, 84, 150, 255), new Color(20, 18, 34, 255)) { SunSize = 0f };
+        reg.Settings.Ambient = new Color(88, 92, 130, 255);
+        reg.Settings.Fog = new FogDesc { Enabled = true, Color = new Color(60, 50, 96, 255), Start = 18f, End = 60f };
+        reg.Settings.ClearColor = new Color(18, 24, 58, 255);
+
+        var sun = new GameObject(w, "Directional Light");
+        sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.35f, -1f, -0.55f), Vector3.UnitY);
+        sun.AddComponent<Light>(l => { l.Intensity = 1f; l.Color = new Color(255, 238, 220, 255); });
+
+        Floor(w);
+
+        var cam = new GameObject(w, UITest.MainCameraName) { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(-2.4f, 2.7f, 8.2f);
+        cam.Transform.LookAt(new Vector3(3.1f, 1.2f, 0f));
+        cam.AddComponent<Camera>(c => c.FieldOfView = 50f);
+        cam.AddComponent<AudioSource>(a => { a.Clip = MenuSounds.Music; a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.55f; });
+
+        var ui = new GameObject(w, "UISetup");
+        ui.AddComponent<UIsetMenu>(u => u.SetOnline = false);
+        ui.AddComponent<LevelInit>(l => { l.createUI = true; l.MyNameMenus = UIManager.NameMenus.Grafic; });
+    }
+
+    private static void Floor(World w)
+    {
+        var floor = new GameObject(w, FloorName) { Tag = StartMenu.FloorTag };
+
+        var ground = Part(floor, "Ground", Mesh.Cylinder(14f, 0.2f, 48), new Material(new Color(24, 26, 46, 255)), new Vector3(0, -0.1f, 0));
+        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(28, 0.2f, 28));
+        Part(floor, "StageBase", Mesh.Cylinder(3.3f, 0.3f, 48), new Material(StageSide), new Vector3(0, 0.15f, 0));
+        Part(floor, "StageTop", Mesh.Cylinder(3f, 0.12f, 48), new Material(StageTop), new Vector3(0, 0.36f, 0));
+        Part(floor, "StageRim", Mesh.Torus(3.15f, 0.06f, 64, 10), Material.Emissive(Glow, 2.2f), new Vector3(0, 0.32f, 0));
+        Part(floor, "InnerRing", Mesh.Torus(1.6f, 0.035f, 48, 8), Material.Emissive(TealGlow, 1.8f), new Vector3(0, 0.43f, 0));
+
+        // the watch turning above the stage: the menu's showpiece
+        var watch = new GameObject(w, "Watch");
+        watch.Transform.SetParent(floor.Transform, false);
+        watch.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
+        watch.AddComponent<Turntable>(t => { t.DegreesPerSecond = 28f; t.BobHeight = 0.12f; });
+        var face = Part(watch, "Face", Mesh.Cylinder(0.62f, 0.16f, 40), new Material(new Color(40, 48, 70, 255)), Vector3.Zero);
+        face.Transform.LocalRotation = Transform.FromEuler(new Vector3(90, 0, 0));
+        var dial = Part(watch, "Dial", Mesh.Cylinder(0.46f, 0.18f, 40), Material.Emissive(TealGlow, 2.4f), Vector3.Zero);
+        dial.Transform.LocalRotation = Transform.FromEuler(new Vector3(90, 0, 0));
+        var bezel = Part(watch, "Bezel", Mesh.Torus(0.66f, 0.07f, 40, 10), new Material(new Color(210, 214, 226, 255)), Vector3.Zero);
+        bezel.Transform.LocalRotation = Transform.FromEuler(new Vector3(90, 0, 0));
+        var strap = Part(watch, "Strap", Mesh.Torus(0.95f, 0.12f, 40, 10), new Material(new Color(36, 150, 120, 255)), new Vector3(0, 0, -0.3f));
+        strap.Transform.LocalRotation = Transform.FromEuler(new Vector3(0, 0, 0));
+
+        // light posts around the stage
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.Tau / 6f + 0.3f;
+            var pos = new Vector3(MathF.Cos(a) * 5.2f, 0, MathF.Sin(a) * 5.2f);
+            Part(floor, "Post" + i, Mesh.Cylinder(0.09f, 1.6f, 12), new Material(new Color(60, 66, 96, 255)), pos + new Vector3(0, 0.8f, 0));
+            Part(floor, "Lamp" + i, Mesh.Sphere(0.2f, 10, 14), Material.Emissive(i % 2 == 0 ? Glow : TealGlow, 2.6f), pos + new Vector3(0, 1.7f, 0));
+        }
+    }
+
+    private static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 localPosition)
+    {
+        var go = new GameObject(parent.World, name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = localPosition;
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
+        return go;
+    }
+}

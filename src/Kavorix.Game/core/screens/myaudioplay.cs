@@ -1,0 +1,53 @@
+using Kavorix.Platform;
+
+namespace Kavorix.Game;
+
+/// <summary>
+/// The interface sound player of a scene, reached through <see cref="Instance"/>: plays a configured clip once,
+/// at full volume, on the audio source of its own object.
+/// </summary>
+#pragma warning disable CS8981 // the game's own lower-case component name
+public sealed class myaudioplay : Component
+#pragma warning restore CS8981
+{
+    /// <summary>The interface sounds; a clip is found by the member's text.</summary>
+    public enum AudioNames
+    {
+        btnOk = 0,
+        btnNo = 1,
+        btnClick = 2,
+        btnAwardGife = 3,
+        KavoHit = 4,
+        BuyTime = 5,
+        Reward = 6,
+        Reload = 7,
+        Kick = 8,
+    }
+
+    public AudioList[] myAudioList = [];
+
+    /// <summary>The sound player of the last scene that made one.</summary>
+    public static myaudioplay? Instance
+    {
+        get => ScreensWide.Current.Audio;
+        set => ScreensWide.Current.Audio = value;
+    }
+
+    protected override void Awake() => Instance = this;
+
+    public void PlayAudio(AudioNames myAudioName)
+    {
+        string name = myAudioName.ToString();
+        AudioList? found = null;
+        foreach (var a in myAudioList)
+            if (a.AudioName == name) found = a;
+
+        var source = GetComponent<AudioSource>();
+        if (found?.AudioClip is not { } clip || source == null)
+        {
+            Debug.Log("no menu found with Audio name: " + name);
+            return;
+        }
+        source.PlayOneShot(clip, 1f);
+    }
+}
