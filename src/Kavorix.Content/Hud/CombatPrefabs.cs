@@ -1,0 +1,78 @@
+using System.Numerics;
+using Kavorix.Game;
+using Kavorix.Platform;
+using Kavorix.Platform.Rendering;
+using Color = Raylib_cs.Color;
+using Material = Kavorix.Platform.Rendering.Material;
+using Mesh = Kavorix.Platform.Rendering.Mesh;
+
+namespace Kavorix.Content.Hud;
+
+/// <summary>The hero's attack objects: the kick's hit volume with its flash, and the power shot's glowing orb with a trail.</summary>
+public static class CombatPrefabs
+{
+    public const string BulltTag = "bullt";
+
+    public const float MeleeRadius = 0.9f;
+    public const float MeleeLife = 0.3f;
+    public const float ShotRadius = 0.35f;
+    public const float ShotSpeed = 18f;
+    public const float ShotLife = 2f;
+
+    private static readonly Mesh OrbMesh = Mesh.Sphere(ShotRadius);
+
+    public static void Register(World w)
+    {
+        w.Resources.Prefab(HudNames.MeleePrefab, Melee);
+        w.Resources.Prefab(HudNames.ShotPrefab, Shot);
+    }
+
+    private static GameObject Melee(World w)
+    {
+        var go = new GameObject(w, "kick") { Tag = BulltTag };
+        go.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        go.AddComponent<SphereCollider>(c => { c.Radius = MeleeRadius; c.IsTrigger = true; });
+        go.AddComponent<bullt_fly>(f => { f.My_speed = 0f; f.time_destory = MeleeLife; f.HitOnce = false; });
+        go.AddComponent<ParticleSystem>(p =>
+        {
+            p.Burst = 28;
+            p.EmissionRate = 0f;
+            p.Duration = 0.05f;
+            p.Lifetime = 0.25f;
+            p.StartSpeed = 5f;
+            p.Spread = 1f;
+            p.StartSize = 0.35f;
+            p.EndSize = 0.05f;
+            p.StartColor = new Color(255, 250, 210, 255);
+            p.EndColor = new Color(255, 150, 40, 0);
+        });
+        return go;
+    }
+
+    private static GameObject Shot(World w)
+    {
+        var go = new GameObject(w, "power_shot") { Tag = BulltTag };
+        go.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        go.AddComponent<SphereCollider>(c => { c.Radius = ShotRadius; c.IsTrigger = true; });
+        go.AddComponent<bullt_fly>(f => { f.My_speed = ShotSpeed; f.time_destory = ShotLife; f.HitOnce = true; });
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = OrbMesh; r.Material = Material.Emissive(new Color(120, 220, 255, 255), 2.2f); });
+
+        // the trail: particles left behind in world space as the orb flies
+        var trail = new GameObject(w, "trail");
+        trail.Transform.SetParent(go.Transform, false);
+        trail.Transform.LocalRotation = Transform.LookRotation(Vector3.UnitZ, Vector3.UnitY);
+        trail.AddComponent<ParticleSystem>(p =>
+        {
+            p.EmissionRate = 70f;
+            p.Lifetime = 0.45f;
+            p.StartSpeed = 0.6f;
+            p.Spread = 0.25f;
+            p.StartSize = 0.45f;
+            p.EndSize = 0.02f;
+            p.WorldSpace = true;
+            p.StartColor = new Color(150, 235, 255, 230);
+            p.EndColor = new Color(40, 90, 255, 0);
+        });
+        return go;
+    }
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Kavorix.Content.Ui;
+using Kavorix.Game;
+using Kavorix.Platform;
+using Kavorix.Platform.Rendering;
+using Kavorix.Platform.UI;
+using Color = Raylib_cs.Color;
+using Image = Kavorix.Platform.UI.Image;
+
+namespace Kavorix.Content.Hud;
+
+/// <summary>
+/// The level's HUD: the health bar with its numbers and the damage number, the coin counters, the award popup,
+/// the menu button, the heart item, the movement controls with the attack, power, jump and camera buttons, and
+/// the game-over panel, all wired to the hero's health component <see cref="hp_hit"/>.
+/// </summary>
+public static class HudContent
+{
+    public const int SortOrder = 10;
+
+    // keys and pad buttons that press the on-screen buttons
+    public static readonly Key[] AttackKeys = [Key.J];
+    public static readonly PadButton[] AttackPad = [PadButton.X];
+    public static readonly Key[] PowerKeys = [Key.K];
+    public static readonly PadButton[] PowerPad = [PadButton.B];
+    public static readonly Key[] CameraKeys = [Key.C];
+    public static readonly PadButton[] CameraPad = [PadButton.RightBumper];
+    public static readonly Key[] HeartKeys = [Key.H];
+    public static readonly Key[] JumpKeys = [Key.Space];
+    public static readonly PadButton[] JumpPad = [PadButton.A];
+
+    public const float JumpCooldown = 1f;
+
+    private static readonly Color BarBack = new(30, 18, 24, 220);
+    private static readonly Color BarFill = new(232, 58, 70, 255);
+    private static readonly Color Damage = new(255, 90, 80, 255);
+    private static readonly Color Gold = new(255, 204, 64, 255);
+    private static readonly Color ActionFace = new(255, 255, 255, 210);
+    private static readonly Color DialFace = new(20, 24, 40, 170);
+    private static readonly Color Dim = new(8, 10, 20, 200);
+
+    /// <summary>The camera button's three other offsets (entry 0 is the level set's own).</summary>
+    public static ListPosCam[] CameraOffsets() =>
+    [
+        new() { Name = "level" },
+        new() { Name = "near", hipos = 3.28f, Zpos = 3.5f },
+        new() { Name = "high", hipos = 7.5f, Zpos = 6f },
+        new() { Name = "low", hipos = 2.2f, Zpos = 4.5f },
+    ];
+
+    /// <summary>Registers the attack prefabs (tagged "bullt") as resources.</summary>
+    public static void Register(World w) => CombatPrefabs.Register(w);
+
+    /// <summary>Builds the HUD and the game-over panel; returns the health component.</summary>
+    public static hp_hit Build(World w)
+    {
+        using var scope = w.Construct();
+        var canvas = UiKit.Canvas(w, HudNames.Canvas, SortOrder);
+
+        var (bar, hpText, hpFull, damage) = HealthPanel(canvas);
+        var coins = CoinPanel(canvas);
+        var (award, awardText, awardCoins) = AwardPopup(canvas);
+        var menu = MenuButton(canvas);
+        var heart = HeartButton(canvas);
+        Controls(canvas);
+        var (gameOver, gameOverCoins) = GameOverPanel(canvas);
+
+        var hp = new GameObject(w, HudNames.Health) { Tag = HudNames.HealthTag };
+        var health = hp.AddComponent<hp_hit>(h =>
+        {
+            h.Halth_Bar = bar;
+            h.Txt_hp = hpText;
+            h.Txt_hp_full = hpFull;
+            h.Txt_hp_cal = damage;
+            h.TxtScplayer = coins;
+            h.TxtScplayer2 = gameOverCoins;
+            h.TxtScplayer3 = awardCoins;
+            h.TxtAward = awardText;
+            h.ObjAward = award;
+            h.button_menu = menu;
+            h.gameover_menu = gameOver;
+            h.btn_heart_action = heart;
+        });
+
+        damage.GameObject.SetActive(false);
+        award.SetActive(false);
+        heart.SetActive(false);
+        gameOver.SetActive(false);
+        return health;
+    }
+
+    private static (Image Bar, UIText Hp, UIText Full, UIText Damage) HealthPanel(GameObject canvas)
+    {
+        var panel = UiKit.Rect(canvas, "hp_panel", new Vector2(0f, 1f), new Vector2(200, -46), new Vector2(360, 64));
+        UiKit.Panelled(panel, UiKit.Panel, 16f, raycast: false);
+        var icon = UiKit.Rect(panel, "hp_icon", new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(40, 40));
+        icon.AddComponent<Image>(i => { i.Sprite = Picture("hud_heart", IconShape.Star, BarFill); i.RaycastTarget = false; });
+
+        var back = UiKit.Rect(panel, "Halth_Bar_back", new Vector2(0f, 0.5f), new Vector2(152, 0), new Vector2(200, 24));
+        back.AddComponent<Image>(i => { i.Color = BarBack; i.CornerRadius = 8f; i.RaycastTarget = false; });
+        var fill = UiKit.Fill(back, HudNames.HealthBar, 2f);
+        var bar = fill.AddComponent<Image>(i =>
+        {
+            i.Color = BarFill;
+            i.Type = ImageType.Filled;
+            i.FillMethod = FillMethod.Horizontal;
+            i.RaycastTarget = false;
+        });
+
+        var hp = UiKit.Label(panel, HudNames.HealthText, "", new Vector2(1f, 0.5f), new Vector2(-78, 0), new Vector2(44, 40), 24, TextAnchor.MiddleRight);
+        UiKit.Label(panel, "hp_slash", "/", new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(12, 40), 24);
+        var full = UiKit.Label(panel, HudNames.HealthFullText, "", new Vector2(1f, 0.5f), new Vector2(-22, 0), new Vector2(44, 40), 24, TextAnchor.MiddleLeft);
+        var damage = UiKit.Label(canvas, HudNames.DamageText, "", new Vector2(0f, 1f), new Vector2(250, -100), new Vector2(120, 44), 34, color: Damage);
+        return (bar, hp, full, damage);
+    }
+
+    private static UIText CoinPanel(GameObject canvas)
+    {
+        var panel = UiKit.Rect(canvas, "coin_panel", new Vector2(1f, 1f), new Vector2(-120, -46), new Vector2(200, 64));
+        UiKit.Panelled(panel, UiKit.Panel, 16f, raycast: false);
+        var icon = UiKit.Rect(panel, "coin_icon", new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(40, 40));
+        icon.AddComponent<Image>(i => { i.Sprite = Picture("hud_coin", IconShape.Circle, Gold); i.RaycastTarget = false; });
+        return UiKit.Label(panel, HudNames.Coins, "0", new Vector2(0.5f, 0.5f), new Vector2(22, 0), new Vector2(130, 44), 28, color: Gold);
+    }
+
+    private static (GameObject Popup, UIText Text, UIText Coins) AwardPopup(GameObject canvas)
+    {
+        var popup = UiKit.Rect(canvas, HudNames.Award, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(260, 120));
+        UiKit.Panelled(popup, UiKit.Panel, 22f, raycast: false);
+        var text = UiKit.Label(popup, HudNames.AwardText, "", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(240, 60), 46, color: Gold);
+        var coins = UiKit.Label(popup, HudNames.CoinsAward, "", new Vector2(0.5f, 0.5f), new Vector2(0, -32), new Vector2(200, 36), 24);
+        return (popup, text, coins);
+    }
+
+    /// <summary>The in-game menu button; what it opens is the level's to attach (its screen button).</summary>
+    private static GameObject MenuButton(GameObject canvas)
+    {
+        var go = UiKit.Rect(canvas, HudNames.MenuButton, new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(74, 62));
+        go.AddComponent<Image>(i => { i.Color = UiKit.ButtonFace; i.CornerRadius = 20f; });
+        go.AddComponent<Button>();
+        UiKit.Label(go, "Text", "II", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(74, 62), 30);
+        return go;
+    }
+
+    private static GameObject HeartButton(GameObject canvas)
+    {
+        var go = UiKit.Rect(canvas, HudNames.Heart, new Vector2(0f, 1f), new Vector2(70, -128), new Vector2(88, 88));
+        go.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = Picture("btn_heart", IconShape.Star, BarFill); });
+        var button = go.AddComponent<Button>();
+        button.PlayClickSound = false;
+        var count = UiKit.Label(go, HudNames.HeartCount, "0", new Vector2(1f, 0f), new Vector2(-10, 12), new Vector2(40, 30), 22);
+        go.AddComponent<AudioSource>();
+        go.AddComponent<btn_item_heart_action>(h =>
+        {
+            h.item_name = HudNames.HeartItemKey;
+            h.obj_num = count;
+            h.audio_btn = Kavorix.Platform.Audio.Synth.Heal();
+        });
+        go.AddComponent<btn_key_bind>(k => k.Keys = HeartKeys);
+        return go;
+    }
+
+    private static void Controls(GameObject canvas)
+    {
+        var controls = UiKit.Fill(canvas, HudNames.Controls);
+        controls.Tag = HudNames.ControlsTag;
+
+        var holder = UiKit.Rect(controls, HudNames.JoystickHolder, Vector2.Zero, new Vector2(160, 160), new Vector2(220, 220));
+        var stick = UiKit.Fill(holder, HudNames.Joystick);
+        stick.AddComponent<Image>(i => { i.Color = new Color(255, 255, 255, 60); i.Sprite = new Sprite("joystick_base", SpriteShape.Circle); });
+        var knob = UiKit.Rect(stick, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
+        knob.AddComponent<Image>(i => { i.Color = new Color(255, 255, 255, 170); i.Sprite = new Sprite("joystick_knob", SpriteShape.Circle); i.RaycastTarget = false; });
+        stick.AddComponent<Joystick>(j => { j.Knob = knob.GetComponent<RectTransform>(); j.Radius = 80f; });
+
+        var attack = ActionButton(controls, HudNames.Attack, new Vector2(-120, 120), 150f, Picture("btn_attack", IconShape.Diamond, new Color(255, 120, 60, 255)), key_attack.CooldownSeconds);
+        attack.AddComponent<key_attack>();
+        Bind(attack, AttackKeys, AttackPad);
+
+        var powerPicture = Picture("btn_power", IconShape.Star, new Color(110, 200, 255, 255));
+        var power = ActionButton(controls, HudNames.Power, new Vector2(-270, 90), 112f, new Sprite("btn_power_face", SpriteShape.Circle), btn_magic.CooldownSeconds);
+        var picture = UiKit.Rect(power, HudNames.PowerPicture, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
+        var shown = picture.AddComponent<Image>(i => { i.Sprite = powerPicture; i.RaycastTarget = false; i.PreserveAspect = true; });
+        power.AddComponent<btn_magic>(m =>
+        {
+            m.BtnPower = powerPicture;
+            m.BoxBtn = Picture("btn_box", IconShape.RoundedSquare, new Color(214, 160, 90, 255));
+            m.CarBtn = Picture("btn_car", IconShape.Triangle, new Color(120, 230, 120, 255));
+            m.BtnImage = shown;
+        });
+        Bind(power, PowerKeys, PowerPad);
+        // the dial sweeps over the picture
+        power.Transform.Find(HudNames.Dial)!.SetAsLastSibling();
+
+        var jump = ActionButton(controls, HudNames.Jump, new Vector2(-110, 290), 112f, Picture("btn_jump", IconShape.Triangle, new Color(255, 210, 80, 255)), JumpCooldown);
+        jump.AddComponent<jumpplayer>();
+        Bind(jump, JumpKeys, JumpPad);
+
+        var camera = UiKit.Rect(canvas, HudNames.Camera, new Vector2(1f, 1f), new Vector2(-60, -120), new Vector2(72, 72));
+        camera.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = Picture("btn_camera", IconShape.Ring, new Color(200, 210, 230, 255)); });
+        camera.AddComponent<Button>();
+        camera.AddComponent<BtnSetCamera>(c => c.PosCam = CameraOffsets());
+        Bind(camera, CameraKeys, CameraPad);
+    }
+
+    /// <summary>A round action button with its cooldown dial; its own image is what a cooldown hides.</summary>
+    public static GameObject ActionButton(GameObject parent, string name, Vector2 fromBottomRight, float size, Sprite face, float cooldown)
+    {
+        var go = UiKit.Rect(parent, name, new Vector2(1f, 0f), fromBottomRight, new Vector2(size, size));
+        var image = go.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = face; i.PreserveAspect = true; });
+        go.AddComponent<Button>(b => b.PlayClickSound = false);
+        var dialObject = UiKit.Fill(go, HudNames.Dial);
+        var dial = dialObject.AddComponent<Image>(i =>
+        {
+            i.Color = DialFace;
+            i.Type = ImageType.Filled;
+            i.FillMethod = FillMethod.Radial360;
+            i.RaycastTarget = false;
+            i.Enabled = false;
+        });
+        go.AddComponent<btn_cooldown>(c => { c.BtnImage = image; c.Dial = dial; c.Seconds = cooldown; });
+        return go;
+    }
+
+    private static void Bind(GameObject go, Key[] keys, PadButton[] pad) =>
+        go.AddComponent<btn_key_bind>(k => { k.Keys = keys; k.PadButtons = pad; });
+
+    private static (GameObject Panel, UIText Coins) GameOverPanel(GameObject canvas)
+    {
+        var panel = UiKit.Fill(canvas, HudNames.GameOver);
+        panel.AddComponent<Image>(i => i.Color = Dim);
+        var card = UiKit.Rect(panel, "gameover_card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 360));
+        UiKit.Panelled(card, UiKit.Panel, 26f);
+        UiKit.Label(card, "Txt_gameover", UiKit.Fa("باختی! دوباره تلاش کن"), new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(520, 70), 40, color: Damage);
+        var coinIcon = UiKit.Rect(card, "gameover_coin_icon", new Vector2(0.5f, 0.5f), new Vector2(-60, 20), new Vector2(44, 44));
+        coinIcon.AddComponent<Image>(i => { i.Sprite = Picture("hud_coin", IconShape.Circle, Gold); i.RaycastTarget = false; });
+        var coins = UiKit.Label(card, HudNames.CoinsGameOver, "0", new Vector2(0.5f, 0.5f), new Vector2(30, 20), new Vector2(140, 50), 32, color: Gold);
+        // the level buttons (replay, menu) are placed here by the level
+        UiKit.Rect(card, HudNames.GameOverButtons, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(520, 90));
+        return (panel, coins);
+    }
+
+    private static Sprite Picture(string name, IconShape shape, Color color) =>
+        new(name, 128, 128, () => TextureFactory.Icon(shape, 128, color));
+}
