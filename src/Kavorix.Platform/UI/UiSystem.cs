@@ -257,11 +257,19 @@ public sealed partial class UiSystem : IFrameService
         lastClicked = null;
         ProcessPointer(p, centre, press: true, release: false, scroll: 0f);
         var pressed = p.PointerPress;
+        bool pressAccepted = pressed != null && Accepts(pressed);
         ProcessPointer(p, centre, press: false, release: true, scroll: 0f);
         ExitAll(p);
         ApplyTints();
-        var target = lastClicked ?? (pressed is IPointerClickHandler ? null : pressed);
+        // a click that went through counts even when its handler hid the widget (a screen's close button)
+        if (lastClicked != null) return pressAccepted && Related(lastClicked, widget);
+        var target = pressed is IPointerClickHandler ? null : pressed;
         if (target == null || !Accepts(target)) return false;
+        return Related(target, widget);
+    }
+
+    private static bool Related(Component target, GameObject widget)
+    {
         return target.Transform.IsChildOf(widget.Transform) || widget.Transform.IsChildOf(target.Transform);
     }
 
