@@ -18,10 +18,10 @@ namespace Kavorix.Content.Menu;
 public static class MenuKit
 {
     public const int IconPixels = 96;
-    public const int TitleSize = 46;
-    public const int HeadingSize = 34;
-    public const int BodySize = 28;
-    public const int SmallSize = 22;
+    public const int TitleSize = 50;
+    public const int HeadingSize = 40;
+    public const int BodySize = 32;
+    public const int SmallSize = 25;
     public const float HeaderHeight = 96f;
     public const float Radius = 22f;
 

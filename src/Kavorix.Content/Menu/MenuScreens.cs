@@ -86,7 +86,7 @@ public static class MenuScreens
             float y = 210f - cellH * 0.5f - row * (cellH + gapY);
             var mode = modes[i];
             var b = K.Button(grid, mode.ToString(), Fa.Text(ModeLabels.Of(mode)), Centre, new Vector2(x, y), new Vector2(cellW, cellH),
-                K.PanelLight, icon: IconShape.Circle, fontSize: 25, click: false);
+                K.PanelLight, icon: IconShape.Circle, fontSize: 29, click: false);
             b.GameObject.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.Color = ModeColors[i % ModeColors.Length];
             b.GameObject.AddComponent<ModeButton>(m => m.NamePLMode = mode);
         }
@@ -251,7 +251,7 @@ public static class MenuScreens
         {
             var card = K.Card(s.Transform.Find("Body")!.GameObject, "Pack" + i, Centre, new Vector2((1 - i) * 330, 80), new Vector2(300, 260), K.PanelLight);
             for (int k = 0; k < packs[i].stars; k++)
-                K.IconImage(card, "Coin" + k, IconShape.Circle, Centre, new Vector2((k - (packs[i].stars - 1) * 0.5f) * 56, 40), 64, K.Amber);
+                K.IconImage(card, "Coin" + k, IconShape.Circle, Centre, new Vector2((k - (packs[i].stars - 1) * 0.5f) * 74, 40), 64, K.Amber);
             K.Label(card, "Name", Fa.Text(packs[i].label), new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(280, 50), K.HeadingSize - 4);
         }
         K.Label(body, "Soon", Fa.Text(L.ShopSoon), Centre, new Vector2(0, -130), new Vector2(1000, 60), K.HeadingSize, color: K.Amber);
