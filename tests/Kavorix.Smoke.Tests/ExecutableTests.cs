@@ -54,4 +54,21 @@ public sealed class ExecutableTests
         }
         Assert.DoesNotContain("nothing to click", err, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void TheGameStartsInTheMenuWithTheGraphicsQuestionAndPicksALevel()
+    {
+        if (!GameProcess.HasDisplay()) return;
+        var dir = GameProcess.TempDir();
+        var script = Path.Combine(dir, "menu.txt");
+        var question = Path.Combine(dir, "question.png");
+        var menu = Path.Combine(dir, "menu.png");
+        File.WriteAllText(script, $"0.5 screenshot {question}\n0.8 click GraficHigh\n1.6 screenshot {menu}\n1.8 quit\n");
+        var (code, stdout, err) = GameProcess.Run("--script", script, "--data-dir", dir, "--dump-prefs", "--seed", "2");
+        Assert.True(code == 0, err);
+        Assert.True(new FileInfo(question).Length > 20_000);
+        Assert.True(new FileInfo(menu).Length > 20_000);
+        Assert.DoesNotContain("nothing to click", err, StringComparison.Ordinal);
+        Assert.StartsWith("{", stdout.Trim(), StringComparison.Ordinal);
+    }
 }

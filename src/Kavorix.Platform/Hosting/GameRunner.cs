@@ -70,6 +70,8 @@ public static class GameRunner
 
     private static int RunWindow(HostOptions o, Action<World> install, string scene, IReadOnlyList<ScriptStep> script, TextWriter stdout, TextWriter stderr)
     {
+        // raylib writes its own notes to stdout, which --dump-prefs keeps for the store alone
+        if (o.DumpPrefs) GameWindow.LogLevel = TraceLogLevel.None;
         GameWindow.Open(o.Width, o.Height, "Kavorix", msaa: true, vsync: o.Vsync && o.ScriptFile == null && o.Frames == null, resizable: true);
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
         var audio = new RaylibAudioBackend();
