@@ -1,3 +1,4 @@
+using Kavorix.Content.Characters;
 using Kavorix.Content.Menu;
 using Kavorix.Content.Sandbox;
 using Kavorix.Platform;
@@ -15,5 +16,6 @@ public static class GameContent
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         world.Scenes.Register(SelectPlayerScene.Name, SelectPlayerScene.Build);
         world.Resources.Prefab(MenuInterface.ResourcePath, MenuInterface.Build);
+        CharacterShowcase.Register(world);
     }
 }

@@ -312,11 +312,11 @@ public static class CharacterBuilder
                 {
                     float a = i * 60f;
                     var dir = new Vector3(MathF.Sin(a * MathF.PI / 180f), 0, MathF.Cos(a * MathF.PI / 180f));
-                    p.Add(p.Spike(r * 0.3f, r * 0.85f), R(dir.Z * 50f, 0, -dir.X * 50f) * T(dir.X * r * 0.55f, cy + r * 0.85f, dir.Z * r * 0.55f), c);
+                    p.Add(p.Spike(r * 0.32f, r * 1.15f), R(dir.Z * 48f, 0, -dir.X * 48f) * T(dir.X * r * 0.6f, cy + r * 0.95f, dir.Z * r * 0.6f), c);
                 }
 
                 p.Add(p.Spike(r * 0.3f, r * 0.9f), R(-65, 0, 0) * T(0, cy + r * 0.75f, -r * 0.6f), c);
-                p.Add(p.Spike(r * 0.3f, r * 0.9f), T(0, cy + r * 1.1f, 0), c);
+                p.Add(p.Spike(r * 0.32f, r * 1.2f), T(0, cy + r * 1.2f, 0), c);
                 break;
             case HairStyle.Long:
                 p.Add(p.Ball(r), cap, c);

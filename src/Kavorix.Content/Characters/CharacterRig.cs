@@ -103,6 +103,7 @@ public sealed class CharacterRig : Component
     private bool wasDead;
     private float deathTimer;
     private float tintShown = -1f;
+    private float hitShown, airShown;
 
     /// <summary>The strongest layer shown this frame.</summary>
     public CharacterMotion Motion { get; private set; }
@@ -111,11 +112,7 @@ public sealed class CharacterRig : Component
     public AttackMove Attack => move;
 
     /// <summary>Clears a death that came from "Death1Trigger": the character gets up again.</summary>
-    public void Revive()
-    {
-        if (!deathLatched) return;
-        deathLatched = false;
-    }
+    public void Revive() => deathLatched = false;
 
     protected override void Start()
     {
@@ -169,6 +166,16 @@ public sealed class CharacterRig : Component
         if (FallLayer(ref bodyOffset)) ease = FastEase;
         BurnLayer(ref bodyOffset);
         Apply(dt, ease, bodyOffset);
+        Motion = wasDead ? CharacterMotion.Dead
+            : knockTimer >= 0f ? CharacterMotion.KnockDown
+            : hitShown > 0.5f ? CharacterMotion.Hit
+            : move != AttackMove.None ? CharacterMotion.Attack
+            : aim > 0.5f ? CharacterMotion.Shoot
+            : lift > 0.5f ? CharacterMotion.Lift
+            : airShown > 0.5f ? CharacterMotion.Air
+            : speed > 0.7f ? CharacterMotion.Run
+            : speed > 0.2f ? CharacterMotion.Walk
+            : CharacterMotion.Idle;
     }
 
     // ------------------------------------------------------------------ parameters
@@ -393,6 +400,7 @@ public sealed class CharacterRig : Component
             Blend(Bone.LowerLegR, new Vector3(-60, 0, 0), squat);
         }
 
+        airShown = air;
         if (air > 0f)
         {
             Blend(Bone.UpperLegL, new Vector3(48, 0, -4), air);
@@ -529,6 +537,7 @@ public sealed class CharacterRig : Component
             f = MathF.Max(f, t < 0.2f ? t / 0.2f : 1f - Smooth((t - 0.2f) / 0.8f));
         }
 
+        hitShown = f;
         if (f <= 0f) return;
         float side = hitVariant switch { 1 => 1f, 2 => -1f, _ => 0f };
         float doubleOver = hitVariant == 3 ? 1f : 0f;

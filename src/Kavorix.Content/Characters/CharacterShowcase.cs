@@ -33,7 +33,7 @@ public static class CharacterShowcase
     public static void Build(World w)
     {
         var reg = SceneRegistry.Of(w);
-        reg.Settings.Sky = new SkyDesc { Enabled = true, Top = new Color(92, 146, 220, 255), Horizon = new Color(214, 228, 240, 255), Bottom = new Color(120, 110, 100, 255) };
+        reg.Settings.Sky = new SkyDesc { Enabled = true, Top = new Color(92, 146, 220, 255), Horizon = new Color(214, 228, 240, 255), Bottom = new Color(214, 228, 240, 255) };
         reg.Settings.Fog = new FogDesc { Enabled = true, Color = new Color(214, 228, 240, 255), Start = 28f, End = 75f };
         reg.Settings.Ambient = new Color(118, 118, 132, 255);
         reg.Settings.Quality = QualityDesc.High;
@@ -89,6 +89,7 @@ public static class CharacterShowcase
             var box = new GameObject(w, "Crate");
             box.Transform.SetParent(ch.Transform, false);
             box.Transform.LocalPosition = ShowcaseDirector.CrateSpot(look.Height);
+            box.Transform.LocalScale = new Vector3(MathF.Min(1.4f, look.Scale + 0.1f));
             box.AddComponent<MeshRenderer>(m => { m.Mesh = crate; m.Material = new Material(CrateColor); });
             if (look.Flames) AddFlames(w, ch.Transform, look);
             ch.AddComponent<ShowcaseDirector>(d => { d.StartStep = i * 5; d.Crate = box; });
