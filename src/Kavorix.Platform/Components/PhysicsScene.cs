@@ -37,6 +37,12 @@ public sealed class PhysicsScene : IDisposable
 
     public int ColliderCount => colliders.Count;
 
+    /// <summary>
+    /// While a trigger message is delivered: the receiver's own collider that made the contact (a child's
+    /// sensor sphere reports to its rigidbody's object too, and the receiver may care which one touched).
+    /// </summary>
+    public Collider? ContactSelf { get; private set; }
+
     public void SetLayerCollision(int a, int b, bool collide) => Engine.SetLayerCollision(a, b, collide);
 
     public bool LayersCollide(int a, int b) => Engine.LayersCollide(a, b);
@@ -154,9 +160,11 @@ public sealed class PhysicsScene : IDisposable
     {
         var go = receiver.GameObject;
         if (go.destroyed || !go.ActiveInHierarchy) return;
+        ContactSelf = receiver;
         SendTo(go, other, phase);
         var rb = go.GetComponentInParent<Rigidbody>();
         if (rb != null && rb.GameObject != go && rb.GameObject.ActiveInHierarchy) SendTo(rb.GameObject, other, phase);
+        ContactSelf = null;
     }
 
     private void SendTo(GameObject go, Collider other, TriggerPhase phase)

@@ -310,7 +310,7 @@ public class CharacterMotor : Component
             if (hasInput && StepHeight > 0f)
             {
                 float lift = StepUpSpeed(feet, radius, h, dt);
-                lifted = lift > vy;
+                lifted = lift > 0f && lift > vy; // a real step, not the slight downward ground-follow
                 if (lifted) vy = lift;
             }
         }

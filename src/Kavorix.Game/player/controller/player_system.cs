@@ -98,8 +98,13 @@ public class player_system : get_var, IHeroContacts
     protected override void OnTriggerEnter(Collider other)
     {
         if (!player_active || other == null || other.Transform.IsChildOf(Transform)) return;
-        if (!FirstTouchThisStep(other)) return;
+        // the reach sensor around the hero only notices what he can lift or drive; coins, hazards and
+        // teleporters count when his body itself touches them
+        var self = World.Physics.ContactSelf;
+        bool byReach = self != null && self.GameObject != GameObject;
         var obj = other.GameObject;
+        if (byReach && !obj.CompareTag(CarTag) && !obj.CompareTag(BoxTag)) return;
+        if (!FirstTouchThisStep(other)) return;
 
         if (obj.CompareTag(TeleportTag) && !IsTeleport) TeleportFrom(obj);
 
