@@ -1,0 +1,21 @@
+using Kavorix.Platform;
+
+namespace Kavorix.Game;
+
+/// <summary>The level's kill counter display, reached through <see cref="UIGifeHUD.Instance"/>; one copy per world.</summary>
+public sealed class GiftWide
+{
+    public UIGifeHUD? Hud;
+
+    /// <summary>The world's values, made on first use.</summary>
+    public static GiftWide Of(World world)
+    {
+        var wide = world.Services.Get<GiftWide>();
+        if (wide == null)
+        {
+            wide = new GiftWide();
+            world.Services.Set(wide);
+        }
+        return wide;
+    }
+}
