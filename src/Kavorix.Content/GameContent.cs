@@ -1,4 +1,8 @@
+using Kavorix.Content.Arena;
 using Kavorix.Content.Characters;
+using Kavorix.Content.Heroes;
+using Kavorix.Content.Hud;
+using Kavorix.Content.Level;
 using Kavorix.Content.Menu;
 using Kavorix.Content.Sandbox;
 using Kavorix.Platform;
@@ -17,5 +21,10 @@ public static class GameContent
         world.Scenes.Register(SelectPlayerScene.Name, SelectPlayerScene.Build);
         world.Resources.Prefab(MenuInterface.ResourcePath, MenuInterface.Build);
         CharacterShowcase.Register(world);
+        Kavorix.Content.Match.MatchContent.Register(world);
+        HudContent.Register(world);
+        HeroPrefabs.Register(world);
+        world.Scenes.Register(LevelScene.Name, LevelScene.Build);
+        ArenaScene.Register(world);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavorix.Content.Labels;
+using Kavorix.Content.LevelSelect;
 using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.Rendering;
@@ -37,15 +38,15 @@ public static class MenuScreens
             case N.SelectModstart: MainMenu(go); break;
             case N.UpData: UpData(go); break;
             case N.Shop: Shop(go); break;
-            case N.SelectEnemy: SelectEnemy(go); break;
+            case N.SelectEnemy: Kavorix.Content.Match.MatchScreen.Build(go); break;
             case N.RecordShow: RecordShow(go); break;
             case N.SelectMod: SelectMod(go); break;
             case N.SelectName: SelectName(go); break;
             case N.Setting: Setting(go); break;
-            case N.LoadingID: Loading(go); break;
-            case N.Selectlevelstart: SelectLevel(go); break;
+            case N.LoadingID: LevelSelectScreens.BuildLoading(go); break;
+            case N.Selectlevelstart: LevelSelectScreens.BuildLevels(go); break;
             case N.Extra: Extra(go); break;
-            case N.SelectLevelMode: SelectLevelMode(go); break;
+            case N.SelectLevelMode: LevelSelectScreens.BuildLevelModes(go); break;
             case N.SelectlevelUltimate: Ultimate(go); break;
             case N.EnemyBigUI: EnemyBig(go); break;
             case N.VoiceActor: VoiceActor(go); break;
@@ -258,18 +259,6 @@ public static class MenuScreens
         K.Label(body, "About", Fa.Text(L.ShopAbout), Centre, new Vector2(0, -190), new Vector2(1000, 44), K.BodySize - 2, color: K.Muted);
     }
 
-    private static void SelectEnemy(GameObject s)
-    {
-        var body = K.Frame(s, L.TitleSelectEnemy, N.SelectModstart, IconShape.Triangle, K.Red);
-        var radar = K.Rect(body, "Radar", Centre, new Vector2(0, 90), new Vector2(250, 250));
-        radar.AddComponent<Image>(i => { i.Sprite = K.Icon(IconShape.Ring); i.Color = K.UiColorsWith(K.Red, 200); i.RaycastTarget = false; });
-        var inner = K.Rect(radar, "Inner", Centre, Vector2.Zero, new Vector2(150, 150));
-        inner.AddComponent<Image>(i => { i.Sprite = K.Icon(IconShape.Ring); i.Color = K.UiColorsWith(K.Red, 130); i.RaycastTarget = false; });
-        K.IconImage(radar, "Dot", IconShape.Circle, Centre, Vector2.Zero, 40, K.Red);
-        K.Label(body, "Soon", Fa.Text(L.EnemySoon), Centre, new Vector2(0, -110), new Vector2(1000, 60), K.HeadingSize, color: K.Text);
-        K.Label(body, "About", Fa.Text(L.EnemyAbout), Centre, new Vector2(0, -170), new Vector2(1000, 44), K.BodySize - 2, color: K.Muted);
-    }
-
     private static void RecordShow(GameObject s)
     {
         var body = K.Frame(s, L.TitleRecordShow, N.SelectModstart, IconShape.Star, K.Violet);
@@ -314,66 +303,11 @@ public static class MenuScreens
         K.Label(card, "About", Fa.Text(L.SelectNameAbout), Centre, new Vector2(0, -130), new Vector2(760, 44), K.BodySize - 4, color: K.Muted);
     }
 
-    private static void Loading(GameObject s)
-    {
-        var back = K.Stretch(s, "Backdrop");
-        back.AddComponent<Image>(i => { i.Color = K.Night; });
-        K.Label(s, "Brand", Fa.Text(L.GameName), Centre, new Vector2(0, 150), new Vector2(800, 110), 88, color: K.Amber);
-        K.Label(s, "Title", Fa.Text(L.TitleLoading), Centre, new Vector2(0, 30), new Vector2(800, 60), K.HeadingSize);
-        var track = K.Rect(s, "Track", Centre, new Vector2(0, -40), new Vector2(560, 22));
-        K.Fill(track, K.PanelLight, 11f, raycast: false);
-        var bar = K.Stretch(track, "Bar");
-        bar.AddComponent<Image>(i => { i.Color = K.Amber; i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillOrigin = 1; i.FillAmount = 0f; i.RaycastTarget = false; });
-        bar.AddComponent<LoadingBar>();
-        K.Label(s, "Tip", Fa.Text(L.LoadingTip), Centre, new Vector2(0, -130), new Vector2(1100, 50), K.BodySize, color: K.Muted);
-        var cancel = K.Button(s, "Back", Fa.Text(L.Cancel), new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(220, 64), K.PanelLight, sprite: K.Chevron);
-        K.Link(cancel, N.SelectModstart, N.SelectModstart);
-    }
-
-    private static void SelectLevel(GameObject s)
-    {
-        var body = K.Frame(s, L.TitleSelectLevel, N.SelectLevelMode, IconShape.Star, K.Teal);
-        var heroLine = K.Label(body, "Hero", "", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(900, 50), K.BodySize, color: K.Teal);
-        heroLine.GameObject.AddComponent<HeroNameLabel>();
-        for (int i = 0; i < 15; i++)
-        {
-            int col = i % 5, row = i / 5;
-            var slot = K.Rect(body, "Level" + (i + 1), Centre, new Vector2((2 - col) * 150, 140 - row * 130), new Vector2(120, 110));
-            K.Fill(slot, i == 0 ? K.Teal : K.PanelLight, 24f, raycast: false);
-            K.Label(slot, "Number", ToPersianDigits(i + 1), Centre, new Vector2(0, 6), new Vector2(110, 80), 44, color: i == 0 ? K.Night : K.Muted);
-        }
-        K.Label(body, "Soon", Fa.Text(L.LevelSoon), Centre, new Vector2(0, -236), new Vector2(1000, 50), K.BodySize + 2, color: K.Muted);
-    }
-
-    private static string ToPersianDigits(int n)
-    {
-        var chars = n.ToString(System.Globalization.CultureInfo.InvariantCulture).ToCharArray();
-        for (int i = 0; i < chars.Length; i++) chars[i] = (char)('\u06F0' + (chars[i] - '0'));
-        return new string(chars);
-    }
-
     private static void Extra(GameObject s)
     {
         var body = K.Frame(s, L.TitleExtra, N.BtnMenu, IconShape.RoundedSquare, new Color(255, 120, 70, 255));
         Slots(body, 4, 2, new Vector2(240, 160), 80, Fa.Text(L.Locked), new Color(255, 120, 70, 255));
         K.Label(body, "Soon", Fa.Text(L.ExtraSoon), Centre, new Vector2(0, -220), new Vector2(1000, 50), K.BodySize + 2, color: K.Muted);
-    }
-
-    private static void SelectLevelMode(GameObject s)
-    {
-        var body = K.Frame(s, L.TitleSelectLevelMode, N.SelectModstart, IconShape.Ring, K.Teal);
-        var card = K.Card(body, "Hero", Centre, new Vector2(0, 150), new Vector2(700, 110));
-        K.Label(card, "Caption", Fa.Text(L.LevelModeHero), new Vector2(1f, 0.5f), new Vector2(-170, 2), new Vector2(300, 60), K.BodySize,
-            TextAnchor.MiddleRight, K.Muted);
-        var name = K.Label(card, "Name", "", new Vector2(0f, 0.5f), new Vector2(200, 2), new Vector2(360, 70), K.HeadingSize + 4,
-            TextAnchor.MiddleCenter, K.Teal);
-        name.GameObject.AddComponent<HeroNameLabel>();
-
-        var levels = K.Button(body, "LevelsButton", Fa.Text(L.LevelModeLevels), Centre, new Vector2(170, 0), new Vector2(300, 84), K.Teal, icon: IconShape.Star, fontSize: K.HeadingSize - 2);
-        K.Link(levels, N.Selectlevelstart, N.SelectLevelMode);
-        var ultimate = K.Button(body, "UltimateButton", Fa.Text(L.LevelModeUltimate), Centre, new Vector2(-170, 0), new Vector2(300, 84), K.Violet, icon: IconShape.Diamond, fontSize: K.HeadingSize - 2);
-        K.Link(ultimate, N.SelectlevelUltimate, N.SelectLevelMode);
-        K.Label(body, "Soon", Fa.Text(L.LevelModeSoon), Centre, new Vector2(0, -140), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Muted);
     }
 
     private static void Ultimate(GameObject s)
