@@ -202,6 +202,8 @@ public static class HudContent
         Bind(camera, CameraKeys, CameraPad);
     }
 
+    private static readonly Sprite DialShape = new("cooldown_dial", SpriteShape.Circle);
+
     /// <summary>A round action button with its cooldown dial; its own image is what a cooldown hides.</summary>
     public static GameObject ActionButton(GameObject parent, string name, Vector2 fromBottomRight, float size, Sprite face, float cooldown)
     {
@@ -212,6 +214,7 @@ public static class HudContent
         var dial = dialObject.AddComponent<Image>(i =>
         {
             i.Color = DialFace;
+            i.Sprite = DialShape;
             i.Type = ImageType.Filled;
             i.FillMethod = FillMethod.Radial360;
             i.RaycastTarget = false;

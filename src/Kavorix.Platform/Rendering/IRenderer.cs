@@ -48,6 +48,13 @@ public interface IRenderer : IDisposable
 
     void DrawCircle(Vector2 c, float r, Color col);
 
+    /// <summary>
+    /// The part of a disc that a radial fill of 0..1 uncovers, clockwise from twelve o'clock
+    /// (<paramref name="fromEnd"/>: anticlockwise). Renderers without a disc of their own fill the square.
+    /// </summary>
+    void DrawCircleFilled(Vector2 centre, float radius, Color col, float fill, bool fromEnd) =>
+        DrawImageFilled(new RectangleF(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), col, fill, FillMethod.Radial360, fromEnd);
+
     /// <summary>Draws code points left to right; a font with no glyphs means raylib's default font.</summary>
     void DrawText(Font font, string text, Vector2 pos, float size, float spacing, Color color);
 

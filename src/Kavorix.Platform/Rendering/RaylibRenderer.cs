@@ -214,6 +214,17 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         }
     }
 
+    public void DrawCircleFilled(Vector2 centre, float radius, Color col, float fill, bool fromEnd)
+    {
+        Canvas(nameof(DrawCircleFilled));
+        fill = Math.Clamp(fill, 0f, 1f);
+        if (fill <= 0f) return;
+        // raylib measures angles from +X, clockwise on screen (y down); twelve o'clock is -90
+        float sweep = 360f * fill;
+        float start = fromEnd ? -90f - sweep : -90f;
+        Raylib.DrawCircleSector(centre, radius, start, start + sweep, Math.Max(8, (int)(48 * fill)), col);
+    }
+
     public void DrawCircle(Vector2 c, float r, Color col)
     {
         Canvas(nameof(DrawCircle));

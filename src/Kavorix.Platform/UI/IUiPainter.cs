@@ -26,6 +26,9 @@ public interface IUiPainter
     /// <summary>The part of <paramref name="r"/> that a fill amount of 0..1 uncovers.</summary>
     void FillPartial(RectangleF r, Color c, float fill, FillMethod method, bool fromEnd);
 
+    /// <summary>A radial fill of the disc inscribed in <paramref name="r"/> (round dials and cooldowns).</summary>
+    void FillPie(RectangleF r, Color c, float fill, bool fromEnd) => FillPartial(r, c, fill, FillMethod.Radial360, fromEnd);
+
     /// <summary>
     /// A sprite stretched over <paramref name="dst"/>. With <paramref name="sliceScale"/> above zero the sprite's
     /// borders keep their size (times the scale, in pixels per sprite pixel) and only the middle stretches.

@@ -49,6 +49,7 @@ public sealed class Image : Graphic
                 p.DrawSpritePart(Sprite, uv, dst, color);
             }
             else if (fillAmount >= 1f) DrawWhole(p, rect, color, ctx.Scale, sliced: false);
+            else if (FillMethod == FillMethod.Radial360 && Sprite is { HasPicture: false, Shape: SpriteShape.Circle }) p.FillPie(rect, color, fillAmount, fromEnd);
             else p.FillPartial(rect, color, fillAmount, FillMethod, fromEnd);
             return;
         }

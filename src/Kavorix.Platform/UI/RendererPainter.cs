@@ -35,6 +35,9 @@ public sealed class RendererPainter(IRenderer renderer, Func<int, Font>? fonts =
 
     public void FillCircle(Vector2 centre, float radius, Color c) => Renderer.DrawCircle(centre, radius, c);
 
+    public void FillPie(RectangleF r, Color c, float fill, bool fromEnd) =>
+        Renderer.DrawCircleFilled(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f), MathF.Min(r.Width, r.Height) / 2f, c, fill, fromEnd);
+
     public void FillPartial(RectangleF r, Color c, float fill, FillMethod method, bool fromEnd) =>
         Renderer.DrawImageFilled(r, c, fill, method, fromEnd);
 
