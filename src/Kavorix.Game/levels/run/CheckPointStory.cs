@@ -1,0 +1,134 @@
+using System.Globalization;
+using Kavorix.Platform;
+using Kavorix.Platform.UI;
+
+namespace Kavorix.Game;
+
+/// <summary>
+/// The level run controller of a story level: the same check point loop as <see cref="CheckPoint"/>, with a
+/// dialog picture on the scene object "dialogplane" (child 0) that stays up 10 s when a check point opens, and
+/// a count of the objects left (child 1, ":5") for check points that ask for it. Cleared groups are removed at
+/// once unless the level is <see cref="Online"/>. The finish raises the story record.
+/// </summary>
+public class CheckPointStory : get_var
+{
+    public const float StartDelay = 2f;
+    public const float DialogSeconds = 10f;
+    public const float PollSeconds = 2f;
+    public const float NextPointDelay = 2f;
+    public const string DialogPlaneName = "dialogplane";
+    public const string CountPrefix = ":";
+
+    public sercheckPoint[] MycheckPoints = [];
+    public int CurrentPoint;
+    public int NumPoint;
+    public int NumPointplay;
+    public GameObject? player;
+    public GameObject? health_hp;
+    public float Volume = 1f;
+    public AudioSource? audio;
+    public massage? my_massage;
+    public GameObject? ObjList;
+    public Image? image_dialoge;
+    public UIText? TextMenuShowCount;
+    public bool ShowCountList;
+    public bool Online;
+
+    protected override void Start()
+    {
+        base.Start();
+        audio = GetComponent<AudioSource>();
+        NumPoint = MycheckPoints.Length;
+        var plane = GameObject.Find(DialogPlaneName);
+        if (plane != null && plane.Transform.ChildCount > 1)
+        {
+            image_dialoge = plane.Transform.GetChild(0).GameObject.GetComponent<Image>();
+            TextMenuShowCount = plane.Transform.GetChild(1).GameObject.GetComponent<UIText>();
+        }
+        else
+        {
+            Debug.Log("CheckPointStory: no \"dialogplane\" with a picture and a count text in the level");
+        }
+        Show(image_dialoge, false);
+        health_hp = GameObject.FindWithTag(LevelRun.HealthTag);
+        Invoke(nameof(StartGo), StartDelay);
+    }
+
+    public void StartGo()
+    {
+        Show(image_dialoge, false);
+        Show(TextMenuShowCount, false);
+        if (NumPoint <= 0)
+        {
+            Finish();
+            return;
+        }
+        CurrentPoint = NumPointplay;
+        NumPoint--;
+        NumPointplay++;
+
+        var point = MycheckPoints[CurrentPoint];
+        if (image_dialoge != null) image_dialoge.Sprite = point.SeimageDialog;
+        Show(image_dialoge, true);
+        audio?.PlayOneShot(point.SeAudioDialog, Volume);
+        point.SeShowObj?.SetActive(true);
+        ShowCountList = point.SeShowcount;
+        if (ShowCountList)
+        {
+            ShowCount(point.SeTagObj);
+            Show(TextMenuShowCount, true);
+        }
+        Invoke(nameof(GameManager), DialogSeconds);
+    }
+
+    public void GameManager()
+    {
+        Show(image_dialoge, false);
+        // a dead hero wins nothing: his game-over panel is on its way
+        if (!LevelRun.HeroAlive) return;
+
+        if (!EngineObject.Exists(player))
+        {
+            player = GameObject.FindWithTag(LevelRun.PlayerTag);
+        }
+        else if (LevelRun.HasFallen(player))
+        {
+            LevelRun.KillFallenHero(health_hp);
+            Destroy(GameObject);
+            return;
+        }
+
+        var point = MycheckPoints[CurrentPoint];
+        ObjList = GameObject.FindWithTag(point.SeTagObj);
+        if (ShowCountList) ShowCount(point.SeTagObj);
+        if (ObjList == null)
+        {
+            if (!Online && point.SeShowObj != null) Destroy(point.SeShowObj);
+            audio?.PlayOneShot(point.SeAudioWave, Volume);
+            Invoke(nameof(StartGo), NextPointDelay);
+        }
+        else
+        {
+            Invoke(nameof(GameManager), PollSeconds);
+        }
+    }
+
+    /// <summary>The story finish: raise the story record, show the win panel, go.</summary>
+    private void Finish()
+    {
+        LevelRun.RaiseRecord(Get_name_level());
+        my_massage = LevelRun.ShowWinPanel();
+        Destroy(GameObject);
+    }
+
+    private void ShowCount(string tag)
+    {
+        if (TextMenuShowCount != null)
+            TextMenuShowCount.Text = CountPrefix + World.CountWithTag(tag).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void Show(Component? part, bool on)
+    {
+        if (EngineObject.Exists(part)) part!.GameObject.SetActive(on);
+    }
+}
