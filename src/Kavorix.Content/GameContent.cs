@@ -22,6 +22,7 @@ public static class GameContent
         world.Resources.Prefab(MenuInterface.ResourcePath, MenuInterface.Build);
         CharacterShowcase.Register(world);
         Kavorix.Content.Match.MatchContent.Register(world);
+        Kavorix.Content.Films.FilmContent.Register(world);
         HudContent.Register(world);
         HeroPrefabs.Register(world);
         world.Scenes.Register(LevelScene.Name, LevelScene.Build);

@@ -105,6 +105,7 @@ public static class LevelStage
     public static hp_hit Hud(World w, string replayScene)
     {
         var hp = HudContent.Build(w);
+        Kavorix.Content.LevelRun.WinPanelContent.Attach(w, hp);
         var row = hp.gameover_menu?.Transform.FindDeep(HudNames.GameOverButtons)?.GameObject;
         if (row != null)
         {

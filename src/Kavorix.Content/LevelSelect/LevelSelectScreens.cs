@@ -28,7 +28,7 @@ public static class LevelSelectScreens
     public const string UltimateButton = "UltimateButton";
 
     /// <summary>Film names the loading screen draws from (files with ".mp4" in the game's data).</summary>
-    public static readonly string[] LoadingFilms = ["kavo_intro", "kavo_watch", "kavo_city"];
+    public static readonly string[] LoadingFilms = Kavorix.Content.Films.FilmContent.LoadingFilms;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 SetCard = new(284, 108);

@@ -9,6 +9,7 @@ internal sealed class RaylibInput
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     private static readonly PadButton[] AllPad = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
     private readonly Touch[] touches = new Touch[InputState.MaxTouches];
+    private bool hadPad;
 
     /// <summary>Keys held by a script; the real keyboard cannot release them.</summary>
     public HashSet<Key> ScriptedKeys { get; } = new();
@@ -33,9 +34,21 @@ internal sealed class RaylibInput
             touches[i] = new Touch(Raylib.GetTouchPointId(i), (Raylib.GetTouchPosition(i) - offset) / scale, TouchPhase.Moved);
         input.SetTouches(touches.AsSpan(0, n));
 
+        // a script drives the pad state itself when no real pad is plugged in; only a pad that goes away is cleared
         bool pad = Raylib.IsGamepadAvailable(0);
-        input.PadConnected = pad;
-        if (!pad) return;
+        if (!pad)
+        {
+            if (hadPad)
+            {
+                input.PadConnected = false;
+                foreach (var b in AllPad) input.SetPadButton(b, false);
+                for (int a = 0; a < 6; a++) input.SetPadAxis((PadAxis)a, 0f);
+            }
+            hadPad = false;
+            return;
+        }
+        hadPad = true;
+        input.PadConnected = true;
         foreach (var b in AllPad) input.SetPadButton(b, Raylib.IsGamepadButtonDown(0, (GamepadButton)(int)b));
         for (int a = 0; a < 6; a++) input.SetPadAxis((PadAxis)a, Raylib.GetGamepadAxisMovement(0, (GamepadAxis)a));
     }

@@ -22,8 +22,8 @@ public sealed class LoadingID : Component
         if (MovieName.Length == 0) return;
         string name = MovieName[Rand.Range(0, MovieName.Length)];
         Film = name + FilmExtension;
-        // the film player of the levels takes it from here (ShowFilm.Instance.Show(name)) once it is in the game;
-        // until then the loading card of the screen plays on its own
         Debug.Log("Loading film: " + Film);
+        // the scene's film player shows it full screen; without one the loading card of the screen plays alone
+        ShowFilm.Instance?.Show(name);
     }
 }
