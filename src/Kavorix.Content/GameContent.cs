@@ -25,6 +25,7 @@ public static class GameContent
         Kavorix.Content.Films.FilmContent.Register(world);
         HudContent.Register(world);
         HeroPrefabs.Register(world);
+        Kavorix.Content.Forms.FormPrefabs.Register(world);
         world.Scenes.Register(LevelScene.Name, LevelScene.Build);
         ArenaScene.Register(world);
     }

@@ -106,6 +106,8 @@ public static class LevelStage
     {
         var hp = HudContent.Build(w);
         Kavorix.Content.LevelRun.WinPanelContent.Attach(w, hp);
+        Kavorix.Content.Forms.FormPrefabs.AddLevelObjects(w);
+        Kavorix.Content.Forms.WatchPanel.Build(w, hp);
         var row = hp.gameover_menu?.Transform.FindDeep(HudNames.GameOverButtons)?.GameObject;
         if (row != null)
         {

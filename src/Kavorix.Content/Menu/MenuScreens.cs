@@ -169,16 +169,8 @@ public static class MenuScreens
 
     private static void Show(GameObject s)
     {
-        var body = K.Frame(s, L.TitleShow, N.SelectModstart, IconShape.Star, K.Violet);
-        IconShape[] forms = [IconShape.Diamond, IconShape.Star, IconShape.Triangle, IconShape.Ring, IconShape.Plus];
-        for (int i = 0; i < forms.Length; i++)
-        {
-            var slot = K.Rect(body, "Form" + i, Centre, new Vector2((2 - i) * 210, 120), new Vector2(180, 220));
-            K.Fill(slot, K.PanelLight, 24f, raycast: false);
-            K.IconImage(slot, "Shape", forms[i], Centre, new Vector2(0, 10), 110, K.UiColorsWith(ModeColors[i], 150));
-        }
-        K.Notice(body, "Notice", IconShape.Star, K.Violet, L.ShowSoon, L.ShowAbout, new Vector2(0, -170), new Vector2(1000, 230))
-            .Transform.Find("Halo")!.GameObject.SetActive(false);
+        var body = K.Frame(s, L.TitleShow, N.SelectModstart, IconShape.Star, K.Violet, backdrop: false);
+        Kavorix.Content.Forms.Showroom.Build(body, s.World);
     }
 
     private static void BtnMenu(GameObject s)
