@@ -5,14 +5,16 @@ using Kavorix.Platform;
 namespace Kavorix.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | BenchmarkDotNet arguments]
+/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | enemies [frames] | BenchmarkDotNet arguments]
 /// "frame" is a quick harness: steady-state frame time and allocated bytes per frame, headless.
+/// "enemies" runs a headless level with 50 enemies chasing the hero (<see cref="EnemyBench"/>).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frame") return FrameHarness(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000);
+        if (args.Length > 0 && args[0] == "enemies") return EnemyBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : EnemyBench.DefaultFrames);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Kavorix.Content;
+using Kavorix.Content.Enemies;
+using Kavorix.Content.Level;
+using Kavorix.Game;
+using Kavorix.Platform;
+using Kavorix.Platform.Hosting;
+
+namespace Kavorix.Bench;
+
+/// <summary>
+/// "enemies": a headless level with 50 typed enemies of every kind steering at the hero, who runs round in a
+/// wide circle (so they chase, shoot and throw all the time); reports the simulation speed as a multiple of
+/// real time and the bytes allocated per frame. The hero's health is kept out of reach so the run never ends.
+/// </summary>
+public static class EnemyBench
+{
+    public const string Scene = "enemy_bench";
+    public const int EnemyCount = 50;
+    public const float FrameTime = 1f / 60f;
+    public const int WarmUpFrames = 600;
+    public const int DefaultFrames = 3000;
+
+    // The hero's path: the stick turns at this rate, so he runs a circle of a few metres' radius.
+    private const float StickTurnPerSecond = 0.6f;
+    private const int StickHoldFrames = 6;
+    private const int HeroHealth = 1_000_000_000;
+
+    private static readonly (string Kind, int Count)[] Mix =
+    [
+        (EnemyPaths.Melee, 20),
+        (EnemyPaths.Shooter, 12),
+        (EnemyPaths.Thrower, 12),
+        (EnemyPaths.Special, 6),
+    ];
+
+    public static int Run(int frames)
+    {
+        // the same level without its enemies first, so the enemies' own share can be read off
+        int rc = Measure(0, frames);
+        return rc != 0 ? rc : Measure(EnemyCount, frames);
+    }
+
+    private static int Measure(int enemies, int frames)
+    {
+        using var host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = 3, FrameTime = FrameTime }, w =>
+        {
+            GameContent.Install(w);
+            EnemyContent.Register(w);
+            w.Scenes.Register(Scene, x => Build(x, enemies));
+        });
+        host.LoadScene(Scene);
+        if (!host.RunUntil(() => host.World.FindWithTag(player_system.PlayerTag) != null, 2f))
+        {
+            Console.Error.WriteLine("enemy bench: the hero never spawned");
+            return 1;
+        }
+
+        float angle = 0f;
+        int frame = 0;
+        void Drive()
+        {
+            if (hp_hit.Instance is { } hp) hp.numhp = hp.numhp_max = HeroHealth;
+            if (frame++ % StickHoldFrames != 0) return;
+            angle += StickTurnPerSecond * FrameTime * StickHoldFrames;
+            host.MoveJoystick(new Vector2(MathF.Cos(angle), MathF.Sin(angle)), FrameTime * (StickHoldFrames + 1));
+        }
+
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            Drive();
+            host.Step();
+        }
+
+        int alive = host.World.CountWithTag(TypedEnemyPrefabs.EnemyTag);
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        var total = Stopwatch.StartNew();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        int thrown = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            Drive();
+            sw.Restart();
+            host.Step();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+
+        total.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        foreach (var o in host.World.AllObjects())
+            if (o.Tag == EnemyEffects.ZoneTag) thrown++;
+        var hero = host.World.FindWithTag(player_system.PlayerTag)!.Transform.Position;
+        Array.Sort(times);
+        double game = frames * (double)FrameTime;
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(inv, "enemy level, {0} enemies steering at a running hero, headless, {1} frames of {2:0.0} ms ({3:0} s of play)", alive, frames, FrameTime * 1000f, game));
+        if (enemies == 0) Console.WriteLine("  (the bare level: hero, camera, HUD and ground)");
+        Console.WriteLine(string.Format(inv, "  frame median {0:0.000} ms  p99 {1:0.000} ms  max {2:0.000} ms", times[frames / 2], times[(int)(frames * 0.99)], times[^1]));
+        Console.WriteLine(string.Format(inv, "  simulation speed {0:0.0}x real time (whole run), {1:0.0}x at the median frame", game / total.Elapsed.TotalSeconds, FrameTime * 1000.0 / times[frames / 2]));
+        Console.WriteLine(string.Format(inv, "  allocated {0:0.0} bytes/frame, gen0 collections {1}", bytes / (double)frames, GC.CollectionCount(0) - gcBefore));
+        Console.WriteLine(string.Format(inv, "  at the end: {0} enemies alive, {1} attack objects in flight, hero at ({2:0.0}, {3:0.0})", host.World.CountWithTag(TypedEnemyPrefabs.EnemyTag), thrown, hero.X, hero.Z));
+        return 0;
+    }
+
+    /// <summary>The level ground, the level basics and a ring of enemies of mixed kinds and levels round the spawn.</summary>
+    private static void Build(World w, int enemies)
+    {
+        LevelStage.Basics(w, LevelLook.Meadow, Scene, LevelScene.SpawnPoint);
+        LevelScene.Ground(w);
+        int n = 0;
+        foreach (var (kind, count) in Mix)
+        {
+            for (int i = 0; i < count && n < enemies; i++, n++)
+            {
+                float a = n * (MathF.Tau / EnemyCount);
+                float r = 14f + ((n % 3) * 4f);
+                var at = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+                var enemy = EnemyContent.Spawn(w, kind, 1 + (n % 5), at);
+                enemy.Transform.Rotation = EnemyContent.FacingSpawn(at, Vector3.Zero);
+            }
+        }
+    }
+}
