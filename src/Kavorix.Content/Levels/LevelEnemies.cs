@@ -1,0 +1,47 @@
+using System.Numerics;
+using Kavorix.Content.Enemies;
+using Kavorix.Game;
+using Kavorix.Platform;
+using Kavorix.Platform.Kits;
+
+namespace Kavorix.Content.Levels;
+
+/// <summary>
+/// Puts the enemies of a level plan into a check point's group: the typed enemy of the roster entry's recipe
+/// (its registered prefab "enemy/KIND_VARIANT" when the enemies are registered), at its feet, turned, made
+/// up to the level's attack level by the enemy content's rules and given the set's toughness. A boss is the
+/// recipe grown bigger with the boss's numbers.
+/// </summary>
+public static class LevelEnemies
+{
+    public const float BossScale = 1.35f;
+
+    /// <summary>A boss survives this many times the empty-bar hits of its kind.</summary>
+    public const float BossHealth = 2f;
+
+    public static GameObject Spawn(World w, EnemyPlan plan, Transform group)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        ArgumentNullException.ThrowIfNull(group);
+        var recipe = EnemyRoster.Find(plan.Kind, plan.Variant)
+            ?? throw new InvalidOperationException("no enemy recipe " + plan.Kind + "_" + plan.Variant);
+        // the registered enemy prefab when there is one (its effects come with it), else the recipe built here
+        var prefab = w.Resources.Load<Prefab>(recipe.Path);
+        var enemy = prefab != null ? w.Instantiate(prefab, null, null, group) : TypedEnemyPrefabs.Build(w, recipe);
+        enemy.Transform.SetParent(group, false);
+        enemy.Transform.LocalPosition = plan.Feet;
+        enemy.Transform.LocalRotation = Transform.FromEuler(new Vector3(0f, plan.Yaw, 0f));
+        EnemyContent.AtLevel(enemy, recipe, plan.Level);
+        // the set's own toughness growth, scaled by how tough the kind is by nature
+        if (enemy.GetComponent<EnemyControllerTow>() is { } c) c.LevelHp = plan.LevelHp * recipe.Toughness;
+
+        if (plan.Role == EnemyRole.Boss)
+        {
+            enemy.Name = "boss_" + enemy.Name;
+            enemy.Transform.LocalScale = new Vector3(BossScale);
+            if (enemy.GetComponent<AiSteering>() is { } ai) ai.MaxHealth = ai.Health = ai.Health * BossHealth;
+        }
+
+        return enemy;
+    }
+}

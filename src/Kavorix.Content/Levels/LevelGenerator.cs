@@ -1,0 +1,177 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Numerics;
+using Kavorix.Content.Arena;
+using Kavorix.Game;
+using Kavorix.Platform;
+using Kavorix.Platform.Audio;
+using Kavorix.Platform.Rendering;
+using Color = Raylib_cs.Color;
+using Material = Kavorix.Platform.Rendering.Material;
+using Mesh = Kavorix.Platform.Rendering.Mesh;
+
+namespace Kavorix.Content.Levels;
+
+/// <summary>
+/// Builds a level template from its plan (<see cref="LevelPlanner"/>): the root carries the set's mood and
+/// holds the ground, props, hazards, pick-ups, the kill plane, one hidden group of enemies per check point and
+/// the level run controller <see cref="CheckPoint"/> that opens the groups in turn (each cleared when no
+/// object tagged "enemy" is left in play).
+/// </summary>
+public static class LevelGenerator
+{
+    public const string GroundName = "ground";
+    public const string PropsName = "props";
+    public const string HazardsName = "hazards";
+    public const string PickupsName = "pickups";
+    public const string GroupsName = "groups";
+    public const string ControllerName = "checkpoints";
+    public const string EnemyTag = "enemy";
+    public const float GroundThickness = 3f;
+    public const float Tile = 2f;
+    public const float PathWidth = 3.2f;
+    public const float FallOutSize = 400f;
+
+    // Ground meshes and check point sounds are fixed data, shared by every world.
+    private static readonly ConcurrentDictionary<(int, float, float, float), Mesh> GroundMeshes = new();
+    private static readonly Lazy<AudioClip> OpenSound = new(Synth.Alarm);
+    private static readonly Lazy<AudioClip> ClearSound = new(Synth.Reward);
+
+    /// <summary>The name of a level template's root (the clone adds "(Clone)").</summary>
+    public static string RootName(get_var.LevelName set, int number) => set + "_" + number.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Builds level <paramref name="number"/> of <paramref name="set"/> and returns its root.</summary>
+    public static GameObject Build(World w, get_var.LevelName set, int number) => Build(w, LevelPlanner.Plan(set, number));
+
+    public static GameObject Build(World w, LevelPlan plan) => Build(w, plan, null);
+
+    /// <summary>A story level: the same layout, run by <see cref="CheckPointStory"/> with one chapter per check point.</summary>
+    public static GameObject BuildStory(World w, LevelPlan plan, sercheckPoint[] chapters)
+    {
+        ArgumentNullException.ThrowIfNull(chapters);
+        if (plan != null && chapters.Length != plan.Points.Count) throw new ArgumentException("one chapter per check point", nameof(chapters));
+        return Build(w, plan!, chapters);
+    }
+
+    private static GameObject Build(World w, LevelPlan plan, sercheckPoint[]? chapters)
+    {
+        ArgumentNullException.ThrowIfNull(w);
+        ArgumentNullException.ThrowIfNull(plan);
+        var theme = plan.Theme;
+        var root = new GameObject(w, RootName(plan.Set, plan.Number));
+        root.AddComponent<LevelMood>(m => m.Look = theme.Look);
+
+        var ground = Child(w, root.Transform, GroundName);
+        foreach (var g in plan.Grounds) Ground(w, theme, g, plan, ground);
+
+        var props = Child(w, root.Transform, PropsName);
+        foreach (var p in plan.Props) ThemeProps.Build(w, theme, p, props);
+
+        var hazards = Child(w, root.Transform, HazardsName);
+        foreach (var h in plan.Hazards) Adopt(Hazard(w, h), hazards);
+
+        var pickups = Child(w, root.Transform, PickupsName);
+        foreach (var c in plan.Coins) Adopt(ArenaProps.Coin(w, c), pickups);
+        for (int i = 0; i < plan.Crates.Count; i++) Adopt(ArenaProps.Crate(w, plan.Crates[i], i * 23f), pickups);
+        if (plan.Car is Vector3 car) Adopt(ArenaProps.Car(w, car, -20f), pickups);
+
+        Adopt(ArenaProps.FallOut(w, plan.FallOutY, FallOutSize), root.Transform);
+
+        var groups = Child(w, root.Transform, GroupsName);
+        var points = new sercheckPoint2[plan.Points.Count];
+        foreach (var p in plan.Points)
+        {
+            var group = new GameObject(w, "group_" + p.Index.ToString(CultureInfo.InvariantCulture));
+            group.Transform.SetParent(groups, false);
+            foreach (var e in p.Enemies) LevelEnemies.Spawn(w, e, group.Transform);
+            group.SetActive(false);
+            points[p.Index] = new sercheckPoint2
+            {
+                name = (p.HasBoss ? "boss " : "group ") + p.Index.ToString(CultureInfo.InvariantCulture),
+                SeTagObj = EnemyTag,
+                SeeShowObj = group,
+                SeAudioDialog = p.HasBoss ? OpenSound.Value : null,
+                SeAudioWave = ClearSound.Value,
+            };
+        }
+
+        var run = new GameObject(w, ControllerName);
+        run.Transform.SetParent(root.Transform, false);
+        run.AddComponent<AudioSource>();
+        if (chapters == null)
+        {
+            run.AddComponent<CheckPoint>(c => c.MycheckPoints = points);
+        }
+        else
+        {
+            for (int i = 0; i < chapters.Length; i++) chapters[i].SeShowObj = points[i].SeeShowObj;
+            run.AddComponent<CheckPointStory>(c => c.MycheckPoints = chapters);
+        }
+        return root;
+    }
+
+    private static Transform Child(World w, Transform parent, string name)
+    {
+        var go = new GameObject(w, name);
+        go.Transform.SetParent(parent, false);
+        return go.Transform;
+    }
+
+    // the prop builders place in world space; the template's root is at the origin while it is built
+    private static void Adopt(GameObject go, Transform parent) => go.Transform.SetParent(parent, true);
+
+    private static GameObject Hazard(World w, HazardPlan h) => h.Kind switch
+    {
+        HazardKind.Fire => ArenaProps.FirePlan(w, h.Centre, h.Size),
+        HazardKind.Lava => ArenaProps.LavaPool(w, h.Centre, h.Size),
+        _ => ArenaProps.Hazard(w, h.Centre, h.Size),
+    };
+
+    /// <summary>A ground slab: solid box with cliff-coloured sides and a checker of tiles, with the path down its middle.</summary>
+    private static void Ground(World w, LevelTheme theme, GroundPlan g, LevelPlan plan, Transform parent)
+    {
+        var size = g.Max - g.Min;
+        var centre = (g.Min + g.Max) * 0.5f;
+        var go = new GameObject(w, g.Name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = new Vector3(centre.X, g.Top - (GroundThickness * 0.5f), centre.Y);
+        go.AddComponent<BoxCollider>(c => c.Size = new Vector3(size.X, GroundThickness, size.Y));
+
+        // the path runs along the arena's own middle; on a bridge it is as wide as the bridge's shared part
+        float pathX = PathOffset(plan, g) - centre.X;
+        var mesh = GroundMeshes.GetOrAdd(((int)theme.Set, MathF.Round(size.X, 2), MathF.Round(size.Y, 2), MathF.Round(pathX, 2)), k => GroundMesh(theme, size, pathX));
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(Color.White); });
+    }
+
+    private static float PathOffset(LevelPlan plan, GroundPlan g)
+    {
+        var centre = (g.Min + g.Max) * 0.5f;
+        foreach (var a in plan.Arenas)
+            if (MathF.Abs(a.Centre.Z - centre.Y) < 0.5f) return a.Centre.X;
+        return centre.X;
+    }
+
+    private static Mesh GroundMesh(LevelTheme theme, Vector2 size, float pathX)
+    {
+        var parts = new List<(Mesh, Matrix4x4, Color?)>
+        {
+            (Mesh.Box(new Vector3(size.X, GroundThickness - 0.06f, size.Y)), Matrix4x4.CreateTranslation(0f, -0.03f, 0f), theme.GroundEdge),
+        };
+        int nx = Math.Max(1, (int)MathF.Round(size.X / Tile)), nz = Math.Max(1, (int)MathF.Round(size.Y / Tile));
+        float tx = size.X / nx, tz = size.Y / nz;
+        var tile = Mesh.Box(new Vector3(tx - 0.06f, 0.06f, tz - 0.06f));
+        float top = (GroundThickness * 0.5f) - 0.03f;
+        for (int i = 0; i < nx; i++)
+        {
+            for (int j = 0; j < nz; j++)
+            {
+                float x = (-size.X * 0.5f) + ((i + 0.5f) * tx), z = (-size.Y * 0.5f) + ((j + 0.5f) * tz);
+                bool onPath = MathF.Abs(x - pathX) < PathWidth * 0.5f;
+                var c = onPath ? theme.PathColor : ((i + j) % 2 == 0 ? theme.GroundA : theme.GroundB);
+                parts.Add((tile, Matrix4x4.CreateTranslation(x, top, z), c));
+            }
+        }
+
+        return Mesh.Combine(parts, "ground");
+    }
+}

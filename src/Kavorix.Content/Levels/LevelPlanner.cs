@@ -1,0 +1,324 @@
+using System.Numerics;
+using Kavorix.Game;
+
+namespace Kavorix.Content.Levels;
+
+/// <summary>
+/// Lays out level n of a set, deterministically in (set, n). The start field lies around the spawn; each
+/// check point's group waits in its own arena further down −z, joined to the one before by a bridge of
+/// ground. Props stand on the verges at the arenas' sides, hazards keep clear of the middle strip, so the way
+/// through is never sealed. Difficulty grows with n: more check points, bigger groups, higher levels, more
+/// shooters and throwers, more hazards and props, and a boss at the end of boss levels.
+/// </summary>
+public static class LevelPlanner
+{
+    public const float StartNear = 10f, StartFar = -16f;
+    public const float ArenaDepth = 20f, ArenaGap = 4f;
+    public const float GroundHalf = 16f;
+    public const float PlayHalf = 10.5f;
+    public const float VergeFrom = 12.5f, VergeTo = 15f;
+    public const float MiddleStrip = 3.5f;
+    public const float BridgeHalf = 3.5f;
+    public const float MaxArenaShift = 6f;
+    public const float FallOutY = -12f;
+    public const float SafeRadius = 8f;
+    public const int MaxPoints = 6;
+    public const int MaxGroup = 8;
+
+    /// <summary>Check points of level n: 2 at the start, one more every 4 levels, at most 6.</summary>
+    public static int PointsFor(int number) => Math.Min(MaxPoints, 2 + ((number + 1) / 4));
+
+    /// <summary>Enemies in check point j of level n.</summary>
+    public static int GroupSize(int number, int point) => Math.Min(MaxGroup, 2 + (number / 3) + (point / 2));
+
+    /// <summary>The share of a group that shoots or throws.</summary>
+    public static float RangedShare(int number) => MathF.Min(0.6f, 0.15f + (0.03f * number));
+
+    public static int HazardsFor(LevelTheme theme, int number) => theme.BaseHazards + (number / 3);
+
+    public static LevelPlan Plan(get_var.LevelName set, int number)
+    {
+        var theme = LevelSets.Of(set);
+        if (number < 1) throw new ArgumentOutOfRangeException(nameof(number), number, "levels count from 1");
+        var rnd = new LayoutRandom(LayoutRandom.SeedOf((int)set, number));
+        int points = PointsFor(number);
+
+        var arenas = Arenas(rnd, points);
+        var grounds = Grounds(arenas);
+        var props = new List<PropPlan>();
+        var hazards = new List<HazardPlan>();
+        foreach (var arena in arenas) Verges(rnd, theme, number, arena, props);
+        for (int a = 1; a < arenas.Count; a++) Cover(rnd, theme, number, arenas[a], props);
+        Hazards(rnd, theme, number, arenas, props, hazards);
+
+        var groups = new List<PointPlan>();
+        for (int j = 0; j < points; j++)
+            groups.Add(Group(rnd, theme, number, j, arenas[j + 1], j == points - 1 && theme.IsBossLevel(number), props, hazards));
+
+        var coins = new List<Vector3>();
+        var crates = new List<Vector3>();
+        Pickups(rnd, arenas, coins, crates);
+
+        var plan = new LevelPlan
+        {
+            Set = set,
+            Number = number,
+            Theme = theme,
+            Arenas = arenas,
+            Grounds = grounds,
+            Points = groups,
+            Props = props,
+            Hazards = hazards,
+            Coins = coins,
+            Crates = crates,
+            Car = theme.Parked ? new Vector3(7f, 0f, -9f) : null,
+            FallOutY = FallOutY,
+        };
+        return Settle(plan);
+    }
+
+    private static List<ArenaPlan> Arenas(LayoutRandom rnd, int points)
+    {
+        var list = new List<ArenaPlan> { new(0, new Vector3(0f, 0f, (StartNear + StartFar) * 0.5f), new Vector2(GroundHalf * 2f, StartNear - StartFar)) };
+        float z = StartFar - ArenaGap - (ArenaDepth * 0.5f);
+        for (int i = 1; i <= points; i++)
+        {
+            float x = MathF.Round(rnd.Range(-MaxArenaShift, MaxArenaShift), 1);
+            list.Add(new ArenaPlan(i, new Vector3(x, 0f, z), new Vector2(GroundHalf * 2f, ArenaDepth)));
+            z -= ArenaDepth + ArenaGap;
+        }
+
+        return list;
+    }
+
+    private static List<GroundPlan> Grounds(List<ArenaPlan> arenas)
+    {
+        var list = new List<GroundPlan>();
+        foreach (var a in arenas)
+        {
+            var half = a.Size * 0.5f;
+            list.Add(new GroundPlan("Ground" + a.Index, new Vector2(a.Centre.X - half.X, a.Centre.Z - half.Y), new Vector2(a.Centre.X + half.X, a.Centre.Z + half.Y), 0f));
+        }
+
+        // a bridge across each gap, overlapping both fields by a metre
+        for (int i = 1; i < arenas.Count; i++)
+        {
+            var from = arenas[i - 1];
+            var to = arenas[i];
+            float near = to.Centre.Z + (to.Size.Y * 0.5f) - 1f, far = from.Centre.Z - (from.Size.Y * 0.5f) + 1f;
+            float x0 = MathF.Min(from.Centre.X, to.Centre.X) - BridgeHalf, x1 = MathF.Max(from.Centre.X, to.Centre.X) + BridgeHalf;
+            list.Add(new GroundPlan("Bridge" + i, new Vector2(x0, near), new Vector2(x1, far), 0f));
+        }
+
+        return list;
+    }
+
+    private static float BlockOf(PropKind kind, float scale) => kind switch
+    {
+        PropKind.Tree or PropKind.Pine => 0.6f * scale,
+        PropKind.Palm or PropKind.DeadTree => 0.5f * scale,
+        PropKind.Bush or PropKind.Dune or PropKind.Lamp => 0f,
+        PropKind.Rock => 0.8f * scale,
+        PropKind.Boulder => 1.6f * scale,
+        PropKind.Mesa => 2.4f * scale,
+        PropKind.Cactus => 0.4f * scale,
+        PropKind.IceBlock => 1.1f * scale,
+        PropKind.Crystal => 0.8f * scale,
+        PropKind.Building => 2.5f,
+        PropKind.Tower => 1.6f,
+        PropKind.Pillar => 0.7f * scale,
+        PropKind.Ruin => 1.4f * scale,
+        PropKind.Barrier => 1.1f,
+        PropKind.Container => 1.7f,
+        PropKind.Barrel => 0.45f,
+        PropKind.HayBale => 0.8f,
+        PropKind.Fence => 1.3f,
+        PropKind.Panel => 1.2f,
+        _ => 0.5f,
+    };
+
+    private static float ScaleOf(LayoutRandom rnd, PropKind kind) => kind switch
+    {
+        PropKind.Building or PropKind.Tower or PropKind.Container or PropKind.Barrier or PropKind.Barrel or PropKind.Fence or PropKind.Panel or PropKind.Lamp => 1f,
+        _ => MathF.Round(rnd.Range(0.8f, 1.3f), 2),
+    };
+
+    // the verges along both sides of a field: the theme's big props, more of them in later levels
+    private static void Verges(LayoutRandom rnd, LevelTheme theme, int number, ArenaPlan arena, List<PropPlan> props)
+    {
+        int count = 6 + (number / 2);
+        float half = (arena.Size.Y * 0.5f) - 1.5f;
+        for (int k = 0; k < count; k++)
+        {
+            var kind = theme.Props[rnd.Range(0, theme.Props.Length)];
+            float scale = ScaleOf(rnd, kind);
+            float block = BlockOf(kind, scale);
+            float side = k % 2 == 0 ? -1f : 1f;
+            for (int attempt = 0; attempt < 8; attempt++)
+            {
+                // big props stand far out so that they still have ground all under them
+                float dx = block > 2f ? GroundHalf - block - 0.3f : rnd.Range(VergeFrom, VergeTo);
+                var feet = new Vector3(arena.Centre.X + (side * dx), 0f, arena.Centre.Z + rnd.Range(-half, half));
+                if (Crowded(props, feet, block)) continue;
+                props.Add(new PropPlan(kind, feet, MathF.Round(rnd.Range(0f, 360f)), scale, block));
+                break;
+            }
+        }
+    }
+
+    // a few small props inside a field to fight around, never on the middle strip
+    private static void Cover(LayoutRandom rnd, LevelTheme theme, int number, ArenaPlan arena, List<PropPlan> props)
+    {
+        int count = 1 + (number / 4);
+        for (int k = 0; k < count; k++)
+        {
+            var kind = theme.Props[rnd.Range(0, theme.Props.Length)];
+            if (BlockOf(kind, 1f) > 1.2f) kind = theme.Parked ? PropKind.Barrier : PropKind.Rock;
+            float scale = ScaleOf(rnd, kind) * 0.8f;
+            float block = BlockOf(kind, scale);
+            for (int attempt = 0; attempt < 8; attempt++)
+            {
+                float side = rnd.Chance(0.5f) ? -1f : 1f;
+                var feet = new Vector3(arena.Centre.X + (side * rnd.Range(MiddleStrip + block + 0.5f, PlayHalf - 1f)), 0f, arena.Centre.Z + rnd.Range(-7f, 7f));
+                if (Crowded(props, feet, block + 1f)) continue;
+                props.Add(new PropPlan(kind, feet, MathF.Round(rnd.Range(0f, 360f)), scale, block));
+                break;
+            }
+        }
+    }
+
+    private static bool Crowded(List<PropPlan> props, Vector3 feet, float radius)
+    {
+        foreach (var p in props)
+            if (Vector2.Distance(new Vector2(p.Feet.X, p.Feet.Z), new Vector2(feet.X, feet.Z)) < p.BlockRadius + radius + 0.4f) return true;
+        return false;
+    }
+
+    private static void Hazards(LayoutRandom rnd, LevelTheme theme, int number, List<ArenaPlan> arenas, List<PropPlan> props, List<HazardPlan> hazards)
+    {
+        int count = HazardsFor(theme, number);
+        int fields = arenas.Count - 1;
+        int first = rnd.Range(0, fields);
+        for (int k = 0; k < count; k++)
+        {
+            var arena = arenas[1 + ((first + k) % fields)];
+            var kind = theme.Hazards[(k + rnd.Range(0, 2)) % theme.Hazards.Length];
+            var size = kind switch
+            {
+                HazardKind.Fire => new Vector2(MathF.Round(rnd.Range(3.5f, 5.5f), 1), 1.4f),
+                HazardKind.Lava => new Vector2(MathF.Round(rnd.Range(3f, 4.5f), 1), MathF.Round(rnd.Range(2.5f, 3.5f), 1)),
+                _ => new Vector2(MathF.Round(rnd.Range(2.2f, 3.4f), 1)),
+            };
+            for (int attempt = 0; attempt < 24; attempt++)
+            {
+                float side = rnd.Chance(0.5f) ? -1f : 1f;
+                float dx = rnd.Range(MiddleStrip + (size.X * 0.5f) + 0.5f, PlayHalf - (size.X * 0.5f));
+                var centre = new Vector3(arena.Centre.X + (side * dx), 0f, arena.Centre.Z + rnd.Range(-6.5f, 6.5f));
+                var h = new HazardPlan(kind, centre, size);
+                if (hazards.Any(o => o.Covers(centre.X, centre.Z, (MathF.Max(size.X, size.Y) * 0.5f) + MathF.Max(o.Size.X, o.Size.Y) * 0.5f))) continue;
+                if (props.Any(p => h.Covers(p.Feet.X, p.Feet.Z, p.BlockRadius + 0.5f))) continue;
+                hazards.Add(h);
+                break;
+            }
+        }
+    }
+
+    private static PointPlan Group(LayoutRandom rnd, LevelTheme theme, int number, int point, ArenaPlan arena, bool boss,
+        List<PropPlan> props, List<HazardPlan> hazards)
+    {
+        int size = GroupSize(number, point);
+        var ranged = theme.Roster.Where(r => r.Role is EnemyRole.Shooter or EnemyRole.Thrower).ToArray();
+        var melee = theme.Roster.Where(r => r.Role == EnemyRole.Melee).ToArray();
+        if (melee.Length == 0) melee = theme.Roster;
+        int rangedCount = ranged.Length == 0 ? 0 : (int)MathF.Round(size * RangedShare(number));
+        var enemies = new List<EnemyPlan>();
+
+        if (boss)
+        {
+            var b = theme.Boss;
+            enemies.Add(new EnemyPlan(b.Kind, b.Variant, EnemyRole.Boss, new Vector3(arena.Centre.X, 0f, arena.Centre.Z - 4f), 180f, b.LevelAt(number), b.LevelHpAt(number)));
+        }
+
+        int first = enemies.Count;
+        for (int k = first; k < size; k++)
+        {
+            var entry = k - first < rangedCount ? ranged[rnd.Range(0, ranged.Length)] : melee[rnd.Range(0, melee.Length)];
+            var feet = FreeSpot(rnd, arena, k, enemies, props, hazards);
+            int level = entry.LevelAt(number) + (point / 2);
+            enemies.Add(new EnemyPlan(entry.Kind, entry.Variant, entry.Role, feet, 180f, level, MathF.Round(entry.LevelHpAt(number), 2)));
+        }
+
+        return new PointPlan(point, arena.Index, enemies);
+    }
+
+    private static Vector3 FreeSpot(LayoutRandom rnd, ArenaPlan arena, int k, List<EnemyPlan> placed, List<PropPlan> props, List<HazardPlan> hazards)
+    {
+        for (int attempt = 0; attempt < 30; attempt++)
+        {
+            var feet = new Vector3(MathF.Round(arena.Centre.X + rnd.Range(-PlayHalf + 1f, PlayHalf - 1f), 2), 0f, MathF.Round(arena.Centre.Z + rnd.Range(-7.5f, 6f), 2));
+            if (Fits(feet, placed, props, hazards)) return feet;
+        }
+
+        // the middle strip is always clear: line them up there
+        for (int slot = k; ; slot++)
+        {
+            var feet = new Vector3(arena.Centre.X - 2.4f + ((slot % 4) * 1.6f), 0f, arena.Centre.Z - 7f + ((slot / 4 % 8) * 1.6f));
+            if (Fits(feet, placed, props, hazards) || slot > k + 64) return feet;
+        }
+    }
+
+    private static bool Fits(Vector3 feet, List<EnemyPlan> placed, List<PropPlan> props, List<HazardPlan> hazards)
+    {
+        var at = new Vector2(feet.X, feet.Z);
+        foreach (var e in placed)
+            if (Vector2.Distance(new Vector2(e.Feet.X, e.Feet.Z), at) < 1.4f) return false;
+        foreach (var p in props)
+            if (p.BlockRadius > 0f && Vector2.Distance(new Vector2(p.Feet.X, p.Feet.Z), at) < p.BlockRadius + 0.9f) return false;
+        foreach (var h in hazards)
+            if (h.Covers(feet.X, feet.Z, 1f)) return false;
+        return true;
+    }
+
+    private static void Pickups(LayoutRandom rnd, List<ArenaPlan> arenas, List<Vector3> coins, List<Vector3> crates)
+    {
+        for (int i = 0; i < 5; i++) coins.Add(new Vector3(0f, 0f, -2f - (i * 1.8f)));
+        crates.Add(new Vector3(-4.5f, 0f, -5f));
+        crates.Add(new Vector3(-5.6f, 0f, -6.1f));
+        crates.Add(new Vector3(4.5f, 0f, -2.5f));
+        for (int a = 1; a < arenas.Count; a++)
+        {
+            var c = arenas[a].Centre;
+            float side = rnd.Chance(0.5f) ? -1f : 1f;
+            for (int i = 0; i < 3; i++) coins.Add(new Vector3(c.X + (side * 2f), 0f, c.Z + 8f - (i * 1.5f)));
+            crates.Add(new Vector3(c.X - (side * 2.2f), 0f, c.Z + 7.5f));
+        }
+    }
+
+    // the last word: an enemy the walk map cannot reach from the spawn moves onto the middle strip of its field
+    private static LevelPlan Settle(LevelPlan plan)
+    {
+        var grid = new LevelGrid(plan);
+        bool moved = false;
+        var points = new List<PointPlan>();
+        foreach (var p in plan.Points)
+        {
+            var arena = plan.Arenas[p.Arena];
+            var list = new List<EnemyPlan>();
+            for (int k = 0; k < p.Enemies.Count; k++)
+            {
+                var e = p.Enemies[k];
+                if (!grid.Reachable(e.Feet))
+                {
+                    e = e with { Feet = new Vector3(arena.Centre.X - 2.4f + ((k % 4) * 1.6f), 0f, arena.Centre.Z - 7f + (k / 4 * 1.6f)) };
+                    moved = true;
+                }
+
+                list.Add(e);
+            }
+
+            points.Add(p with { Enemies = list });
+        }
+
+        return moved ? plan with { Points = points } : plan;
+    }
+}

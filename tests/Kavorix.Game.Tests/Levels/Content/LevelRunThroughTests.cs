@@ -1,0 +1,50 @@
+using Kavorix.Content.Level;
+using Kavorix.Content.Levels;
+using Kavorix.Platform;
+using Set = Kavorix.Game.get_var.LevelName;
+
+namespace Kavorix.Game.Tests.Levels.Contents;
+
+/// <summary>A generated level placed by the level spawner in a level scene, played through by removing each group.</summary>
+public sealed class LevelRunThroughTests
+{
+    private const string Probe = "levels_probe";
+
+    [Theory]
+    [InlineData(Set.CityOne, 3)]
+    [InlineData(Set.ZoneRed, 15)]
+    public void TheSpawnerBuildsTheLevelAndClearingEveryGroupWinsIt(Set set, int number)
+    {
+        using var host = new LevelHost();
+        var plan = LevelPlanner.Plan(set, number);
+        host.World.Scenes.Register(Probe, w =>
+        {
+            LevelStage.Basics(w, plan.Theme.Look, Probe, LevelScene.SpawnPoint);
+            new GameObject(w, "level_spawner").AddComponent<create_level>();
+        });
+        get_var.Set_name_players("Kavo_Reboot");
+        get_var.LevelNames = set;
+        get_var.set_name_level_story2(LevelTemplates.StorySceneOf(set));
+        get_var.Set_num_level(number);
+        host.Host.LoadScene(Probe);
+
+        Assert.True(host.Host.RunUntil(() => host.World.CountWithTag("enemy") > 0, 3f), "the first group opens");
+        Assert.Equal(plan.Points[0].Enemies.Count, host.World.CountWithTag("enemy"));
+        host.Host.RunSeconds(1f);
+        var hero = host.World.FindWithTag("Player");
+        Assert.NotNull(hero);
+        Assert.InRange(hero.Transform.Position.Y, -0.5f, 0.5f);
+        Assert.All(host.World.FindAllWithTag("enemy"), e => Assert.InRange(e.Transform.Position.Y, -0.5f, 1f));
+
+        string record = get_var.Keys.LevelRecord("Kavo_Reboot", set);
+        for (int point = 0; point < plan.Points.Count; point++)
+        {
+            Assert.True(host.Host.RunUntil(() => host.World.CountWithTag("enemy") > 0, 8f), $"check point {point} opens");
+            Assert.Equal(plan.Points[point].Enemies.Count, host.World.CountWithTag("enemy"));
+            foreach (var e in host.World.FindAllWithTag("enemy")) host.World.Destroy(e);
+            host.Host.Step(1);
+        }
+
+        Assert.True(host.Host.RunUntil(() => get_var.Get_level_s_fin(record) == number + 1, 10f), "the record opens the next level");
+    }
+}
