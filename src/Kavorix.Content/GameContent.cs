@@ -26,6 +26,9 @@ public static class GameContent
         HudContent.Register(world);
         HeroPrefabs.Register(world);
         Kavorix.Content.Forms.FormPrefabs.Register(world);
+        Kavorix.Content.Enemies.EnemyContent.Register(world);
+        Kavorix.Content.Enemies.EnemyContent.RegisterScenes(world);
+        Kavorix.Content.Levels.LevelContent.Register(world);
         world.Scenes.Register(LevelScene.Name, LevelScene.Build);
         ArenaScene.Register(world);
     }

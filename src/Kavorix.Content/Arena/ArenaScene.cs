@@ -73,6 +73,7 @@ public static class ArenaScene
         BackYard(w);
         Dressing(w);
         ArenaProps.FallOut(w, FallOutHeight, 200f);
+        Kavorix.Content.Enemies.EnemyContent.PlaceInArena(w);
     }
 
     private static void Grounds(World w)

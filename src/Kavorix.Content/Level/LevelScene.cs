@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.Rendering;
 using Color = Raylib_cs.Color;
@@ -26,7 +27,19 @@ public static class LevelScene
     private static readonly Mesh GroundMesh = Mesh.Box(new Vector3(GroundSize, GroundThickness, GroundSize));
     private static readonly Mesh PathMesh = Mesh.Box(new Vector3(6f, 0.04f, GroundSize * 0.8f));
 
-    public static void Build(World w) => Build(w, g => Ground(g));
+    public static void Build(World w) => Build(w, Level);
+
+    /// <summary>
+    /// The chosen level's template, built by the level spawner at the origin (where every template keeps its
+    /// safe spawn); a plain field when no template is stored under the chosen set and number.
+    /// </summary>
+    private static void Level(World w)
+    {
+        if (LevelTemplates.Exists(LevelTemplates.Current()))
+            new GameObject(w, "LevelSpawner").AddComponent<create_level>();
+        else
+            Ground(w);
+    }
 
     /// <summary>The basics, then the level's own content (ground, props, enemies).</summary>
     public static void Build(World w, Action<World> content)

@@ -42,6 +42,16 @@ public sealed class ResourceRegistry
 
     public bool Contains(string path) => items.ContainsKey(path) || lazy.ContainsKey(path);
 
+    /// <summary>Drops every resource under a folder (a test that brings its own level templates).</summary>
+    public int RemoveUnder(string folder)
+    {
+        var prefix = folder.EndsWith('/') ? folder : folder + "/";
+        int n = 0;
+        foreach (var p in items.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).ToArray()) { items.Remove(p); n++; }
+        foreach (var p in lazy.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).ToArray()) { lazy.Remove(p); n++; }
+        return n;
+    }
+
     public IEnumerable<string> Paths => items.Keys.Concat(lazy.Keys);
 
     public IEnumerable<string> PathsUnder(string folder)

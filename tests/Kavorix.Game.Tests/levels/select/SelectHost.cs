@@ -23,6 +23,7 @@ public sealed class SelectHost : IDisposable
         Host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = 1 }, w =>
         {
             GameContent.Install(w);
+            w.Resources.RemoveUnder("level"); // only the fixture templates of each test
             foreach (var (set, levels) in built)
                 for (int n = 1; n <= levels; n++) RegisterTemplate(w, LevelTemplates.PathOf(set, n));
             w.Scenes.Register(MenuScene, BuildMenu);
