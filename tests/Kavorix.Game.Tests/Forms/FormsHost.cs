@@ -17,13 +17,12 @@ internal sealed class FormsHost : IDisposable
         Host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = 1 }, w =>
         {
             GameContent.Install(w);
-            FormPrefabs.Register(w);
             w.Scenes.Register(SceneName, ww =>
             {
-                var hp = LevelStage.Basics(ww, LevelLook.Meadow, SceneName, LevelScene.SpawnPoint);
+                // the level basics put the watch panel and the forms' level objects on the HUD themselves
+                LevelStage.Basics(ww, LevelLook.Meadow, SceneName, LevelScene.SpawnPoint);
                 LevelScene.Ground(ww);
-                FormPrefabs.AddLevelObjects(ww);
-                Clock = WatchPanel.Build(ww, hp);
+                Clock = ww.FindObjectOfType<PLClock>();
             });
         });
         World.MakeCurrent();
