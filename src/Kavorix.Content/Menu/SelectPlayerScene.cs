@@ -29,7 +29,6 @@ public static class SelectPlayerScene
         reg.Settings.Ambient = new Color(88, 92, 130, 255);
         reg.Settings.Fog = new FogDesc { Enabled = true, Color = new Color(60, 50, 96, 255), Start = 18f, End = 60f };
         reg.Settings.ClearColor = new Color(18, 24, 58, 255);
-        Kavorix.Content.LevelRun.LevelRunContent.FilmPlayer(w); // the loading screen's films
 
         var sun = new GameObject(w, "Directional Light");
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.35f, -1f, -0.55f), Vector3.UnitY);

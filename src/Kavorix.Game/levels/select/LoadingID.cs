@@ -22,8 +22,8 @@ public sealed class LoadingID : Component
         if (MovieName.Length == 0) return;
         string name = MovieName[Rand.Range(0, MovieName.Length)];
         Film = name + FilmExtension;
+        // the loading card of the screen plays the film's title while the level loads behind it; a full-screen
+        // film here would hold the game's clock and with it the level load
         Debug.Log("Loading film: " + Film);
-        // the scene's film player shows it full screen; without one the loading card of the screen plays alone
-        ShowFilm.Instance?.Show(name);
     }
 }
