@@ -175,7 +175,7 @@ public sealed class FilmService : IFrameService
     {
         if (Current is not { Source: { } source } p) return;
         // the frame that started the film had already run its time
-        if (w.Time.FrameCount != startFrame && !p.Paused) p.Elapsed += w.Time.UnscaledDeltaTime;
+        if (w.Time.FrameCount != startFrame && !p.Paused) p.Elapsed = MathF.Min(p.Elapsed + w.Time.UnscaledDeltaTime, MathF.Max(p.Elapsed, source.Available));
         bool going = source.Advance(p.Elapsed);
         p.Duration ??= source.Duration;
         if (progress != null && p.Duration is float d && d > 0f) progress.FillAmount = p.Elapsed / d;

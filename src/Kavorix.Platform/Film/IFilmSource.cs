@@ -8,6 +8,9 @@ internal interface IFilmSource : IDisposable
 
     bool Skippable { get; }
 
+    /// <summary>How far film time may run now: a video that is still decoding holds its clock at its frames.</summary>
+    float Available => float.PositiveInfinity;
+
     /// <summary>Moves film time on to <paramref name="elapsed"/>; false once the film is over.</summary>
     bool Advance(float elapsed);
 

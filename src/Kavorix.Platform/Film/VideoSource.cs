@@ -94,6 +94,10 @@ internal sealed unsafe class VideoSource : IFilmSource
 
     public bool Skippable => true;
 
+    /// <summary>The film clock waits for frames still on their way (a slow decoder buffers, it does not skip).</summary>
+    public float Available =>
+        ended ? float.PositiveInfinity : (shown + frames.Count + 1) / (float)FramesPerSecond;
+
     public bool Advance(float elapsed)
     {
         int wanted = (int)MathF.Floor(elapsed * FramesPerSecond);
