@@ -10,11 +10,14 @@ public sealed class LabelGlyphTests
 
     public static TheoryData<string> Texts()
     {
-        var data = new TheoryData<string>();
-        foreach (var logical in Fa.AllLogical()) data.Add(Fa.Text(logical));
+        // labels written twice in the tables are checked once
+        var texts = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var logical in Fa.AllLogical()) texts.Add(Fa.Text(logical));
         foreach (var f in typeof(ScreenTexts).GetFields(BindingFlags.Public | BindingFlags.Static))
-            data.Add((string)f.GetRawConstantValue()!);
-        data.Add("۰۱۲۳۴۵۶۷۸۹");
+            texts.Add((string)f.GetRawConstantValue()!);
+        texts.Add("۰۱۲۳۴۵۶۷۸۹");
+        var data = new TheoryData<string>();
+        foreach (var t in texts) data.Add(t);
         return data;
     }
 
