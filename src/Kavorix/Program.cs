@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Kavorix.Content;
+using Kavorix.Content.Autoplay;
 using Kavorix.Platform.Hosting;
 
 namespace Kavorix;
@@ -21,9 +22,11 @@ public static class Program
         var width = new Option<int>("--width") { Description = "Window width", DefaultValueFactory = _ => HostOptions.DefaultWidth };
         var height = new Option<int>("--height") { Description = "Window height", DefaultValueFactory = _ => HostOptions.DefaultHeight };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Borderless full screen" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays through the menus and levels with the player's controls" };
+        var level = new Option<string?>("--level") { Description = "Start straight in a level, SET:N (e.g. CityOne:3)" };
 
         var root = new RootCommand("Kavorix: a 3D action game");
-        foreach (var opt in new Option[] { dataDir, seed, scene, script, headless, frames, quitAfter, screenshot, dumpPrefs, width, height, fullscreen })
+        foreach (var opt in new Option[] { dataDir, seed, scene, script, headless, frames, quitAfter, screenshot, dumpPrefs, width, height, fullscreen, autoplay, level })
             root.Options.Add(opt);
 
         root.SetAction(parse =>
@@ -42,6 +45,7 @@ public static class Program
                 Width = Math.Max(320, parse.GetValue(width)),
                 Height = Math.Max(240, parse.GetValue(height)),
                 Fullscreen = parse.GetValue(fullscreen),
+                Autoplay = parse.GetValue(autoplay),
             };
             if (o.Frames is < 1) { Console.Error.WriteLine("kavorix: --frames must be at least 1"); return GameRunner.ExitUsage; }
             if (o.QuitAfter is float q && (!float.IsFinite(q) || q <= 0f))
@@ -49,6 +53,18 @@ public static class Program
                 Console.Error.WriteLine("kavorix: --quit-after must be a positive number of seconds");
                 return GameRunner.ExitUsage;
             }
+            (Kavorix.Game.get_var.LevelName Set, int Number)? start = null;
+            if (parse.GetValue(level) is string lv)
+            {
+                if (!LevelChoice.TryParse(lv, out var chosen))
+                {
+                    Console.Error.WriteLine($"kavorix: --level must be SET:N with a level set's name and a level number, not '{lv}'");
+                    return GameRunner.ExitUsage;
+                }
+                start = chosen;
+            }
+            if (o.Autoplay) o.Driver = new AutoplayBot(new BotOptions { StartLevel = start }).Driver;
+            else if (start is var (set, n)) o.Driver = LevelChoice.Starter(Kavorix.Game.get_var.PLMode.Kavo_Reboot, set, n);
             try
             {
                 return GameRunner.Run(o, GameContent.Install, GameContent.StartScene, Console.Out, Console.Error);

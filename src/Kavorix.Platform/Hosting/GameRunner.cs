@@ -52,6 +52,7 @@ public static class GameRunner
         while (!Done(host, o, frames, player))
         {
             player.Apply();
+            o.Driver?.Invoke(host);
             host.World.Frame(o.FrameTime);
             frames++;
         }
@@ -88,6 +89,8 @@ public static class GameRunner
         {
             host.Ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(w.Input, 1f, Vector2.Zero);
+            // after the poll, so that the real keyboard does not undo the keys the driver presses
+            o.Driver?.Invoke(host);
         };
         int frames = 0;
         bool lastFrame = false;

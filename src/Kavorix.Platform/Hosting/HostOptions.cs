@@ -25,4 +25,8 @@ public sealed class HostOptions
     public float FrameTime { get; set; } = 1f / 60f;
     public bool Fullscreen { get; set; }
     public bool Vsync { get; set; } = true;
+    /// <summary>The run is played by the autoplay bot (set with <see cref="Driver"/>).</summary>
+    public bool Autoplay { get; set; }
+    /// <summary>Called once a frame before the world's frame, in headless and window runs: the autoplay bot.</summary>
+    public Action<GameHost>? Driver { get; set; }
 }

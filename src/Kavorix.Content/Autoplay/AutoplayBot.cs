@@ -1,0 +1,677 @@
+using System.Globalization;
+using System.Numerics;
+using Kavorix.Content.Hud;
+using Kavorix.Content.Level;
+using Kavorix.Content.LevelRun;
+using Kavorix.Content.LevelSelect;
+using Kavorix.Game;
+using Kavorix.Platform;
+using Kavorix.Platform.Hosting;
+using Kavorix.Platform.UI;
+using N = Kavorix.Game.UIManager.NameMenus;
+
+namespace Kavorix.Content.Autoplay;
+
+/// <summary>
+/// A player bot for --autoplay and the level runner. It plays with the player's own controls only: it taps
+/// widgets by name through the UI system, pushes the joystick as a pad's left stick and presses the attack
+/// (J), power (K) and jump (Space) keys. Call <see cref="Tick"/> once a frame before the world's frame.
+/// In the menu it answers the graphics question, picks a mode, a set and the highest open level. In a level it
+/// goes for the nearest live enemy (else a heart when hurt, else the next check point's group, else coins):
+/// it shoots the power whenever the button is back and the enemy is in range, backs away from enemies that come
+/// near while it cools down, circles while it waits, kicks when caught (within <see cref="AttackRange"/>), keeps
+/// to ground and off hurting patches, and strafes and jumps when it gets no closer. On the win panel it goes on
+/// to the next level (or the menu), on game over it plays again. Each decision is written to the game log as
+/// "autoplay: [game time] ...". The state table is in the constructor.
+/// </summary>
+public sealed class AutoplayBot
+{
+    public const string LogPrefix = "autoplay: ";
+
+    // menu and panels
+    public const float MenuPause = 0.5f;
+    public const float PanelPause = 1f;
+    public const float LeaveTimeout = 5f;
+    public const float UnknownScreenSeconds = 3f;
+    public const float BackHoldSeconds = 0.08f;
+    /// <summary>The same menu action on the same screen is not repeated sooner than this (a screen slow to change).</summary>
+    public const float RepeatSeconds = 2f;
+
+    // fighting
+    public const float RethinkSeconds = 0.25f;
+    public const float AttackRange = 1.8f;
+    public const float AttackEvery = 0.35f;
+    /// <summary>The push kept toward an enemy in reach: enough to turn to face him, not to run past.</summary>
+    public const float FacePush = 0.3f;
+    /// <summary>The power shot is fired at enemies up to this far away, whenever its button is back.</summary>
+    public const float PowerTo = 10f;
+    /// <summary>Just over the power button's cool-down.</summary>
+    public const float PowerEvery = 1.1f;
+    /// <summary>How well the hero must face an enemy to shoot at him (cosine of the angle).</summary>
+    public const float AimCosine = 0.9f;
+    /// <summary>Enemies nearer than this are backed away from while the power is cooling down.</summary>
+    public const float DangerRadius = 3.5f;
+    /// <summary>The power is shot only while no enemy is nearer than this (the shot stops the hero for a moment).</summary>
+    public const float ShootFrom = 2.6f;
+    /// <summary>Backing away goes on until the nearest enemy is this much beyond the danger radius...</summary>
+    public const float ClearMargin = 0.8f;
+    /// <summary>...or for this long.</summary>
+    public const float FleeSeconds = 1.2f;
+    /// <summary>An enemy this near has caught the hero: he kicks.</summary>
+    public const float CaughtRange = 1.3f;
+    /// <summary>Within this the bot circles and waits for its power rather than walking in.</summary>
+    public const float KeepDistance = 6f;
+    /// <summary>How far ahead a way is checked for ground and patches.</summary>
+    public const float GroundProbe = 2.4f;
+    /// <summary>How long the bot circles one way round an enemy while its power comes back, and how fast.</summary>
+    public const float CircleSeconds = 1.5f;
+    public const float CirclePush = 0.8f;
+    public const float ProbeAbove = 1.5f, ProbeBelow = 2.5f;
+    /// <summary>The turns (radians) tried, in order, for a safe way.</summary>
+    public static readonly float[] SafeTurns = [0f, 0.5f, -0.5f, 1f, -1f, 1.5f, -1.5f, 2.1f, -2.1f];
+    public const float StuckSeconds = 1.5f;
+    public const float StuckGain = 0.5f;
+    public const float StrafeSeconds = 0.9f;
+    /// <summary>Strafes on one target before the bot gives it up (a coin on a roof, an enemy behind a wall).</summary>
+    public const int StrafesBeforeGivingUp = 4;
+    /// <summary>How far the bot goes out of its way for a heart when hurt.</summary>
+    public const float HeartRadius = 14f;
+    /// <summary>How near the bot walks to a check point's waiting group before it waits for it to open.</summary>
+    public const float GroupWaitRadius = 6f;
+    public const float StickSeconds = 0.2f;
+    /// <summary>Enemies below this height have fallen out and do not count as targets.</summary>
+    public const float FallenY = -6f;
+
+    public const string EnemyTag = "enemy";
+    public const string DuelTag = he_hit.OpponentTag;
+    public const string CoinTag = player_system.CoinTag;
+    public static readonly string[] ZoneTags = [player_system.ZoneTag, player_system.ZoneFullTag];
+
+    private readonly BotOptions options;
+    private readonly (Action? Begin, Func<BotState> Update)[] table;
+    private readonly HashSet<GameObject> givenUp = new();
+    private readonly List<ZoneBox> zones = new();
+    private GameHost host = null!;
+
+    private float nextMenuAct;
+    private string? screenSeen;
+    private float screenSince;
+    private string? lastAction;
+    private float lastActionAt;
+    private float panelAt;
+    private int leavingLoad;
+    private int countedLoad = -1;
+    private float leavingSince;
+
+    private GameObject? target;
+    private TargetKind targetKind;
+    private float nextThink;
+    private float nextAttack;
+    private float nextPower;
+    private float bestDistance;
+    private float bestAt;
+    private float strafeUntil;
+    private int strafeSide = 1;
+    private int strafes;
+    private bool fleeing;
+    private float fleeingSince;
+    private float circleUntil;
+    private int circleSide = 1;
+
+    public AutoplayBot(BotOptions? options = null)
+    {
+        this.options = options ?? new BotOptions();
+        // the state table: what each state does on entry and each frame (the update returns the next state)
+        table = new (Action?, Func<BotState>)[Enum.GetValues<BotState>().Length];
+        table[(int)BotState.Boot] = (null, BootUpdate);
+        table[(int)BotState.Menu] = (MenuBegin, MenuUpdate);
+        table[(int)BotState.Fight] = (FightBegin, FightUpdate);
+        table[(int)BotState.Won] = (WonBegin, WonUpdate);
+        table[(int)BotState.Lost] = (LostBegin, LostUpdate);
+        table[(int)BotState.Leaving] = (LeavingBegin, LeavingUpdate);
+    }
+
+    private enum TargetKind
+    {
+        None,
+        Enemy,
+        Heart,
+        Group,
+        Coin,
+    }
+
+    public BotState State { get; private set; } = BotState.Boot;
+
+    public BotOptions Options => options;
+
+    public int Wins { get; private set; }
+
+    public int Losses { get; private set; }
+
+    /// <summary>Plays one frame's worth: call it once a frame before the world's frame.</summary>
+    public void Tick(GameHost gameHost)
+    {
+        ArgumentNullException.ThrowIfNull(gameHost);
+        host = gameHost;
+        host.World.MakeCurrent();
+        // between a load's request and the new scene there is nothing to look at
+        if (W.Scenes.IsLoadPending) return;
+        var next = table[(int)State].Update();
+        if (next == State) return;
+        Say("state " + State + " -> " + next);
+        State = next;
+        table[(int)next].Begin?.Invoke();
+    }
+
+    /// <summary>The hook GameRunner calls once a frame (see <see cref="HostOptions.Driver"/>).</summary>
+    public Action<GameHost> Driver => Tick;
+
+    private World W => host.World;
+
+    /// <summary>A level is any scene with the hero's health display (the scene "level", the arena, a test's own).</summary>
+    private bool InLevel => hp_hit.Instance != null;
+
+    private float Now => W.Time.UnscaledTime;
+
+    private void Say(string line) => host.Log.Write(LogPrefix + "[" + F(W.Time.Time) + "] " + line);
+
+    private static string F(float v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+
+    // ------------------------------------------------------------------ boot
+
+    private BotState BootUpdate()
+    {
+        if (options.StartLevel is not var (set, number)) return InLevel ? BotState.Fight : BotState.Menu;
+        LevelChoice.Apply(options.Mode, set, number);
+        Say($"start in level {set}:{number} as {options.Mode}" + (LevelChoice.Built(set, number) ? "" : " (level not built)"));
+        // a load at the frame's end, as a level button does: the bot may be called inside a frame
+        W.Scenes.Load(LevelScenes.Level);
+        return BotState.Fight;
+    }
+
+    // ------------------------------------------------------------------ menu
+
+    private void MenuBegin()
+    {
+        nextMenuAct = Now + MenuPause;
+        screenSeen = null;
+    }
+
+    private BotState MenuUpdate()
+    {
+        if (InLevel) return BotState.Fight;
+        if (Now < nextMenuAct) return BotState.Menu;
+        nextMenuAct = Now + MenuPause;
+
+        string? screen = W.FindObjectOfType<UIManager>()?.UICurentObj?.Name;
+        if (screen != screenSeen)
+        {
+            screenSeen = screen;
+            screenSince = Now;
+        }
+
+        switch (screen)
+        {
+            case nameof(N.Grafic):
+                Tap(options.Graphics, "answer the graphics question");
+                break;
+            case nameof(N.SelectModstart):
+                Tap(options.Mode.ToString(), "pick the mode");
+                break;
+            case nameof(N.SelectLevelMode):
+                if (PickSet() is { } set) Tap(set.ToString(), "pick the level set");
+                else Back("no level set can be entered");
+                break;
+            case nameof(N.Selectlevelstart):
+                if (HighestOpenLevel() is int n) Tap("Level" + n.ToString(CultureInfo.InvariantCulture), "pick the highest open level");
+                else Back("no level of this set is open");
+                break;
+            case nameof(N.LoadingID):
+            case null:
+                break;
+            default:
+                if (Now - screenSince >= UnknownScreenSeconds)
+                {
+                    Back("leave screen " + screen);
+                    screenSince = Now;
+                }
+                break;
+        }
+
+        return BotState.Menu;
+    }
+
+    private get_var.LevelName? PickSet()
+    {
+        if (options.Set is { } wanted) return wanted;
+        foreach (var set in Enum.GetValues<get_var.LevelName>())
+        {
+            var card = W.Find(set.ToString());
+            if (card?.GetComponent<Button>() is { } b && b.IsInteractable() && card.GetComponent<LevelSetLock>() is not { Locked: true }) return set;
+        }
+        return null;
+    }
+
+    private int? HighestOpenLevel()
+    {
+        for (int n = UINumLevelShow.MarkerCount; n >= 1; n--)
+        {
+            var tile = W.Find("Level" + n.ToString(CultureInfo.InvariantCulture));
+            if (tile == null || tile.GetComponent<Button>() is not { } b || !b.IsInteractable()) continue;
+            if (tile.GetComponent<UIBtnSelectLevel>() is { Built: false }) continue;
+            return n;
+        }
+        return null;
+    }
+
+    // true when this action was just taken on this screen: give the screen time to change
+    private bool Repeated(string action)
+    {
+        action = screenSeen + "/" + action;
+        if (action == lastAction && Now - lastActionAt < RepeatSeconds) return true;
+        lastAction = action;
+        lastActionAt = Now;
+        return false;
+    }
+
+    private void Tap(string widget, string why)
+    {
+        if (Repeated(widget)) return;
+        bool took = host.Click(widget);
+        Say($"{why}: tap {widget}" + (took ? "" : " (not taken)"));
+    }
+
+    private void Back(string why)
+    {
+        if (Repeated("back")) return;
+        Say(why + ": back");
+        host.Hold(Key.Escape, BackHoldSeconds);
+    }
+
+    // ------------------------------------------------------------------ level
+
+    private void FightBegin()
+    {
+        target = null;
+        targetKind = TargetKind.None;
+        givenUp.Clear();
+        nextThink = 0f;
+        strafeUntil = 0f;
+    }
+
+    private BotState FightUpdate()
+    {
+        if (!InLevel) return BotState.Menu;
+        if (host.IsShown(WinPanelNames.Panel)) return BotState.Won;
+        if (host.IsShown(HudNames.GameOver)) return BotState.Lost;
+
+        var hero = W.FindWithTag(player_system.PlayerTag);
+        if (hero == null) return BotState.Fight;
+        var at = Flat(hero.Transform.Position);
+
+        if (Now >= nextThink || !Live(target))
+        {
+            nextThink = Now + RethinkSeconds;
+            Think(at);
+        }
+
+        if (target == null)
+        {
+            host.MoveJoystick(Vector2.Zero, StickSeconds);
+            return BotState.Fight;
+        }
+
+        var goal = Flat(target.Transform.Position);
+        float distance = Vector2.Distance(at, goal);
+        bool enemy = targetKind == TargetKind.Enemy;
+
+        if (Now < strafeUntil)
+        {
+            var toward = goal - at;
+            var side = toward.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(-toward.Y, toward.X)) * strafeSide : Vector2.UnitX;
+            host.MoveJoystick(Steering.Stick(SafeWay(hero, at, side)), StickSeconds);
+            return BotState.Fight;
+        }
+
+        if (enemy) return FightEnemy(hero, at, goal, distance);
+        if (targetKind == TargetKind.Group && distance <= GroupWaitRadius)
+        {
+            // the group opens on its own: wait for it here
+            ResetStuck(distance);
+            host.MoveJoystick(Vector2.Zero, StickSeconds);
+            return BotState.Fight;
+        }
+
+        var dir = SafeWay(hero, at, Steering.Toward(at, goal, zones));
+        host.MoveJoystick(Steering.Stick(dir), StickSeconds);
+
+        CheckStuck(distance);
+        return BotState.Fight;
+    }
+
+    /// <summary>
+    /// One frame against an enemy: shoot the power whenever it is back (turning to face him first), back away
+    /// from enemies that come within reach while it is not, kick when caught, and close in when out of range.
+    /// </summary>
+    private BotState FightEnemy(GameObject hero, Vector2 at, Vector2 goal, float distance)
+    {
+        Threat(at, DangerRadius + ClearMargin, out float nearest);
+        if (nearest <= CaughtRange && Now >= nextAttack)
+        {
+            // caught: kick back
+            nextAttack = Now + AttackEvery;
+            Press(Key.J);
+        }
+
+        bool powerReady = Now >= nextPower && distance <= PowerTo;
+        // once backing away, keep at it until clear (or long enough): turning to and fro wastes the lead
+        if (fleeing && (nearest >= DangerRadius + ClearMargin || Now - fleeingSince >= FleeSeconds)) fleeing = false;
+        if (!fleeing && nearest < DangerRadius && !(powerReady && nearest >= ShootFrom))
+        {
+            Say($"back away: an enemy {F(nearest)} away");
+            fleeing = true;
+            fleeingSince = Now;
+        }
+
+        if (fleeing)
+        {
+            ResetStuck(distance);
+            var from = Threat(at, DangerRadius + ClearMargin, out _) ?? goal;
+            host.MoveJoystick(Steering.Stick(SafeWay(hero, at, at - from)), StickSeconds);
+            return BotState.Fight;
+        }
+
+        if (powerReady)
+        {
+            ResetStuck(distance);
+            if (Facing(hero, goal - at) >= AimCosine)
+            {
+                nextPower = Now + PowerEvery;
+                Say($"power shot at {target!.Name} {F(distance)} away");
+                Press(Key.K);
+                host.MoveJoystick(Vector2.Zero, StickSeconds);
+            }
+            else
+            {
+                // a light push turns him without walking far
+                host.MoveJoystick(Steering.Stick(Vector2.Normalize(goal - at)) * FacePush, StickSeconds);
+            }
+            return BotState.Fight;
+        }
+
+        if (distance <= AttackRange && Now >= nextAttack)
+        {
+            nextAttack = Now + AttackEvery;
+            Press(Key.J);
+        }
+
+        if (distance <= KeepDistance)
+        {
+            // in range, power on its way: circle him while it comes back, a moving hero is harder to hit
+            ResetStuck(distance);
+            if (Now >= circleUntil)
+            {
+                circleSide = -circleSide;
+                circleUntil = Now + CircleSeconds;
+            }
+            var toward = Vector2.Normalize(goal - at);
+            var side = new Vector2(-toward.Y, toward.X) * circleSide;
+            host.MoveJoystick(Steering.Stick(SafeWay(hero, at, side)) * CirclePush, StickSeconds);
+            return BotState.Fight;
+        }
+
+        host.MoveJoystick(Steering.Stick(SafeWay(hero, at, Steering.Toward(at, goal, zones))), StickSeconds);
+        CheckStuck(distance);
+        return BotState.Fight;
+    }
+
+    /// <summary>
+    /// The middle of the enemies within <paramref name="radius"/> (null when none is that near), and how far
+    /// the nearest enemy is.
+    /// </summary>
+    private Vector2? Threat(Vector2 at, float radius, out float nearest)
+    {
+        var sum = Vector2.Zero;
+        int n = 0;
+        nearest = float.MaxValue;
+        foreach (var tag in (ReadOnlySpan<string>)[EnemyTag, DuelTag])
+            foreach (var go in W.FindAllWithTag(tag))
+            {
+                var p = Flat(go.Transform.Position);
+                float d = Vector2.Distance(p, at);
+                nearest = MathF.Min(nearest, d);
+                if (d > radius) continue;
+                sum += p;
+                n++;
+            }
+        return n == 0 ? null : sum / n;
+    }
+
+    /// <summary>The way nearest to <paramref name="wanted"/> that has ground under it and no hurting patch (zero when none has).</summary>
+    private Vector2 SafeWay(GameObject hero, Vector2 at, Vector2 wanted)
+    {
+        var dir = wanted.LengthSquared() > 1e-6f ? Vector2.Normalize(wanted) : new Vector2(1f, 0f);
+        float y = hero.Transform.Position.Y;
+        foreach (float turn in SafeTurns)
+        {
+            float c = MathF.Cos(turn), sn = MathF.Sin(turn);
+            var d = new Vector2((dir.X * c) - (dir.Y * sn), (dir.X * sn) + (dir.Y * c));
+            // near, mid and far: a running hero carries on a little after the stick lets go
+            if (Safe(at + (d * GroundProbe * 0.35f), y) && Safe(at + (d * GroundProbe * 0.7f), y) && Safe(at + (d * GroundProbe), y)) return d;
+        }
+        return Vector2.Zero; // no safe way: standing beats a fall
+    }
+
+    // ground under the point, within a step or a drop the hero walks down, and no hurting patch on it
+    private bool Safe(Vector2 p, float y)
+    {
+        if (zones.Exists(z => z.Contains(p, Steering.Margin))) return false;
+        return W.Physics.Raycast(new Vector3(p.X, y + ProbeAbove, p.Y), -Vector3.UnitY, out _, ProbeAbove + ProbeBelow);
+    }
+
+    /// <summary>Chooses what to go for: the nearest live enemy, else the next check point's group, else the nearest coin.</summary>
+    private void Think(Vector2 at)
+    {
+        ReadZones();
+        var (next, kind) = HeartWorthTaking(at) is { } h ? (h, TargetKind.Heart)
+            : NearestEnemy(at) is { } e ? (e, TargetKind.Enemy)
+            : NextGroupMember(at) is { } g ? (g, TargetKind.Group)
+            : Nearest(at, W.FindAllWithTag(CoinTag)) is { } c ? (c, TargetKind.Coin)
+            : ((GameObject?)null, TargetKind.None);
+        if (next == target && kind == targetKind) return;
+        target = next;
+        targetKind = kind;
+        strafes = 0;
+        bestDistance = float.MaxValue;
+        bestAt = Now;
+        if (next == null) Say("nothing left to go for: wait");
+        else Say($"go for {kind.ToString().ToLowerInvariant()} {next.Name} {F(Vector2.Distance(at, Flat(next.Transform.Position)))} away");
+    }
+
+    /// <summary>A heart a fallen enemy left, when the hero is hurt and no enemy is near.</summary>
+    private GameObject? HeartWorthTaking(Vector2 at)
+    {
+        if (hp_hit.Instance is not { } hp || hp.numhp >= hp.numhp_max) return null;
+        Threat(at, DangerRadius, out float nearest);
+        if (nearest < DangerRadius + ClearMargin) return null;
+        GameObject? best = null;
+        float bestD = HeartRadius * HeartRadius;
+        foreach (var heart in W.FindObjectsOfType<Enemies.HealthPickUp>())
+        {
+            var go = heart.GameObject;
+            if (!go.ActiveInHierarchy || givenUp.Contains(go)) continue;
+            float d = Vector2.DistanceSquared(at, Flat(go.Transform.Position));
+            if (d < bestD) { bestD = d; best = go; }
+        }
+        return best;
+    }
+
+    private GameObject? NearestEnemy(Vector2 at)
+    {
+        GameObject? best = null;
+        float bestD = float.MaxValue;
+        foreach (var tag in (ReadOnlySpan<string>)[EnemyTag, DuelTag])
+            foreach (var go in W.FindAllWithTag(tag))
+            {
+                if (!Live(go)) continue;
+                float d = Vector2.DistanceSquared(at, Flat(go.Transform.Position));
+                if (d < bestD) { bestD = d; best = go; }
+            }
+        return best;
+    }
+
+    /// <summary>The nearest member of the check point's group that opens next (still hidden), if any.</summary>
+    private GameObject? NextGroupMember(Vector2 at)
+    {
+        var run = W.FindObjectOfType<CheckPoint>();
+        if (run == null || run.NumPointplay >= run.MycheckPoints.Length) return null;
+        var group = run.MycheckPoints[run.NumPointplay].SeeShowObj;
+        if (!EngineObject.Exists(group)) return null;
+        GameObject? best = null;
+        float bestD = float.MaxValue;
+        foreach (var child in group!.Transform.Children)
+        {
+            if (givenUp.Contains(child.GameObject)) continue;
+            float d = Vector2.DistanceSquared(at, Flat(child.Position));
+            if (d < bestD) { bestD = d; best = child.GameObject; }
+        }
+        return best;
+    }
+
+    private GameObject? Nearest(Vector2 at, GameObject[] candidates)
+    {
+        GameObject? best = null;
+        float bestD = float.MaxValue;
+        foreach (var go in candidates)
+        {
+            if (givenUp.Contains(go)) continue;
+            float d = Vector2.DistanceSquared(at, Flat(go.Transform.Position));
+            if (d < bestD) { bestD = d; best = go; }
+        }
+        return best;
+    }
+
+    private bool Live(GameObject? go)
+    {
+        if (!EngineObject.Exists(go) || givenUp.Contains(go!)) return false;
+        if (targetKind == TargetKind.Group && go == target) return true; // hidden until its point opens
+        if (!go!.ActiveInHierarchy || go.Transform.Position.Y < FallenY) return false;
+        return go.CompareTag(EnemyTag) || go.CompareTag(DuelTag) || go.CompareTag(CoinTag) || go.GetComponent<Enemies.HealthPickUp>() != null;
+    }
+
+    /// <summary>The hurting patches of the level (trigger boxes tagged "zone" or "zonefull").</summary>
+    private void ReadZones()
+    {
+        zones.Clear();
+        foreach (var tag in ZoneTags)
+            foreach (var go in W.FindAllWithTag(tag))
+            {
+                // thrown rocks and bombs are tagged "zone" too; they fly, they are not ground
+                if (go.GetComponent<Rigidbody>() != null) continue;
+                if (go.GetComponent<BoxCollider>() is not { } box) continue;
+                var s = go.Transform.LossyScale;
+                var half = new Vector2(MathF.Abs(box.Size.X * s.X), MathF.Abs(box.Size.Z * s.Z)) * 0.5f;
+                zones.Add(new ZoneBox(Flat(go.Transform.TransformPoint(box.Center)), half, tag == player_system.ZoneFullTag));
+            }
+    }
+
+    private void ResetStuck(float distance)
+    {
+        bestDistance = distance;
+        bestAt = Now;
+    }
+
+    private void CheckStuck(float distance)
+    {
+        if (distance < bestDistance - StuckGain)
+        {
+            ResetStuck(distance);
+            return;
+        }
+        if (Now - bestAt < StuckSeconds) return;
+
+        strafes++;
+        if (strafes > StrafesBeforeGivingUp && target != null)
+        {
+            Say($"give up on {target.Name}: no closer after {strafes - 1} strafes");
+            givenUp.Add(target);
+            target = null;
+            nextThink = 0f;
+            return;
+        }
+        strafeSide = -strafeSide;
+        strafeUntil = Now + StrafeSeconds;
+        Say($"stuck {F(distance)} from {target?.Name}: strafe {(strafeSide > 0 ? "left" : "right")} and jump");
+        Press(Key.Space);
+        bestDistance = distance;
+        bestAt = Now + StrafeSeconds;
+    }
+
+    private static float Facing(GameObject hero, Vector2 toward)
+    {
+        var f = hero.Transform.Forward;
+        var flat = new Vector2(f.X, f.Z);
+        if (flat.LengthSquared() < 1e-6f || toward.LengthSquared() < 1e-6f) return 0f;
+        return Vector2.Dot(Vector2.Normalize(flat), Vector2.Normalize(toward));
+    }
+
+    private void Press(Key key) => host.Hold(key, host.FrameTime * 1.5f);
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    // ------------------------------------------------------------------ end panels
+
+    private void WonBegin()
+    {
+        if (FirstEndOfThisRun()) Wins++;
+        panelAt = Now + PanelPause;
+        host.MoveJoystick(Vector2.Zero, StickSeconds);
+        Say($"level won ({get_var.LevelNames}:{get_var.Get_num_level().ToString(CultureInfo.InvariantCulture)})");
+    }
+
+    private BotState WonUpdate()
+    {
+        if (!options.PlayOn || Now < panelAt) return BotState.Won;
+        if (W.Find(WinPanelNames.Next) != null) Tap(WinPanelNames.Next, "go on to the next level");
+        else Tap(WinPanelNames.Menu, "no next level: back to the menu");
+        return BotState.Leaving;
+    }
+
+    private void LostBegin()
+    {
+        if (FirstEndOfThisRun()) Losses++;
+        panelAt = Now + PanelPause;
+        host.MoveJoystick(Vector2.Zero, StickSeconds);
+        Say($"level lost ({get_var.LevelNames}:{get_var.Get_num_level().ToString(CultureInfo.InvariantCulture)})");
+    }
+
+    private BotState LostUpdate()
+    {
+        if (!options.PlayOn || Now < panelAt) return BotState.Lost;
+        if (W.Find(LevelStage.ReplayButton) != null) Tap(LevelStage.ReplayButton, "play the level again");
+        else Tap(LevelStage.MenuButton, "no replay: back to the menu");
+        return BotState.Leaving;
+    }
+
+    // a press that did not take brings the bot back to the same panel: count its run once
+    private bool FirstEndOfThisRun()
+    {
+        if (W.Scenes.LoadCount == countedLoad) return false;
+        countedLoad = W.Scenes.LoadCount;
+        return true;
+    }
+
+    private void LeavingBegin()
+    {
+        leavingLoad = W.Scenes.LoadCount;
+        leavingSince = Now;
+    }
+
+    private BotState LeavingUpdate()
+    {
+        // the same scene comes back for a replay or the next level: the load count tells that it did
+        if (W.Scenes.LoadCount != leavingLoad) return InLevel ? BotState.Fight : BotState.Menu;
+        if (Now - leavingSince >= LeaveTimeout) return BotState.Fight; // the press did not take: look again
+        return BotState.Leaving;
+    }
+}

@@ -1,0 +1,18 @@
+using Kavorix.Game;
+
+namespace Kavorix.Content.Autoplay;
+
+/// <summary>How a level played by the bot ended.</summary>
+public enum PlayOutcome
+{
+    Won,
+    Lost,
+    TimedOut,
+    NotBuilt,
+}
+
+/// <summary>One level played by the bot: how it ended, why, and after how many seconds of game time.</summary>
+public sealed record PlayResult(get_var.LevelName Set, int Number, PlayOutcome Outcome, string Reason, float GameSeconds)
+{
+    public bool IsWon => Outcome == PlayOutcome.Won;
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Kavorix.Content;
+using Kavorix.Content.Autoplay;
+using Kavorix.Content.Enemies;
+using Kavorix.Content.Level;
+using Kavorix.Content.LevelRun;
+using Kavorix.Platform;
+using Kavorix.Platform.Hosting;
+
+namespace Kavorix.Game.Tests.Autoplay;
+
+public sealed class BotFightTests
+{
+    private const string Scene = "bot_fixture";
+    private const float TimeLimit = 120f;
+
+    /// <summary>
+    /// A small level: the level basics and ground, the win panel, and one check point whose hidden group holds
+    /// two melee enemies down the field, with a hurting patch between them and the hero.
+    /// </summary>
+    internal static GameHost Fixture(bool withZone)
+    {
+        var host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = 3 }, w =>
+        {
+            GameContent.Install(w);
+            w.Scenes.Register(Scene, s =>
+            {
+                var hp = LevelStage.Basics(s, LevelLook.Meadow, Scene, LevelScene.SpawnPoint);
+                LevelScene.Ground(s);
+                WinPanelContent.Attach(s, hp);
+                if (withZone) Kavorix.Content.Arena.ArenaProps.Hazard(s, new Vector3(0f, 0f, -4f), new Vector2(3f, 2f));
+                var group = new GameObject(s, "group_0");
+                foreach (var (x, variant) in new[] { (-2.5f, 0), (2.5f, 1) })
+                    EnemyContent.Spawn(s, EnemyPaths.Melee, 1, new Vector3(x, 0f, -10f), variant).Transform.SetParent(group.Transform, true);
+                group.SetActive(false);
+                LevelRunContent.Controller(s, [(AutoplayBot.EnemyTag, group)]);
+            });
+        });
+        host.World.MakeCurrent();
+        get_var.Set_name_players(nameof(get_var.PLMode.Kavo_Reboot));
+        get_var.Set_num_level(1);
+        host.LoadScene(Scene);
+        return host;
+    }
+
+    private static AutoplayBot Play(GameHost host)
+    {
+        var bot = new AutoplayBot(new BotOptions { PlayOn = false });
+        float end = host.World.Time.Time + TimeLimit;
+        while (bot.State is not (BotState.Won or BotState.Lost) && host.World.Time.Time < end)
+        {
+            bot.Tick(host);
+            host.World.Frame(host.FrameTime);
+        }
+        return bot;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bot_beats_two_melee_enemies_with_the_players_controls_and_reaches_the_win_panel(bool withZone)
+    {
+        using var host = Fixture(withZone);
+        var bot = Play(host);
+
+        Assert.True(bot.State == BotState.Won, $"won, not {bot.State}:\n{string.Join('\n', host.Log.Lines.Where(l => l.StartsWith(AutoplayBot.LogPrefix, StringComparison.Ordinal)).TakeLast(25))}");
+        Assert.True(host.IsShown(WinPanelNames.Panel));
+        Assert.Equal(0, host.World.CountWithTag(AutoplayBot.EnemyTag));
+        Assert.Equal(1, bot.Wins);
+        Assert.Contains(host.Log.Lines, l => l.StartsWith(AutoplayBot.LogPrefix, StringComparison.Ordinal) && l.Contains("power shot at melee", StringComparison.Ordinal));
+        // the level record went up as for a player's win
+        Assert.Equal(2, host.Prefs.GetInt(get_var.Keys.LevelRecord(nameof(get_var.PLMode.Kavo_Reboot), get_var.LevelNames)));
+    }
+}
