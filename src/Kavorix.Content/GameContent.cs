@@ -31,5 +31,6 @@ public static class GameContent
         Kavorix.Content.Levels.LevelContent.Register(world);
         world.Scenes.Register(LevelScene.Name, LevelScene.Build);
         ArenaScene.Register(world);
+        Kavorix.Content.Duel.DuelArenaContent.Register(world);
     }
 }

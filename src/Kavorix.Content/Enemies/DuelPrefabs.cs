@@ -26,7 +26,7 @@ public static class DuelPrefabs
     public const string HealthName = "duel_health";
     public const string NumberName = "Txt_he";
     public const string LossName = "Txt_he_cal";
-    public const int SortOrder = 11;
+    public const int SortOrder = 9; // under the HUD's win and game-over panels
 
     /// <summary>Height of the opponent's origin over its feet.</summary>
     public const float BodyHeight = 1f;

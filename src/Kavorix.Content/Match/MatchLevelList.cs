@@ -46,6 +46,9 @@ public static class MatchLevelList
         var cam = new GameObject(w, UITest.MainCameraName) { Tag = "MainCamera" };
         cam.AddComponent<Camera>();
 
+        // the match's levels are the duel arenas, whatever level set the player chose before
+        get_var.set_name_level_story2(Kavorix.Content.Duel.DuelArenaContent.StoryScene);
+
         // this scene is part of a match: the back key leaves the screens alone
         new GameObject(w, "UISetup").AddComponent<UIsetMenu>(u => u.SetOnline = true);
 

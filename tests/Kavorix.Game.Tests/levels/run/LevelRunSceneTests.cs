@@ -28,6 +28,7 @@ public sealed class LevelRunSceneTests : IDisposable
 
     private void Load(bool ground)
     {
+        host.World.Resources.RemoveUnder("level/level"); // no duel arena follows this level
         host.World.Scenes.Register(Scene, w => LevelScene.Build(w, c =>
         {
             if (ground) LevelScene.Ground(c);
