@@ -117,9 +117,9 @@ internal static class ShaderSource
                 if (shadowOn != 0 && (flags & 4) != 0 && ndl > 0.0) sh = shadowLight(n);
                 vec3 v = normalize(viewPos - fragPosition);
                 vec3 h = normalize(l + v);
-                float spec = ndl > 0.0 ? pow(max(dot(n, h), 0.0), 32.0) * specular : 0.0;
+                float shine = ndl > 0.0 ? pow(max(dot(n, h), 0.0), 32.0) * specular : 0.0;
                 float hemi = 0.8 + 0.2 * n.y;
-                color = base.rgb * (ambientColor * hemi + lightColor * ndl * sh) + lightColor * spec * sh;
+                color = base.rgb * (ambientColor * hemi + lightColor * ndl * sh) + lightColor * shine * sh;
             }
             if (hdr != 0) color = min(color, vec3(1.0));
             color += emission;
