@@ -79,12 +79,12 @@ public sealed class FilmFilesTests : IDisposable
 
         var p = films.Play("films/two.mp4", FilmMode.CancelOnTouch, () => ended++);
         Assert.Equal(FilmKind.Video, p.Kind);
-        Assert.True(host.RunUntil(() => p.Elapsed > 0.25f, 20f));
+        Assert.True(WaitFor(host, () => p.Elapsed > 0.25f), "frames arrive");
         var painter = new RecordingPainter();
         host.Ui.Draw(painter);
         Assert.Contains(painter.Ops, o => o.Kind == "sprite" && o.Text == "film_frame");
 
-        Assert.True(host.RunUntil(() => p.IsDone, 20f));
+        Assert.True(WaitFor(host, () => p.IsDone), "the film ends");
         Assert.Equal(1, ended);
         // never before its half second of frames; how much later depends on how fast the decoder keeps up
         Assert.True(p.Elapsed >= 0.5f - 0.02f, $"ended after {p.Elapsed} s");
@@ -93,6 +93,22 @@ public sealed class FilmFilesTests : IDisposable
         var args = File.ReadAllLines(marker);
         Assert.Contains("file:" + Path.Combine(Path.GetFullPath(data), "films", "two.mp4"), args);
         Assert.Equal("pipe:1", args[^1]);
+    }
+
+    /// <summary>
+    /// Steps the game until the condition holds, giving the decoder process real time to deliver (a headless
+    /// frame takes far less time than a child process needs to start).
+    /// </summary>
+    private static bool WaitFor(GameHost host, Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(30)) return false;
+            host.Step();
+            Thread.Sleep(2);
+        }
+        return true;
     }
 
     private GameHost Host(string ffmpeg)
