@@ -17,10 +17,12 @@ namespace Kavorix.Content.Autoplay;
 /// widgets by name through the UI system, pushes the joystick as a pad's left stick and presses the attack
 /// (J), power (K) and jump (Space) keys. Call <see cref="Tick"/> once a frame before the world's frame.
 /// In the menu it answers the graphics question, picks a mode, a set and the highest open level. In a level it
-/// goes for the nearest live enemy (else a heart when hurt, else the next check point's group, else coins):
-/// it shoots the power whenever the button is back and the enemy is in range, backs away from enemies that come
-/// near while it cools down, circles while it waits, kicks when caught (within <see cref="AttackRange"/>), keeps
-/// to ground and off hurting patches, and strafes and jumps when it gets no closer. On the win panel it goes on
+/// goes for a heart when hurt and no enemy is near, else the nearest live enemy (else the next check point's
+/// group, else coins): it shoots the power whenever the button is back, the enemy is in range and none is near
+/// enough to reach him while the shot holds him still, leaning the stick aside so he moves off at once; it backs
+/// away on a curve toward open ground from enemies that come near, circles while the power cools down, steps off
+/// shooters' and throwers' lines, kicks only when caught (within <see cref="CaughtRange"/>), keeps to ground, off
+/// hurting patches and clear of walls, and strafes and jumps when it gets no closer. On the win panel it goes on
 /// to the next level (or the menu), on game over it plays again. Each decision is written to the game log as
 /// "autoplay: [game time] ...". The state table is in the constructor.
 /// </summary>
@@ -39,7 +41,6 @@ public sealed class AutoplayBot
 
     // fighting
     public const float RethinkSeconds = 0.25f;
-    public const float AttackRange = 1.8f;
     public const float AttackEvery = 0.35f;
     /// <summary>The push kept toward an enemy in reach: enough to turn to face him, not to run past.</summary>
     public const float FacePush = 0.3f;
@@ -50,13 +51,27 @@ public sealed class AutoplayBot
     /// <summary>How well the hero must face an enemy to shoot at him (cosine of the angle).</summary>
     public const float AimCosine = 0.9f;
     /// <summary>Enemies nearer than this are backed away from while the power is cooling down.</summary>
-    public const float DangerRadius = 3.5f;
-    /// <summary>The power is shot only while no enemy is nearer than this (the shot stops the hero for a moment).</summary>
-    public const float ShootFrom = 2.6f;
+    public const float DangerRadius = 4f;
+    /// <summary>
+    /// The power is shot only while no enemy is nearer than this: the shot holds the hero still for half a second,
+    /// in which a quick fighter walks nearly two metres and still has his arm's length.
+    /// </summary>
+    public const float ShootFrom = 3.4f;
+    /// <summary>How the stick leans while the shot holds the hero: aside and back, so he moves off the moment he is free.</summary>
+    public const float ShotSideLean = 0.8f, ShotBackLean = 0.6f;
+    /// <summary>After this long without a shot the bot shoots from <see cref="ShootFromPressed"/> on.</summary>
+    public const float StalemateSeconds = 4f;
+    public const float ShootFromPressed = 2.6f;
     /// <summary>Backing away goes on until the nearest enemy is this much beyond the danger radius...</summary>
     public const float ClearMargin = 0.8f;
     /// <summary>...or for this long.</summary>
     public const float FleeSeconds = 1.2f;
+    /// <summary>How much sideways goes into backing away (1: as much aside as back).</summary>
+    public const float FleeCurve = 0.35f;
+    /// <summary>Backing away bends back toward where the fight began (open ground) once this far from it, this hard.</summary>
+    public const float AnchorSlack = 5f, AnchorPull = 0.7f;
+    /// <summary>A shooter's or thrower's line: how wide it counts, how far past its reach, and how hard the bot steps off it.</summary>
+    public const float LineHalfWidth = 1.6f, LineReachMargin = 1.5f, LineDodgePush = 1.2f;
     /// <summary>An enemy this near has caught the hero: he kicks.</summary>
     public const float CaughtRange = 1.3f;
     /// <summary>Within this the bot circles and waits for its power rather than walking in.</summary>
@@ -67,6 +82,8 @@ public sealed class AutoplayBot
     public const float CircleSeconds = 1.5f;
     public const float CirclePush = 0.8f;
     public const float ProbeAbove = 1.5f, ProbeBelow = 2.5f;
+    /// <summary>How far ahead, and how high, the way is checked for walls and props.</summary>
+    public const float WallProbe = 1.6f, WallProbeHeight = 0.6f;
     /// <summary>The turns (radians) tried, in order, for a safe way.</summary>
     public static readonly float[] SafeTurns = [0f, 0.5f, -0.5f, 1f, -1f, 1.5f, -1.5f, 2.1f, -2.1f];
     public const float StuckSeconds = 1.5f;
@@ -75,7 +92,7 @@ public sealed class AutoplayBot
     /// <summary>Strafes on one target before the bot gives it up (a coin on a roof, an enemy behind a wall).</summary>
     public const int StrafesBeforeGivingUp = 4;
     /// <summary>How far the bot goes out of its way for a heart when hurt.</summary>
-    public const float HeartRadius = 14f;
+    public const float HeartRadius = 24f;
     /// <summary>How near the bot walks to a check point's waiting group before it waits for it to open.</summary>
     public const float GroupWaitRadius = 6f;
     public const float StickSeconds = 0.2f;
@@ -117,6 +134,9 @@ public sealed class AutoplayBot
     private float fleeingSince;
     private float circleUntil;
     private int circleSide = 1;
+    private Vector2 fightAnchor;
+    private int fleeSide;
+    private float lastShotAt;
 
     public AutoplayBot(BotOptions? options = null)
     {
@@ -297,6 +317,7 @@ public sealed class AutoplayBot
         givenUp.Clear();
         nextThink = 0f;
         strafeUntil = 0f;
+        lastShotAt = Now;
     }
 
     private BotState FightUpdate()
@@ -363,21 +384,36 @@ public sealed class AutoplayBot
             Press(Key.J);
         }
 
-        bool powerReady = Now >= nextPower && distance <= PowerTo;
+        // next to a crate or a car the power button lifts or boards it instead of shooting
+        bool powerReady = Now >= nextPower && distance <= PowerTo && !get_var.playerBoxSee && !get_var.playerCarSee;
         // once backing away, keep at it until clear (or long enough): turning to and fro wastes the lead
         if (fleeing && (nearest >= DangerRadius + ClearMargin || Now - fleeingSince >= FleeSeconds)) fleeing = false;
-        if (!fleeing && nearest < DangerRadius && !(powerReady && nearest >= ShootFrom))
+        // an enemy as quick as the hero stays just inside the shooting gap; after a while without a shot the bot
+        // takes the closer shot rather than run round him for ever
+        float shootFrom = Now - lastShotAt >= StalemateSeconds ? ShootFromPressed : ShootFrom;
+        if (!fleeing && nearest < DangerRadius && !(powerReady && nearest >= shootFrom))
         {
             Say($"back away: an enemy {F(nearest)} away");
             fleeing = true;
             fleeingSince = Now;
+            fleeSide = 0;
         }
 
         if (fleeing)
         {
             ResetStuck(distance);
             var from = Threat(at, DangerRadius + ClearMargin, out _) ?? goal;
-            host.MoveJoystick(Steering.Stick(SafeWay(hero, at, at - from)), StickSeconds);
+            // back off on a curve round him rather than straight back: a straight line soon ends at the field's edge
+            var back = at - from;
+            var away = back.LengthSquared() > 1e-6f ? Vector2.Normalize(back) : Vector2.UnitX;
+            // curve to the side of the open ground the fight started from (chosen once per retreat: flipping sides
+            // from frame to frame leaves him turning on the spot), and lean back toward it when far off
+            var aside = new Vector2(-away.Y, away.X);
+            var home = fightAnchor - at;
+            if (fleeSide == 0) fleeSide = Vector2.Dot(aside, home) < 0f ? -1 : 1;
+            var way = away + (aside * fleeSide * FleeCurve) + LineDodge(at);
+            if (home.Length() > AnchorSlack) way += Vector2.Normalize(home) * AnchorPull;
+            host.MoveJoystick(Steering.Stick(SafeWay(hero, at, way)), StickSeconds);
             return BotState.Fight;
         }
 
@@ -387,9 +423,13 @@ public sealed class AutoplayBot
             if (Facing(hero, goal - at) >= AimCosine)
             {
                 nextPower = Now + PowerEvery;
+                lastShotAt = Now;
                 Say($"power shot at {target!.Name} {F(distance)} away");
                 Press(Key.K);
-                host.MoveJoystick(Vector2.Zero, StickSeconds);
+                // keep the stick on a strafe: the shot holds him only while it is thrown
+                var toward = Vector2.Normalize(goal - at);
+                var away = (new Vector2(-toward.Y, toward.X) * circleSide * ShotSideLean) - (toward * ShotBackLean);
+                host.MoveJoystick(Steering.Stick(SafeWay(hero, at, away)), StickSeconds);
             }
             else
             {
@@ -397,12 +437,6 @@ public sealed class AutoplayBot
                 host.MoveJoystick(Steering.Stick(Vector2.Normalize(goal - at)) * FacePush, StickSeconds);
             }
             return BotState.Fight;
-        }
-
-        if (distance <= AttackRange && Now >= nextAttack)
-        {
-            nextAttack = Now + AttackEvery;
-            Press(Key.J);
         }
 
         if (distance <= KeepDistance)
@@ -415,14 +449,43 @@ public sealed class AutoplayBot
                 circleUntil = Now + CircleSeconds;
             }
             var toward = Vector2.Normalize(goal - at);
-            var side = new Vector2(-toward.Y, toward.X) * circleSide;
+            var side = (new Vector2(-toward.Y, toward.X) * circleSide) + LineDodge(at);
             host.MoveJoystick(Steering.Stick(SafeWay(hero, at, side)) * CirclePush, StickSeconds);
             return BotState.Fight;
         }
 
-        host.MoveJoystick(Steering.Stick(SafeWay(hero, at, Steering.Toward(at, goal, zones))), StickSeconds);
+        host.MoveJoystick(Steering.Stick(SafeWay(hero, at, Steering.Toward(at, goal, zones) + LineDodge(at))), StickSeconds);
         CheckStuck(distance);
         return BotState.Fight;
+    }
+
+    /// <summary>
+    /// A step out of the line of fire: for every shooter or thrower that has the hero within its reach and
+    /// looks at him, the way square to its aim, away from the line, stronger the nearer the hero stands to it.
+    /// </summary>
+    private Vector2 LineDodge(Vector2 at)
+    {
+        var dodge = Vector2.Zero;
+        foreach (var go in W.FindAllWithTag(EnemyTag))
+        {
+            if (go.GetComponent<EnemyControllerTow>() is not { } c || !(c.isShooter || c.enemyType == EnemyControllerTow.EnemyType.Ranged)) continue;
+            var from = Flat(go.Transform.Position);
+            var to = at - from;
+            float d = to.Length();
+            if (d < 1e-3f || d > c.DistanceAttack + LineReachMargin) continue;
+            var f = go.Transform.Forward;
+            var aim = new Vector2(f.X, f.Z);
+            if (aim.LengthSquared() < 1e-6f) continue;
+            aim = Vector2.Normalize(aim);
+            float along = Vector2.Dot(to, aim);
+            if (along <= 0f) continue;
+            var off = to - (aim * along);
+            float miss = off.Length();
+            if (miss >= LineHalfWidth) continue;
+            var outward = miss > 1e-3f ? off / miss : new Vector2(-aim.Y, aim.X);
+            dodge += outward * (LineDodgePush * (1f - (miss / LineHalfWidth)));
+        }
+        return dodge;
     }
 
     /// <summary>
@@ -452,14 +515,27 @@ public sealed class AutoplayBot
     {
         var dir = wanted.LengthSquared() > 1e-6f ? Vector2.Normalize(wanted) : new Vector2(1f, 0f);
         float y = hero.Transform.Position.Y;
-        foreach (float turn in SafeTurns)
-        {
-            float c = MathF.Cos(turn), sn = MathF.Sin(turn);
-            var d = new Vector2((dir.X * c) - (dir.Y * sn), (dir.X * sn) + (dir.Y * c));
-            // near, mid and far: a running hero carries on a little after the stick lets go
-            if (Safe(at + (d * GroundProbe * 0.35f), y) && Safe(at + (d * GroundProbe * 0.7f), y) && Safe(at + (d * GroundProbe), y)) return d;
-        }
+        // first a way clear of walls too; when every way is walled, one that at least does not hurt (a wall only stops him)
+        foreach (bool walls in (ReadOnlySpan<bool>)[true, false])
+            foreach (float turn in SafeTurns)
+            {
+                float c = MathF.Cos(turn), sn = MathF.Sin(turn);
+                var d = new Vector2((dir.X * c) - (dir.Y * sn), (dir.X * sn) + (dir.Y * c));
+                // near, mid and far: a running hero carries on a little after the stick lets go
+                if (Safe(at + (d * GroundProbe * 0.35f), y) && Safe(at + (d * GroundProbe * 0.7f), y) && Safe(at + (d * GroundProbe), y)
+                    && (!walls || Open(hero, at, d, y))) return d;
+            }
         return Vector2.Zero; // no safe way: standing beats a fall
+    }
+
+    // nothing solid (a wall, a prop) right ahead at knee height: backing into a building is how a chase ends
+    private bool Open(GameObject hero, Vector2 at, Vector2 d, float y)
+    {
+        if (!W.Physics.Raycast(new Vector3(at.X, y + WallProbeHeight, at.Y), new Vector3(d.X, 0f, d.Y), out var hit, WallProbe)) return true;
+        // fighters, the hero himself and his parts do not count as walls
+        for (var t = hit.Collider.Transform; t != null; t = t.Parent)
+            if (t.GameObject == hero || t.GameObject.CompareTag(EnemyTag) || t.GameObject.CompareTag(DuelTag) || t.GameObject.CompareTag(player_system.PlayerTag)) return true;
+        return false;
     }
 
     // ground under the point, within a step or a drop the hero walks down, and no hurting patch on it
@@ -479,6 +555,8 @@ public sealed class AutoplayBot
             : Nearest(at, W.FindAllWithTag(CoinTag)) is { } c ? (c, TargetKind.Coin)
             : ((GameObject?)null, TargetKind.None);
         if (next == target && kind == targetKind) return;
+        // where the hero stands as a fight begins is open ground he can fall back to
+        if (kind == TargetKind.Enemy && targetKind != TargetKind.Enemy) fightAnchor = at;
         target = next;
         targetKind = kind;
         strafes = 0;

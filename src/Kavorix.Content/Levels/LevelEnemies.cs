@@ -33,7 +33,14 @@ public static class LevelEnemies
         enemy.Transform.LocalRotation = Transform.FromEuler(new Vector3(0f, plan.Yaw, 0f));
         EnemyContent.AtLevel(enemy, recipe, plan.Level);
         // the set's own toughness growth, scaled by how tough the kind is by nature
-        if (enemy.GetComponent<EnemyControllerTow>() is { } c) c.LevelHp = plan.LevelHp * recipe.Toughness;
+        if (enemy.GetComponent<EnemyControllerTow>() is { } c)
+        {
+            c.LevelHp = plan.LevelHp * recipe.Toughness;
+            // early levels give the hero more time between blows, and room to back off
+            c.Speed *= plan.Pace;
+            c.meleeAttackRate *= plan.RatePause;
+            c.rangedAttackRate *= plan.RatePause;
+        }
 
         if (plan.Role == EnemyRole.Boss)
         {

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Kavorix.Content.Arena;
+using Kavorix.Content.Enemies;
 using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.Audio;
@@ -73,6 +74,8 @@ public static class LevelGenerator
         var pickups = Child(w, root.Transform, PickupsName);
         foreach (var c in plan.Coins) Adopt(ArenaProps.Coin(w, c), pickups);
         for (int i = 0; i < plan.Crates.Count; i++) Adopt(ArenaProps.Crate(w, plan.Crates[i], i * 23f), pickups);
+        if (plan.Hearts.Count > 0 && w.Resources.Load<Prefab>(EnemyPaths.PickUpHealth) is { } heart)
+            foreach (var h in plan.Hearts) Adopt(w.Instantiate(heart, h, Quaternion.Identity, null), pickups);
         if (plan.Car is Vector3 car) Adopt(ArenaProps.Car(w, car, -20f), pickups);
 
         Adopt(ArenaProps.FallOut(w, plan.FallOutY, FallOutSize), root.Transform);

@@ -3,8 +3,17 @@ using Kavorix.Game;
 
 namespace Kavorix.Content.Levels;
 
-/// <summary>One enemy of a check point's group: where it stands (feet), what it is and how strong.</summary>
-public sealed record EnemyPlan(string Kind, int Variant, EnemyRole Role, Vector3 Feet, float Yaw, int Level, float LevelHp);
+/// <summary>
+/// One enemy of a check point's group: where it stands (feet), what it is and how strong. <see cref="RatePause"/>
+/// stretches the pause between its attacks and <see cref="Pace"/> scales its walking speed (1 keeps the enemy
+/// factory's numbers for its level).
+/// </summary>
+public sealed record EnemyPlan(string Kind, int Variant, EnemyRole Role, Vector3 Feet, float Yaw, int Level, float LevelHp)
+{
+    public float RatePause { get; init; } = 1f;
+
+    public float Pace { get; init; } = 1f;
+}
 
 /// <summary>One check point: the enemies of its group and the arena they wait in.</summary>
 public sealed record PointPlan(int Index, int Arena, IReadOnlyList<EnemyPlan> Enemies)
@@ -49,6 +58,9 @@ public sealed record LevelPlan
     public required IReadOnlyList<HazardPlan> Hazards { get; init; }
     public required IReadOnlyList<Vector3> Coins { get; init; }
     public required IReadOnlyList<Vector3> Crates { get; init; }
+
+    /// <summary>Hearts lying ready in the arenas (early levels only): each gives back some health.</summary>
+    public IReadOnlyList<Vector3> Hearts { get; init; } = [];
     public Vector3? Car { get; init; }
     public required float FallOutY { get; init; }
 

@@ -25,16 +25,49 @@ public static class LevelPlanner
     public const int MaxPoints = 6;
     public const int MaxGroup = 8;
 
-    /// <summary>Check points of level n: 2 at the start, one more every 4 levels, at most 6.</summary>
-    public static int PointsFor(int number) => Math.Min(MaxPoints, 2 + ((number + 1) / 4));
+    // A fresh hero dies of one or two hits, so the first levels of every set are a gentle start: one check
+    // point in the first two, two up to level 5, small groups of fighters that walk up to him, no shooters or
+    // throwers before level 4, no hazards before level 3, slower swings and a heart in each arena.
+    public const int OnePointUpTo = 2;
+    public const int TwoPointsUpTo = 5;
+    public const int SmallGroupsUpTo = 4;
+    public const int SmallGroup = 2;
+    public const int MeleeOnlyUpTo = 3;
+    public const int FirstHazardLevel = 3;
+    public const int HeartsUpTo = 5;
+    public const float HeartHeight = 1f;
 
-    /// <summary>Enemies in check point j of level n.</summary>
-    public static int GroupSize(int number, int point) => Math.Min(MaxGroup, 2 + (number / 3) + (point / 2));
+    /// <summary>How much slower than the factory's rate enemies swing and shoot in levels 1, 2, 3 and 4.</summary>
+    public static readonly float[] EarlyRatePause = [1.8f, 1.6f, 1.35f, 1.15f];
 
-    /// <summary>The share of a group that shoots or throws.</summary>
-    public static float RangedShare(int number) => MathF.Min(0.6f, 0.15f + (0.03f * number));
+    /// <summary>The share of the factory's speed enemies walk at in levels 1 to 4: a hero who backs off can open a gap.</summary>
+    public static readonly float[] EarlyPace = [0.7f, 0.75f, 0.8f, 0.9f];
 
-    public static int HazardsFor(LevelTheme theme, int number) => theme.BaseHazards + (number / 3);
+    /// <summary>The share of the set's toughness enemies have in levels 1 to 5: a fresh hero's shots are weak.</summary>
+    public static readonly float[] EarlyToughness = [0.35f, 0.45f, 0.55f, 0.7f, 0.85f];
+
+    /// <summary>Check points of level n: 1 in the first two, 2 up to level 5, then one more every 4 levels, at most 6.</summary>
+    public static int PointsFor(int number) =>
+        number <= OnePointUpTo ? 1 : number <= TwoPointsUpTo ? 2 : Math.Min(MaxPoints, 2 + ((number + 1) / 4));
+
+    /// <summary>Enemies in check point j of level n: pairs at first, then growing every 3 levels and every second point.</summary>
+    public static int GroupSize(int number, int point) =>
+        Math.Min(MaxGroup, (number <= SmallGroupsUpTo ? SmallGroup : 2 + (number / 3)) + (point / 2));
+
+    /// <summary>The share of a group that shoots or throws: none in the first levels.</summary>
+    public static float RangedShare(int number) => number <= MeleeOnlyUpTo ? 0f : MathF.Min(0.6f, 0.15f + (0.03f * number));
+
+    /// <summary>Hazards of level n: none before <see cref="FirstHazardLevel"/>, then the set's base and one more every 3 levels.</summary>
+    public static int HazardsFor(LevelTheme theme, int number) => number < FirstHazardLevel ? 0 : theme.BaseHazards + (number / 3);
+
+    /// <summary>The share of its toughness an enemy of level n has (1 from level 6 on).</summary>
+    public static float ToughnessShareFor(int number) => number >= 1 && number <= EarlyToughness.Length ? EarlyToughness[number - 1] : 1f;
+
+    /// <summary>The share of the factory's speed an enemy of level n walks at (1 from level 5 on).</summary>
+    public static float PaceFor(int number) => number >= 1 && number <= EarlyPace.Length ? EarlyPace[number - 1] : 1f;
+
+    /// <summary>How many times the factory's pause between attacks an enemy of level n waits (1 from level 5 on).</summary>
+    public static float RatePauseFor(int number) => number >= 1 && number <= EarlyRatePause.Length ? EarlyRatePause[number - 1] : 1f;
 
     public static LevelPlan Plan(get_var.LevelName set, int number)
     {
@@ -58,6 +91,7 @@ public static class LevelPlanner
         var coins = new List<Vector3>();
         var crates = new List<Vector3>();
         Pickups(rnd, arenas, coins, crates);
+        var hearts = number <= HeartsUpTo ? Hearts(arenas) : [];
 
         var plan = new LevelPlan
         {
@@ -71,6 +105,7 @@ public static class LevelPlanner
             Hazards = hazards,
             Coins = coins,
             Crates = crates,
+            Hearts = hearts,
             Car = theme.Parked ? new Vector3(7f, 0f, -9f) : null,
             FallOutY = FallOutY,
         };
@@ -236,7 +271,11 @@ public static class LevelPlanner
         if (boss)
         {
             var b = theme.Boss;
-            enemies.Add(new EnemyPlan(b.Kind, b.Variant, EnemyRole.Boss, new Vector3(arena.Centre.X, 0f, arena.Centre.Z - 4f), 180f, b.LevelAt(number), b.LevelHpAt(number)));
+            enemies.Add(new EnemyPlan(b.Kind, b.Variant, EnemyRole.Boss, new Vector3(arena.Centre.X, 0f, arena.Centre.Z - 4f), 180f, b.LevelAt(number), b.LevelHpAt(number))
+            {
+                RatePause = RatePauseFor(number),
+                Pace = PaceFor(number),
+            });
         }
 
         int first = enemies.Count;
@@ -245,7 +284,11 @@ public static class LevelPlanner
             var entry = k - first < rangedCount ? ranged[rnd.Range(0, ranged.Length)] : melee[rnd.Range(0, melee.Length)];
             var feet = FreeSpot(rnd, arena, k, enemies, props, hazards);
             int level = entry.LevelAt(number) + (point / 2);
-            enemies.Add(new EnemyPlan(entry.Kind, entry.Variant, entry.Role, feet, 180f, level, MathF.Round(entry.LevelHpAt(number), 2)));
+            enemies.Add(new EnemyPlan(entry.Kind, entry.Variant, entry.Role, feet, 180f, level, MathF.Round(entry.LevelHpAt(number) * ToughnessShareFor(number), 2))
+            {
+                RatePause = RatePauseFor(number),
+                Pace = PaceFor(number),
+            });
         }
 
         return new PointPlan(point, arena.Index, enemies);
@@ -292,6 +335,19 @@ public static class LevelPlanner
             for (int i = 0; i < 3; i++) coins.Add(new Vector3(c.X + (side * 2f), 0f, c.Z + 8f - (i * 1.5f)));
             crates.Add(new Vector3(c.X - (side * 2.2f), 0f, c.Z + 7.5f));
         }
+    }
+
+    // a heart on the middle strip at the near end of each arena, where the hero comes in (hazards and cover keep off the strip)
+    private static List<Vector3> Hearts(List<ArenaPlan> arenas)
+    {
+        var list = new List<Vector3>();
+        for (int a = 1; a < arenas.Count; a++)
+        {
+            var c = arenas[a].Centre;
+            list.Add(new Vector3(c.X, HeartHeight, c.Z + 8.5f));
+        }
+
+        return list;
     }
 
     // the last word: an enemy the walk map cannot reach from the spawn moves onto the middle strip of its field

@@ -73,7 +73,7 @@ public static class LevelSets
                 PropMain = C(40, 36, 40), PropSecond = C(84, 60, 52), PropAccent = C(255, 110, 30),
                 Stone = C(46, 40, 44), Props = [P.Boulder, P.Rock, P.Crystal, P.Pillar, P.Boulder],
                 Look = Look(C(40, 20, 24), C(200, 90, 50), C(60, 20, 14), 24f, 80f, C(110, 74, 70), C(255, 170, 110), MusicStyle.Boss, 17, sunIntensity: 0.85f),
-                Roster = [M(Brute, 2, 0.4f, 1.2f, 0.1f), M(Creature, 2, 0.4f, 1.1f, 0.1f), Th(Bomber, 2, 0.35f, 1f, 0.09f)],
+                Roster = [M(Brute, 1, 0.47f, 1.2f, 0.1f), M(Creature, 1, 0.47f, 1.1f, 0.1f), Th(Bomber, 1, 0.42f, 1f, 0.09f)],
                 Hazards = [HazardKind.Lava, HazardKind.Fire], BaseHazards = 2, Boss = B(Giant, 3, 0.5f, 3.2f, 0.25f), BossEvery = 3, CanFly = false,
             },
             new()
@@ -103,7 +103,7 @@ public static class LevelSets
                 PropMain = C(52, 56, 76), PropSecond = C(255, 210, 120), PropAccent = C(255, 70, 180),
                 Stone = C(70, 72, 90), Props = [P.Building, P.Tower, P.Lamp, P.Building, P.Barrier],
                 Look = Look(C(10, 14, 36), C(60, 50, 110), C(20, 20, 34), 28f, 90f, C(70, 76, 110), C(170, 180, 255), MusicStyle.City, 31, sunIntensity: 0.55f),
-                Roster = [Sh(Gunner, 2, 0.35f, 1f, 0.08f), M(Brute, 2, 0.35f, 1.1f, 0.09f), Sh(Drone, 1, 0.35f, 0.9f, 0.08f)],
+                Roster = [Sh(Gunner, 1, 0.42f, 1f, 0.08f), M(Brute, 1, 0.42f, 1.1f, 0.09f), Sh(Drone, 1, 0.35f, 0.9f, 0.08f)],
                 Hazards = [HazardKind.Zone], Boss = B(Brute, 3, 0.5f, 3f, 0.22f), Parked = true, CameraPosY = 5.5f, CameraPosZ = 1.2f,
             },
             new()
@@ -113,7 +113,7 @@ public static class LevelSets
                 PropMain = C(120, 220, 255), PropSecond = C(70, 60, 90), PropAccent = C(230, 120, 255),
                 Stone = C(72, 62, 96), Props = [P.Crystal, P.Crystal, P.Pillar, P.Boulder, P.Rock],
                 Look = Look(C(18, 10, 34), C(90, 60, 140), C(30, 20, 50), 22f, 75f, C(96, 86, 130), C(210, 190, 255), MusicStyle.Space, 37, sunIntensity: 0.7f),
-                Roster = [M(Creature, 2, 0.4f, 1f, 0.09f), Sh(Drone, 2, 0.35f, 1f, 0.09f), Th(Thrower, 2, 0.35f, 1f, 0.08f)],
+                Roster = [M(Creature, 1, 0.47f, 1f, 0.09f), Sh(Drone, 1, 0.42f, 1f, 0.09f), Th(Thrower, 1, 0.42f, 1f, 0.08f)],
                 Hazards = [HazardKind.Zone, HazardKind.Lava], Boss = B(Creature, 3, 0.5f, 3f, 0.24f), CameraPosY = 4f, CameraPosZ = 0.9f, CanFly = false,
             },
             new()
@@ -123,7 +123,7 @@ public static class LevelSets
                 PropMain = C(96, 112, 70), PropSecond = C(160, 160, 150), PropAccent = C(210, 80, 50),
                 Stone = C(140, 138, 120), Props = [P.Container, P.Barrier, P.Tower, P.Barrel, P.Container],
                 Look = Look(C(110, 140, 170), C(210, 214, 206), C(120, 120, 108), 40f, 120f, C(114, 116, 112), C(255, 240, 214), MusicStyle.Boss, 41),
-                Roster = [Sh(Gunner, 2, 0.4f, 1f, 0.09f), M(Guard, 2, 0.4f, 1.1f, 0.09f), Th(Bomber, 2, 0.35f, 1f, 0.08f), Sh(Drone, 2, 0.35f, 0.9f, 0.08f)],
+                Roster = [Sh(Gunner, 1, 0.47f, 1f, 0.09f), M(Guard, 1, 0.47f, 1.1f, 0.09f), Th(Bomber, 1, 0.42f, 1f, 0.08f), Sh(Drone, 1, 0.42f, 0.9f, 0.08f)],
                 Hazards = [HazardKind.Fire, HazardKind.Zone], BaseHazards = 2, Boss = B(Guard, 4, 0.5f, 3.2f, 0.25f), CameraPosY = 5f,
             },
             new()
@@ -133,7 +133,7 @@ public static class LevelSets
                 PropMain = C(180, 190, 206), PropSecond = C(60, 66, 84), PropAccent = C(60, 220, 255),
                 Stone = C(110, 116, 130), Props = [P.Panel, P.Pillar, P.Container, P.Tower, P.Panel],
                 Look = Look(C(4, 6, 20), C(30, 40, 80), C(10, 10, 24), 35f, 110f, C(92, 100, 130), C(220, 230, 255), MusicStyle.Space, 43),
-                Roster = [Sh(Drone, 2, 0.4f, 1f, 0.09f), M(Creature, 2, 0.4f, 1.1f, 0.09f), Sh(Gunner, 2, 0.35f, 1f, 0.08f)],
+                Roster = [Sh(Drone, 1, 0.47f, 1f, 0.09f), M(Creature, 1, 0.47f, 1.1f, 0.09f), Sh(Gunner, 1, 0.42f, 1f, 0.08f)],
                 Hazards = [HazardKind.Zone, HazardKind.Lava], Boss = B(Drone, 4, 0.5f, 3.2f, 0.25f), CameraPosY = 4.8f,
             },
             new()
@@ -143,7 +143,7 @@ public static class LevelSets
                 PropMain = C(60, 120, 50), PropSecond = C(110, 80, 50), PropAccent = C(160, 156, 146),
                 Props = [P.Boulder, P.Tree, P.Boulder, P.Rock, P.Tree],
                 Look = Look(C(80, 140, 200), C(220, 230, 210), C(110, 120, 90), 45f, 140f, C(116, 122, 112), C(255, 240, 210), MusicStyle.Boss, 47),
-                Roster = [M(Brute, 2, 0.45f, 1.3f, 0.11f), M(Creature, 2, 0.4f, 1.1f, 0.1f), Th(Thrower, 2, 0.4f, 1f, 0.09f)],
+                Roster = [M(Brute, 1, 0.49f, 1.3f, 0.11f), M(Creature, 1, 0.47f, 1.1f, 0.1f), Th(Thrower, 1, 0.47f, 1f, 0.09f)],
                 Hazards = [HazardKind.Zone], Boss = B(Giant, 3, 0.55f, 3.6f, 0.28f), BossEvery = 3, CameraPosY = 6f, CameraPosZ = 1.3f,
             },
             new()
@@ -173,7 +173,7 @@ public static class LevelSets
                 PropMain = C(80, 66, 50), PropSecond = C(86, 72, 58), PropAccent = C(160, 200, 80),
                 Stone = C(88, 96, 78), Props = [P.DeadTree, P.Bush, P.DeadTree, P.Rock, P.Boulder],
                 Look = Look(C(50, 64, 60), C(130, 150, 130), C(50, 60, 50), 18f, 70f, C(90, 104, 96), C(220, 230, 200), MusicStyle.Menu, 61, sunIntensity: 0.7f),
-                Roster = [M(Creature, 2, 0.4f, 1f, 0.09f), Th(Thrower, 2, 0.35f, 1f, 0.08f), M(Brute, 2, 0.35f, 1.1f, 0.09f)],
+                Roster = [M(Creature, 1, 0.47f, 1f, 0.09f), Th(Thrower, 1, 0.42f, 1f, 0.08f), M(Brute, 1, 0.42f, 1.1f, 0.09f)],
                 Hazards = [HazardKind.Zone, HazardKind.Zone, HazardKind.Lava], BaseHazards = 2, Boss = B(Creature, 3, 0.5f, 3f, 0.24f), CameraPosY = 4.2f,
             },
             new()
@@ -193,7 +193,7 @@ public static class LevelSets
                 PropMain = C(80, 70, 66), PropSecond = C(170, 50, 40), PropAccent = C(240, 200, 40),
                 Stone = C(86, 70, 66), Props = [P.Barrel, P.Barrier, P.Ruin, P.Rock, P.Container],
                 Look = Look(C(70, 20, 20), C(220, 110, 80), C(80, 30, 24), 26f, 85f, C(120, 80, 76), C(255, 170, 130), MusicStyle.Boss, 71),
-                Roster = [Sh(Gunner, 3, 0.45f, 1.2f, 0.1f), M(Brute, 3, 0.45f, 1.3f, 0.1f), Th(Bomber, 3, 0.4f, 1.1f, 0.1f), Sh(Drone, 3, 0.4f, 1.1f, 0.1f)],
+                Roster = [Sh(Gunner, 1, 0.49f, 1.2f, 0.1f), M(Brute, 1, 0.49f, 1.3f, 0.1f), Th(Bomber, 1, 0.49f, 1.1f, 0.1f), Sh(Drone, 1, 0.49f, 1.1f, 0.1f)],
                 Hazards = [HazardKind.Zone, HazardKind.Fire, HazardKind.Lava], BaseHazards = 3, Boss = B(Giant, 4, 0.55f, 3.6f, 0.3f), BossEvery = 3, CanFly = false, CameraPosY = 5f,
             },
         };

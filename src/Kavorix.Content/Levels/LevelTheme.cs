@@ -61,6 +61,9 @@ public sealed record LevelTheme
     /// <summary>The set's title, shaped for display.</summary>
     public string Title => Labels.Fa.Text(TitleLogical);
 
+    /// <summary>No boss before this level: a fresh hero meets the first levels of a set.</summary>
+    public const int FirstBossLevel = 4;
+
     /// <summary>Whether level <paramref name="number"/> ends with the boss.</summary>
-    public bool IsBossLevel(int number) => number == LevelCount || (BossEvery > 0 && number % BossEvery == 0);
+    public bool IsBossLevel(int number) => number == LevelCount || (BossEvery > 0 && number >= FirstBossLevel && number % BossEvery == 0);
 }

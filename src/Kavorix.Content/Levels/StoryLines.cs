@@ -6,7 +6,8 @@ namespace Kavorix.Content.Levels;
 /// <summary>
 /// The story maps. Map 1's scene is "level1_s1", the scene the story loader falls back to. Each chapter's
 /// dialog picture is the speaker's portrait and its sound his voice calling out; the number of chapters is
-/// the number of check points of the map's level.
+/// the number of check points of the map's level (the gentle first levels have fewer, so map 1 is level 3 of its
+/// set and map 2 level 6).
 /// </summary>
 public static class StoryLines
 {
@@ -14,12 +15,12 @@ public static class StoryLines
 
     public static IReadOnlyList<StoryLine> All { get; } =
     [
-        new(1, "level1_s1", Set.AadvencherFour, 2, "راز جنگل",
+        new(1, "level1_s1", Set.AadvencherFour, 3, "راز جنگل",
         [
             new(Hero, "کسی در جنگل منتظر ماست"),
             new("Gorzdar", "از جنگل من برو بیرون"),
         ]),
-        new(2, "level2_s1", Set.CityOne, 5, "شهر در خطر",
+        new(2, "level2_s1", Set.CityOne, 6, "شهر در خطر",
         [
             new(Hero, "شهر را نجات میدهیم"),
             new("Tofangchi", "هیچکس از اینجا رد نمیشود"),

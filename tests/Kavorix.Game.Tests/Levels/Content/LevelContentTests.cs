@@ -41,6 +41,7 @@ public sealed class LevelContentTests
             int enemies = run.MycheckPoints.Sum(p => p.SeeShowObj!.Transform.Children.Count(c => c.GameObject.Tag == "enemy"));
             Assert.Equal(plan.EnemyCount, enemies);
             Assert.All(run.MycheckPoints, p => Assert.False(p.SeeShowObj!.ActiveSelf));
+            Assert.Equal(plan.Hearts.Count, root.GetComponentsInChildren<Kavorix.Content.Enemies.HealthPickUp>(true).Length);
             host.World.DestroyImmediate(root);
         }
 
@@ -73,6 +74,30 @@ public sealed class LevelContentTests
         var one = Positions(host.Place(LevelContent.PathOf(Set.CityTow, 9)));
         var two = Positions(host.Place(LevelContent.PathOf(Set.CityTow, 9)));
         Assert.Equal(one, two);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public void TheFirstLevelsOfEverySetSuitAFreshHero(Set set)
+    {
+        for (int n = 1; n <= 3; n++)
+        {
+            var plan = LevelPlanner.Plan(set, n);
+            Assert.True(plan.Points.Count <= 2, $"{set} {n}: check points");
+            Assert.All(plan.Points, p => Assert.True(p.Enemies.Count <= LevelPlanner.SmallGroup, $"{set} {n}: group of {p.Enemies.Count}"));
+            // one hit of a level-2 enemy always ends a fresh hero
+            Assert.All(plan.Enemies, e => Assert.Equal(1, e.Level));
+            Assert.All(plan.Enemies, e => Assert.Equal(EnemyRole.Melee, e.Role));
+            Assert.All(plan.Enemies, e => Assert.True(e.RatePause > 1f && e.Pace < 1f, $"{set} {n}: {e.Kind} at the factory's pace"));
+            Assert.Equal(n < LevelPlanner.FirstHazardLevel ? 0 : LevelPlanner.HazardsFor(plan.Theme, n), plan.Hazards.Count);
+            // a heart in every arena, where the hero comes in, on ground
+            Assert.Equal(plan.Arenas.Count - 1, plan.Hearts.Count);
+            Assert.All(plan.Hearts, h => Assert.NotNull(plan.GroundTopAt(h.X, h.Z)));
+            Assert.DoesNotContain(plan.Hazards, h => plan.Hearts.Any(p => h.Covers(p.X, p.Z, 0.5f)));
+        }
+
+        Assert.Empty(LevelPlanner.Plan(set, LevelPlanner.HeartsUpTo + 1).Hearts);
+        Assert.All(LevelPlanner.Plan(set, LevelPlanner.HeartsUpTo + 1).Enemies, e => Assert.Equal(1f, e.Pace));
     }
 
     [Theory]
