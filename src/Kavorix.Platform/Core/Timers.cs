@@ -12,7 +12,7 @@ public sealed class TimerScheduler
     {
         public Component Owner = null!;
         public string Method = "";
-        public Action? Call;
+        public MethodInfo Target = null!;
         public float Due;
         public float Interval;
         public bool Cancelled;
@@ -38,12 +38,11 @@ public sealed class TimerScheduler
             world.Log.Write($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
             return;
         }
-        var target = owner;
         entries.Add(new Entry
         {
             Owner = owner,
             Method = method,
-            Call = () => mi.Invoke(target, null),
+            Target = mi,
             Due = world.Time.Time + Math.Max(0f, delay),
             Interval = interval,
             Order = order++,
@@ -77,7 +76,7 @@ public sealed class TimerScheduler
         {
             if (e.Cancelled || e.Owner.destroyed) { e.Cancelled = true; continue; }
             if (e.Interval > 0f) e.Due += e.Interval; else e.Cancelled = true;
-            try { e.Call!(); }
+            try { e.Target.Invoke(e.Owner, null); }
             catch (TargetInvocationException ex)
             {
                 world.Log.Write($"Error in {e.Owner.GetType().Name}.{e.Method}: {ex.InnerException}");

@@ -30,15 +30,17 @@ public static class GameRunner
         }
 
         var scene = o.Scene ?? defaultScene;
-        using var probe = new World(o.Seed);
+        // the scene names come from the content; a throwaway world holds them just long enough to check
+        var probe = new World(o.Seed);
         install(probe);
-        if (!probe.Scenes.Exists(scene))
+        bool known = probe.Scenes.Exists(scene);
+        var names = probe.Scenes.Names.Order(StringComparer.Ordinal).ToArray();
+        probe.Dispose();
+        if (!known)
         {
-            stderr.WriteLine($"kavorix: unknown scene '{scene}'. Scenes: {string.Join(", ", probe.Scenes.Names.Order(StringComparer.Ordinal))}");
+            stderr.WriteLine($"kavorix: unknown scene '{scene}'. Scenes: {string.Join(", ", names)}");
             return ExitUsage;
         }
-        probe.Dispose();
-
         return o.Headless ? RunHeadless(o, install, scene, script, stdout, stderr) : RunWindow(o, install, scene, script, stdout, stderr);
     }
 
