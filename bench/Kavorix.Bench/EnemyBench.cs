@@ -22,6 +22,8 @@ public static class EnemyBench
     public const float FrameTime = 1f / 60f;
     public const int WarmUpFrames = 600;
     public const int DefaultFrames = 3000;
+    private const int ProfileFrames = 1500;
+    private const int ProfileRows = 18;
 
     // The hero's path: the stick turns at this rate, so he runs a circle of a few metres' radius.
     private const float StickTurnPerSecond = 0.6f;
@@ -36,14 +38,32 @@ public static class EnemyBench
         (EnemyPaths.Special, 6),
     ];
 
-    public static int Run(int frames)
+    public static int Run(int frames, bool profile)
     {
         // the same level without its enemies first, so the enemies' own share can be read off
-        int rc = Measure(0, frames);
-        return rc != 0 ? rc : Measure(EnemyCount, frames);
+        int rc = Measure(0, frames, profile);
+        return rc != 0 ? rc : Measure(EnemyCount, frames, profile);
     }
 
-    private static int Measure(int enemies, int frames)
+    /// <summary>A further timed stretch with the world's frame profiler on: where the frame goes (timing adds its own cost).</summary>
+    private static void Profile(GameHost host, Action drive, IFormatProvider inv)
+    {
+        var profiler = new FrameProfiler();
+        host.World.Profiler = profiler;
+        for (int i = 0; i < ProfileFrames; i++)
+        {
+            drive();
+            host.Step();
+        }
+
+        host.World.Profiler = null;
+        Console.WriteLine("  profile, ms a frame:");
+        foreach (var (name, ms) in profiler.Phases()) Console.WriteLine(string.Format(inv, "    {0,8:0.0000}  {1}", ms, name));
+        foreach (var (name, n) in profiler.Counts()) Console.WriteLine(string.Format(inv, "    {0,8:0.0}  {1} a frame", n, name));
+        foreach (var (name, ms) in profiler.Components().Take(ProfileRows)) Console.WriteLine(string.Format(inv, "    {0,8:0.0000}  {1}", ms, name));
+    }
+
+    private static int Measure(int enemies, int frames, bool profile)
     {
         using var host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = 3, FrameTime = FrameTime }, w =>
         {
@@ -103,6 +123,7 @@ public static class EnemyBench
         Console.WriteLine(string.Format(inv, "  simulation speed {0:0.0}x real time (whole run), {1:0.0}x at the median frame", game / total.Elapsed.TotalSeconds, FrameTime * 1000.0 / times[frames / 2]));
         Console.WriteLine(string.Format(inv, "  allocated {0:0.0} bytes/frame, gen0 collections {1}", bytes / (double)frames, GC.CollectionCount(0) - gcBefore));
         Console.WriteLine(string.Format(inv, "  at the end: {0} enemies alive, {1} attack objects in flight, hero at ({2:0.0}, {3:0.0})", host.World.CountWithTag(TypedEnemyPrefabs.EnemyTag), thrown, hero.X, hero.Z));
+        if (profile) Profile(host, Drive, inv);
         return 0;
     }
 

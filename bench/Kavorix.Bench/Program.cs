@@ -5,7 +5,7 @@ using Kavorix.Platform;
 namespace Kavorix.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | enemies [frames] | BenchmarkDotNet arguments]
+/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | enemies [frames] [--profile] | BenchmarkDotNet arguments]
 /// "frame" is a quick harness: steady-state frame time and allocated bytes per frame, headless.
 /// "enemies" runs a headless level with 50 enemies chasing the hero (<see cref="EnemyBench"/>).
 /// </summary>
@@ -14,7 +14,12 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frame") return FrameHarness(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000);
-        if (args.Length > 0 && args[0] == "enemies") return EnemyBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : EnemyBench.DefaultFrames);
+        if (args.Length > 0 && args[0] == "enemies")
+        {
+            bool profile = args.Contains("--profile");
+            var numbers = args.Skip(1).Where(a => a != "--profile").ToArray();
+            return EnemyBench.Run(numbers.Length > 0 ? int.Parse(numbers[0], System.Globalization.CultureInfo.InvariantCulture) : EnemyBench.DefaultFrames, profile);
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -104,15 +104,31 @@ public sealed class PhysicsScene : IDisposable
 
     internal void Step(float dt)
     {
+        var prof = world.Profiler;
+        long mark = prof != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         PushTransforms();
+        Lap(prof, "physics: transforms in", ref mark);
         Engine.Step(dt);
+        Lap(prof, "physics: step", ref mark);
+        if (prof != null) Engine.ReportTimings(prof);
         PullTransforms();
+        Lap(prof, "physics: transforms out", ref mark);
         DispatchTriggers();
         DispatchCollisions();
+        Lap(prof, "physics: messages", ref mark);
+    }
+
+    private static void Lap(FrameProfiler? prof, string phase, ref long mark)
+    {
+        if (prof == null) return;
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        prof.AddPhase(phase, now - mark);
+        mark = now;
     }
 
     private void PushTransforms()
     {
+        int pushed = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -120,13 +136,29 @@ public sealed class PhysicsScene : IDisposable
             var t = c.Transform;
             var p = t.Position;
             var r = t.Rotation;
-            if (p == c.syncedPosition && r == c.syncedRotation) continue;
+            bool moved = p != c.syncedPosition, turned = r != c.syncedRotation;
+            if (!moved && !turned) continue;
             if (t.LossyScale != c.builtScale) { c.Rebuild(); continue; }
-            if (b.Kind == BodyKind.Kinematic) { b.MovePosition(p); b.MoveRotation(r); }
-            else { b.Position = p; b.Rotation = r; }
+
+            // Only what changed: a turn alone (characters facing their way) leaves the position, and so the
+            // body's place in the broad phase, alone.
+            if (b.Kind == BodyKind.Kinematic)
+            {
+                if (moved) b.MovePosition(p);
+                if (turned) b.MoveRotation(r);
+            }
+            else
+            {
+                if (moved) b.Position = p;
+                if (turned) b.Rotation = r;
+            }
+
             c.syncedPosition = p;
             c.syncedRotation = r;
+            pushed++;
         }
+
+        world.Profiler?.AddCount("physics: poses pushed", pushed);
     }
 
     private void PullTransforms()

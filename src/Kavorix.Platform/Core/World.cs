@@ -59,6 +59,9 @@ public sealed partial class World : IDisposable
     public ServiceRegistry Services { get; }
     public PhysicsScene Physics { get; }
 
+    /// <summary>When set, every frame's phases and component callbacks are timed into it (benchmarks).</summary>
+    public FrameProfiler? Profiler { get; set; }
+
     /// <summary>Called in the drawing slot of the frame (the window host sets it; headless runs leave it null).</summary>
     public Action<World>? Draw { get; set; }
 
@@ -91,9 +94,12 @@ public sealed partial class World : IDisposable
         t.Time += delta;
         t.FrameCount++;
 
+        var prof = Profiler;
+        long mark = prof != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         BeforeFrame?.Invoke(this);
         Scenes.ProcessPending();
         RunStarts();
+        Lap(prof, "load and start", ref mark);
 
         t.fixedAccumulator += delta;
         int steps = 0;
@@ -102,25 +108,43 @@ public sealed partial class World : IDisposable
             t.fixedAccumulator -= GameTime.FixedStep;
             t.FixedTime += GameTime.FixedStep;
             t.InFixedStep = true;
-            Call(fixedUpdaters, static c => c.FixedUpdate());
+            Call(fixedUpdaters, static c => c.FixedUpdate(), "FixedUpdate");
+            Lap(prof, "FixedUpdate", ref mark);
             Physics.Step(GameTime.FixedStep);
+            Lap(prof, "physics", ref mark);
             t.InFixedStep = false;
             Routines.Resume(frame: false, endOfFrame: false, fixedStep: true);
+            Lap(prof, "routines", ref mark);
             steps++;
         }
         if (steps == MaxFixedStepsPerFrame && t.fixedAccumulator > GameTime.FixedStep) t.fixedAccumulator = 0f;
 
         RunStarts();
         Services.BeforeUpdate(this);
-        Call(updaters, static c => c.Update());
+        Lap(prof, "services", ref mark);
+        Call(updaters, static c => c.Update(), "Update");
+        Lap(prof, "Update", ref mark);
         Timers.RunDue();
         Routines.Resume(frame: true, endOfFrame: false, fixedStep: false);
-        Call(lateUpdaters, static c => c.LateUpdate());
+        Lap(prof, "routines", ref mark);
+        Call(lateUpdaters, static c => c.LateUpdate(), "LateUpdate");
+        Lap(prof, "LateUpdate", ref mark);
         Services.AfterUpdate(this);
         if (Draw != null) Draw(this); else RunOnGui();
+        Lap(prof, "services and drawing", ref mark);
         Routines.Resume(frame: false, endOfFrame: true, fixedStep: false);
         ProcessDestroys();
         Input.EndFrame();
+        Lap(prof, "end of frame", ref mark);
+        prof?.FrameDone();
+    }
+
+    private static void Lap(FrameProfiler? prof, string phase, ref long mark)
+    {
+        if (prof == null) return;
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        prof.AddPhase(phase, now - mark);
+        mark = now;
     }
 
     /// <summary>Runs frames of <paramref name="frameTime"/> until <paramref name="seconds"/> of game time passed.</summary>
@@ -131,17 +155,20 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>Runs the immediate-mode interface; the window host calls it after drawing the canvas.</summary>
-    public void RunOnGui() => Call(guiCallers, static c => c.OnGUI());
+    public void RunOnGui() => Call(guiCallers, static c => c.OnGUI(), "OnGUI");
 
-    private void Call(List<Component?> list, Action<Component> call)
+    private void Call(List<Component?> list, Action<Component> call, string phase)
     {
+        var prof = Profiler;
         int n = list.Count; // components enabled during the loop wait for the next frame
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
             if (c == null || !c.started || !c.enabledActive) continue;
+            long start = prof != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try { call(c); }
             catch (Exception e) { Log.Write($"Error in {c.GetType().Name} on '{c.GameObject.Name}': {e}"); }
+            prof?.AddComponent(phase, c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start);
         }
         if (updatersDirty) CompactLists();
     }

@@ -53,6 +53,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<CollisionEvent> _collisionEvents = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly TreeQuery _treeQuery = new();
+    private readonly TreeCasts _casts;
 
     // Cast filters are made once; they read the current query's settings from these fields.
     private readonly DynamicTree.RayCastFilterPre _rayPre;
@@ -78,6 +79,15 @@ public sealed class PhysicsWorld : IDisposable
             BroadPhaseFilter = new BroadPhaseLayerFilter(this),
         };
         _world.PreSubStep += ApplyGravity;
+        _casts = new TreeCasts(this);
+
+        // Trigger bodies never push anything and their overlaps are found by the world's own queries, so
+        // their pairs stay out of Jitter's pair set altogether (crowds of attack zones would flood it).
+        _world.DynamicTree.Filter = static (a, b) =>
+            a is not RigidBodyShape sa || b is not RigidBodyShape sb
+            || (sa.RigidBody != sb.RigidBody
+                && sa.RigidBody.Tag is not PhysicsBody { IsTrigger: true }
+                && sb.RigidBody.Tag is not PhysicsBody { IsTrigger: true });
         _rayPre = proxy => AcceptsProxy(proxy);
         _rayPost = result => result.Lambda > 0f;
         _sweepPre = proxy => AcceptsProxy(proxy);
@@ -252,11 +262,56 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>Adds the stages of the last step, as Jitter timed them, to the profiler ("jitter: stage").</summary>
+    internal void ReportTimings(FrameProfiler profiler)
+    {
+        var timings = _world.DebugTimings;
+        for (int i = 0; i < (int)World.Timings.Last; i++)
+        {
+            profiler.AddPhaseMs("jitter: " + JitterStageNames[i], timings[i]);
+        }
+
+        profiler.AddCount("jitter: active contacts", _world.RawData.ActiveContacts.Length);
+        profiler.AddCount("jitter: active bodies", _world.RawData.ActiveRigidBodies.Length);
+        profiler.AddCount("jitter: proxies moved", _world.DynamicTree.UpdatedProxyCount);
+        profiler.AddCount("jitter: potential pairs", _world.DynamicTree.HashSetInfo.Count);
+        var tree = _world.DynamicTree.DebugTimings;
+        for (int i = 0; i < (int)DynamicTree.Timings.Last; i++)
+        {
+            profiler.AddPhaseMs("jitter tree: " + TreeStageNames[i], tree[i]);
+        }
+    }
+
+    private static readonly string[] JitterStageNames = Enum.GetNames<World.Timings>();
+    private static readonly string[] TreeStageNames = Enum.GetNames<DynamicTree.Timings>();
+
     /// <summary>Nearest hit along the ray within <paramref name="maxDistance"/>; skips bodies the ray starts inside.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = DefaultRaycastMask,
         bool hitTriggers = false)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        hit = default;
+        if (!TryNormalize(direction, out var dir) || !(maxDistance > 0f))
+        {
+            return false;
+        }
+
+        _castMask = layerMask;
+        _castTriggers = hitTriggers;
+        if (!_casts.Cast(_world.DynamicTree, origin, dir, maxDistance, 0f, out var shape, out float distance, out var point, out var normal)
+            || BodyOf(shape) is not { } body)
+        {
+            return false;
+        }
+
+        hit = new RayHit { Body = body, Point = point, Normal = normal, Distance = distance };
+        return true;
+    }
+
+    /// <summary>The same ray cast through Jitter's general tree query (kept to check the closed-form casts against).</summary>
+    internal bool RayCastGeneral(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = DefaultRaycastMask,
+        bool hitTriggers = false)
+    {
         hit = default;
         if (!TryNormalize(direction, out var dir) || !(maxDistance > 0f))
         {
@@ -326,6 +381,27 @@ public sealed class PhysicsWorld : IDisposable
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = DefaultRaycastMask)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        hit = default;
+        if (!TryNormalize(direction, out var dir) || !(maxDistance > 0f) || !(radius > 0f))
+        {
+            return false;
+        }
+
+        _castMask = layerMask;
+        _castTriggers = false;
+        if (!_casts.Cast(_world.DynamicTree, origin, dir, maxDistance, radius, out var shape, out float distance, out var point, out var normal)
+            || BodyOf(shape) is not { } body)
+        {
+            return false;
+        }
+
+        hit = new RayHit { Body = body, Point = point, Normal = FacingCaster(normal, dir), Distance = distance };
+        return true;
+    }
+
+    /// <summary>The same sphere cast through Jitter's general sweep (kept to check the closed-form casts against).</summary>
+    internal bool SphereCastGeneral(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = DefaultRaycastMask)
+    {
         hit = default;
         if (!TryNormalize(direction, out var dir) || !(maxDistance > 0f) || !(radius > 0f))
         {
@@ -432,7 +508,7 @@ public sealed class PhysicsWorld : IDisposable
     private static Vector3 FacingCaster(Vector3 normal, Vector3 dir) =>
         Vector3.Dot(normal, dir) > 0f ? -normal : normal;
 
-    private bool AcceptsProxy(IDynamicTreeProxy proxy) =>
+    internal bool AcceptsProxy(IDynamicTreeProxy proxy) =>
         BodyOf(proxy) is { } body
         && ((_castMask >> body.Layer) & 1) != 0
         && (_castTriggers || !body.IsTrigger);

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace Kavorix.Platform;
+
+/// <summary>
+/// Optional timing of a world's frames: set <see cref="World.Profiler"/> and every phase of the frame and every
+/// component's FixedUpdate, Update and LateUpdate are timed, added up by phase and by component type. Used by
+/// the benchmarks to show where a frame goes; a world without one pays a null check per call and nothing more.
+/// </summary>
+public sealed class FrameProfiler
+{
+    private readonly Dictionary<string, long> ticks = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Phase, Type Type), long> byType = new();
+
+    /// <summary>Frames measured since the last <see cref="Reset"/>.</summary>
+    public int Frames { get; private set; }
+
+    internal void FrameDone() => Frames++;
+
+    internal void AddPhase(string phase, long elapsed)
+    {
+        ticks.TryGetValue(phase, out long t);
+        ticks[phase] = t + elapsed;
+    }
+
+    private readonly Dictionary<string, long> counts = new(StringComparer.Ordinal);
+
+    /// <summary>Adds to a named count (contacts, casts); <see cref="Counts"/> gives it per frame.</summary>
+    public void AddCount(string name, long amount)
+    {
+        counts.TryGetValue(name, out long c);
+        counts[name] = c + amount;
+    }
+
+    /// <summary>Each count per frame, in name order.</summary>
+    public IReadOnlyList<(string Name, double PerFrame)> Counts() =>
+        counts.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => (p.Key, p.Value / (double)Math.Max(1, Frames))).ToList();
+
+    internal void AddPhaseMs(string phase, double ms) => AddPhase(phase, (long)(ms * Stopwatch.Frequency / 1000.0));
+
+    internal void AddComponent(string phase, Type type, long elapsed)
+    {
+        var key = (phase, type);
+        byType.TryGetValue(key, out long t);
+        byType[key] = t + elapsed;
+    }
+
+    public void Reset()
+    {
+        ticks.Clear();
+        byType.Clear();
+        counts.Clear();
+        Frames = 0;
+    }
+
+    /// <summary>Milliseconds per frame spent in each phase, largest first.</summary>
+    public IReadOnlyList<(string Name, double MsPerFrame)> Phases() => Sorted(ticks.Select(p => (p.Key, p.Value)));
+
+    /// <summary>Milliseconds per frame spent in each component type's callbacks, largest first ("Update: Name").</summary>
+    public IReadOnlyList<(string Name, double MsPerFrame)> Components() =>
+        Sorted(byType.Select(p => ($"{p.Key.Phase}: {p.Key.Type.Name}", p.Value)));
+
+    private List<(string, double)> Sorted(IEnumerable<(string Name, long Ticks)> items)
+    {
+        double scale = 1000.0 / Stopwatch.Frequency / Math.Max(1, Frames);
+        return items.Select(p => (p.Name, p.Ticks * scale)).OrderByDescending(p => p.Item2).ToList();
+    }
+}

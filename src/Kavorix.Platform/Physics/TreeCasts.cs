@@ -1,0 +1,184 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Kavorix.Platform.Physics;
+
+using World = Jitter2.World;
+
+/// <summary>
+/// Ray and sphere casts over Jitter's dynamic tree: the tree is walked nearest-first-pruned with a reused stack,
+/// boxes, spheres and capsules are tested in closed form (<see cref="ShapeCasts"/>), and any other shape (mesh
+/// triangles) goes through Jitter's own test. Results match Jitter's casts: shapes the cast starts inside are
+/// skipped, the distance is along the unit direction, the normal faces the caster.
+/// </summary>
+internal sealed class TreeCasts
+{
+    private readonly PhysicsWorld owner;
+    private int[] stack = new int[64];
+
+    public TreeCasts(PhysicsWorld owner) => this.owner = owner;
+
+    /// <summary>
+    /// Nearest shape hit by a ray (<paramref name="radius"/> 0) or a moving sphere within <paramref name="maxDistance"/>.
+    /// </summary>
+    public bool Cast(DynamicTree tree, Vector3 origin, Vector3 dir, float maxDistance, float radius, out RigidBodyShape? hitShape,
+        out float distance, out Vector3 point, out Vector3 normal)
+    {
+        hitShape = null;
+        distance = 0f;
+        point = normal = default;
+        int root = tree.Root;
+        if (root == DynamicTree.NullNode) return false;
+
+        var nodes = tree.Nodes;
+        var inv = new Vector3(Inverse(dir.X), Inverse(dir.Y), Inverse(dir.Z));
+        var grow = new Vector3(radius);
+        float best = maxDistance;
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            int index = stack[--top];
+            ref readonly var node = ref nodes[index];
+            var box = node.ExpandedBox;
+            if (!RayHitsBox(origin, inv, box.Min.ToNumerics() - grow, box.Max.ToNumerics() + grow, best)) continue;
+
+            if (!node.IsLeaf)
+            {
+                if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
+                stack[top++] = node.Left;
+                stack[top++] = node.Right;
+                continue;
+            }
+
+            if (node.Proxy is not RigidBodyShape shape || !owner.AcceptsProxy(shape)) continue;
+            if (!HitShape(shape, origin, dir, radius, best, out float t, out var p, out var n)) continue;
+            if (t >= best && hitShape != null) continue;
+            best = t;
+            hitShape = shape;
+            distance = t;
+            point = p;
+            normal = n;
+        }
+
+        return hitShape != null;
+    }
+
+    /// <summary>One shape against the cast; false when missed, started inside, or beyond <paramref name="maxT"/>.</summary>
+    internal static bool HitShape(RigidBodyShape shape, Vector3 origin, Vector3 dir, float radius, float maxT, out float t,
+        out Vector3 point, out Vector3 normal)
+    {
+        t = 0f;
+        point = normal = default;
+        var rigid = shape.RigidBody;
+        var q = rigid.Orientation.ToNumerics();
+        var center = rigid.Position.ToNumerics();
+        RigidBodyShape core = shape;
+        if (shape is TransformedShape moved)
+        {
+            if (!IsIdentity(moved.Transformation)) return Generic(shape, origin, dir, radius, maxT, out t, out point, out normal);
+            core = moved.OriginalShape;
+            center += Vector3.Transform(moved.Translation.ToNumerics(), q);
+        }
+
+        switch (core)
+        {
+            case SphereShape sphere:
+            {
+                if (!ShapeCasts.RaySphere(origin, dir, center, sphere.Radius + radius, maxT, out t)) return false;
+                var at = origin + (dir * t);
+                normal = ShapeCasts.SafeNormal(at - center, -dir);
+                point = center + (normal * sphere.Radius);
+                return true;
+            }
+
+            case CapsuleShape capsule:
+            {
+                var inverse = Quaternion.Conjugate(q);
+                var lo = Vector3.Transform(origin - center, inverse);
+                var ld = Vector3.Transform(dir, inverse);
+                var a = new Vector3(0f, -capsule.Length * 0.5f, 0f);
+                var b = -a;
+                if (!ShapeCasts.RayCapsule(lo, ld, a, b, capsule.Radius + radius, maxT, out t)) return false;
+                var at = lo + (ld * t);
+                var onAxis = ShapeCasts.ClosestOnSegment(at, a, b);
+                var n = ShapeCasts.SafeNormal(at - onAxis, -ld);
+                normal = Vector3.Transform(n, q);
+                point = center + Vector3.Transform(onAxis + (n * capsule.Radius), q);
+                return true;
+            }
+
+            case BoxShape box:
+            {
+                var inverse = Quaternion.Conjugate(q);
+                var lo = Vector3.Transform(origin - center, inverse);
+                var ld = Vector3.Transform(dir, inverse);
+                var half = box.Size.ToNumerics() * 0.5f;
+                Vector3 lp, ln;
+                if (radius > 0f)
+                {
+                    if (!ShapeCasts.SphereBox(lo, ld, half, radius, maxT, out t, out lp, out ln)) return false;
+                }
+                else
+                {
+                    if (!ShapeCasts.RayBox(lo, ld, half, maxT, out t, out ln)) return false;
+                    lp = lo + (ld * t);
+                }
+
+                normal = Vector3.Transform(ln, q);
+                point = center + Vector3.Transform(lp, q);
+                return true;
+            }
+
+            default:
+                return Generic(shape, origin, dir, radius, maxT, out t, out point, out normal);
+        }
+    }
+
+    /// <summary>Jitter's own tests, for shapes without a closed form here.</summary>
+    private static bool Generic(RigidBodyShape shape, Vector3 origin, Vector3 dir, float radius, float maxT, out float t,
+        out Vector3 point, out Vector3 normal)
+    {
+        t = 0f;
+        point = normal = default;
+        var o = origin.ToJ();
+        if (radius <= 0f)
+        {
+            var d = dir.ToJ();
+            if (!shape.RayCast(in o, in d, out var n, out float lambda) || !(lambda > 0f) || lambda > maxT) return false;
+            t = lambda;
+            point = origin + (dir * lambda);
+            normal = n.ToNumerics();
+            return true;
+        }
+
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var identity = JQuaternion.Identity;
+        var sweep = (dir * maxT).ToJ();
+        if (!shape.Sweep(in sphere, in identity, in o, in sweep, out _, out var pointB, out var normalB, out float l) || !(l > 0f)) return false;
+        t = l * maxT;
+        point = pointB.ToNumerics();
+        var nb = normalB.ToNumerics();
+        normal = Vector3.Dot(nb, dir) > 0f ? -nb : nb;
+        return true;
+    }
+
+    private static bool IsIdentity(in JMatrix m) =>
+        m.M11 == 1f && m.M22 == 1f && m.M33 == 1f && m.M12 == 0f && m.M13 == 0f && m.M21 == 0f && m.M23 == 0f && m.M31 == 0f && m.M32 == 0f;
+
+    private static float Inverse(float d) => MathF.Abs(d) > 1e-12f ? 1f / d : (d >= 0f ? float.MaxValue : float.MinValue);
+
+    /// <summary>Slab test: does the ray meet the box within [0, maxT]?</summary>
+    private static bool RayHitsBox(Vector3 origin, Vector3 inv, Vector3 min, Vector3 max, float maxT)
+    {
+        var t1 = (min - origin) * inv;
+        var t2 = (max - origin) * inv;
+        var lo = Vector3.Min(t1, t2);
+        var hi = Vector3.Max(t1, t2);
+        float enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        float exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxT));
+        return enter <= exit;
+    }
+}
