@@ -7,9 +7,10 @@ using World = Jitter2.World;
 
 /// <summary>
 /// Keeps Jitter from building contacts for pairs that must not push each other: anything with a trigger
-/// (trigger overlaps are found by the world's own queries) and layers the matrix keeps apart.
+/// (trigger overlaps are found by the world's own queries) and layers the matrix keeps apart. Box pairs with
+/// spheres and upright capsules get their contact here, in closed form (<see cref="ClosedFormContacts"/>).
 /// </summary>
-internal sealed class BroadPhaseLayerFilter(PhysicsWorld world) : IBroadPhaseFilter
+internal sealed class BroadPhaseLayerFilter(PhysicsWorld world, World jitter) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -19,6 +20,7 @@ internal sealed class BroadPhaseLayerFilter(PhysicsWorld world) : IBroadPhaseFil
             return true;
         }
 
-        return !bodyA.IsTrigger && !bodyB.IsTrigger && world.LayersCollide(bodyA.Layer, bodyB.Layer);
+        if (bodyA.IsTrigger || bodyB.IsTrigger || !world.LayersCollide(bodyA.Layer, bodyB.Layer)) return false;
+        return !ClosedFormContacts.TryCollide(jitter, a, b);
     }
 }

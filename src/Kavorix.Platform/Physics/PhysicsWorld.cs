@@ -76,8 +76,8 @@ public sealed class PhysicsWorld : IDisposable
         {
             Gravity = JVector.Zero,
             SubstepCount = 1,
-            BroadPhaseFilter = new BroadPhaseLayerFilter(this),
         };
+        _world.BroadPhaseFilter = new BroadPhaseLayerFilter(this, _world);
         _world.PreSubStep += ApplyGravity;
         _casts = new TreeCasts(this);
 
