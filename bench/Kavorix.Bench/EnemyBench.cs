@@ -20,7 +20,7 @@ public static class EnemyBench
     public const string Scene = "enemy_bench";
     public const int EnemyCount = 50;
     public const float FrameTime = 1f / 60f;
-    public const int WarmUpFrames = 600;
+    public const int WarmUpFrames = 3000;
     public const int DefaultFrames = 3000;
     private const int ProfileFrames = 1500;
     private const int ProfileRows = 18;

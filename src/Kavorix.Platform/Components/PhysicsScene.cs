@@ -150,7 +150,7 @@ public sealed class PhysicsScene : IDisposable
             else
             {
                 if (moved) b.Position = p;
-                if (turned) b.Rotation = r;
+                if (turned && (moved || !b.TryTurnUpright(r))) b.Rotation = r;
             }
 
             c.syncedPosition = p;

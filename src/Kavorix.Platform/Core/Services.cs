@@ -26,7 +26,13 @@ public sealed class ServiceRegistry : IDisposable
 
     internal void BeforeUpdate(World world)
     {
-        for (int i = 0; i < frameServices.Count; i++) frameServices[i].BeforeUpdate(world);
+        var prof = world.Profiler;
+        for (int i = 0; i < frameServices.Count; i++)
+        {
+            long start = prof != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            frameServices[i].BeforeUpdate(world);
+            prof?.AddComponent("service", frameServices[i].GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start);
+        }
     }
 
     internal void AfterUpdate(World world)

@@ -183,6 +183,30 @@ public sealed class PhysicsBody
         }
     }
 
+    /// <summary>
+    /// Turns an awake, upright round body (a frozen-rotation capsule or sphere centred on its Y axis) about Y
+    /// without the broad-phase update a turn otherwise costs: its bounds cannot change, and the step refreshes
+    /// them anyway. False when the body is not such a body; set <see cref="Rotation"/> then.
+    /// </summary>
+    internal bool TryTurnUpright(Quaternion rotation)
+    {
+        if (_rigid is not { IsActive: true } || _kind != BodyKind.Dynamic || !_freezeRotation
+            || Shape is not (CapsuleShapeDesc or SphereShapeDesc) || CenterOffset.X != 0f || CenterOffset.Z != 0f)
+        {
+            return false;
+        }
+
+        // Only a turn about the vertical keeps the capsule's bounds.
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        if (up.Y < 0.9999f) return false;
+
+        _rotation = Normalize(rotation);
+        _rotateTarget = null;
+        ref var data = ref _rigid.Data;
+        data.Orientation = _rotation.ToJ();
+        return true;
+    }
+
     /// <summary>Linear velocity; always zero for static bodies.</summary>
     public Vector3 Velocity
     {

@@ -275,6 +275,7 @@ public sealed class PhysicsWorld : IDisposable
         profiler.AddCount("jitter: active bodies", _world.RawData.ActiveRigidBodies.Length);
         profiler.AddCount("jitter: proxies moved", _world.DynamicTree.UpdatedProxyCount);
         profiler.AddCount("jitter: potential pairs", _world.DynamicTree.HashSetInfo.Count);
+        profiler.AddCount("jitter: pair slots", _world.DynamicTree.HashSetInfo.TotalSize);
         var tree = _world.DynamicTree.DebugTimings;
         for (int i = 0; i < (int)DynamicTree.Timings.Last; i++)
         {

@@ -94,8 +94,11 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         PlaceKnob();
     }
 
+    protected internal override void OnEnable() => UiSystem.Install(World).Register(this);
+
     protected internal override void OnDisable()
     {
+        World.Services.Get<UiSystem>()?.Unregister(this);
         pointerId = NoPointer;
         pointerValue = Vector2.Zero;
         PlaceKnob();

@@ -69,12 +69,8 @@ public sealed partial class UiSystem
     // In play the arrow keys steer; moving a selection at the same time would press HUD buttons by accident.
     private bool JoystickHasKeys()
     {
-        foreach (var c in canvases)
-        {
-            if (!c.IsActiveAndEnabled) continue;
-            foreach (var j in c.GetComponentsInChildren<Joystick>())
-                if (j.IsActiveAndEnabled && j.BindKeys) return true;
-        }
+        foreach (var j in joysticks)
+            if (j.IsActiveAndEnabled && j.BindKeys && UiLayout.RootCanvas(j.Transform) is { IsActiveAndEnabled: true }) return true;
         return false;
     }
 

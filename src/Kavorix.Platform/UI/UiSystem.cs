@@ -19,6 +19,7 @@ public sealed partial class UiSystem : IFrameService
     private readonly List<Canvas> canvases = new();
     private readonly List<Selectable> selectables = new();
     private readonly List<ControlButton> controlButtons = new();
+    private readonly List<Joystick> joysticks = new();
     private readonly List<DrawItem> items = new();
     private int canvasCounter;
 
@@ -67,6 +68,10 @@ public sealed partial class UiSystem : IFrameService
     internal void Register(ControlButton b) { if (!controlButtons.Contains(b)) controlButtons.Add(b); }
 
     internal void Unregister(ControlButton b) => controlButtons.Remove(b);
+
+    internal void Register(Joystick j) { if (!joysticks.Contains(j)) joysticks.Add(j); }
+
+    internal void Unregister(Joystick j) => joysticks.Remove(j);
 
     public void BeforeUpdate(World w)
     {
