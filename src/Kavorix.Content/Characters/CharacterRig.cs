@@ -81,6 +81,8 @@ public sealed class CharacterRig : Component
     private Animator? anim;
     private Quaternion[] current = [];
     private Vector3[] target = [];
+    private Vector3[] builtTarget = [];
+    private Quaternion[] builtRotation = [];
     private Vector3[] restPos = [];
     private Material[] materials = [];
     private Color[] baseColor = [];
@@ -122,6 +124,8 @@ public sealed class CharacterRig : Component
         if (Bones.Length < n) Array.Resize(ref Bones, n);
         current = new Quaternion[n];
         target = new Vector3[n];
+        builtTarget = new Vector3[n];
+        builtRotation = new Quaternion[n];
         restPos = new Vector3[n];
         for (int i = 0; i < n; i++)
         {
@@ -642,10 +646,22 @@ public sealed class CharacterRig : Component
         {
             var bone = Bones[i];
             if (bone == null) continue;
-            var q = Transform.FromEuler(target[i]);
-            // the spin kick turns a full circle: follow it exactly instead of easing the short way round
-            current[i] = i == (int)Bone.Body && move == AttackMove.SpinKick ? q : Quaternion.Slerp(current[i], q, k);
-            bone.LocalRotation = current[i];
+
+            // many parts hold still for a while: their target rotation is built once
+            if (target[i] != builtTarget[i] || builtRotation[i] == default)
+            {
+                builtTarget[i] = target[i];
+                builtRotation[i] = Transform.FromEuler(target[i]);
+            }
+
+            var q = builtRotation[i];
+            var was = current[i];
+            // the spin kick turns a full circle: follow it exactly instead of easing the short way round;
+            // the easing steps are small, so a normalised blend follows the arc closely enough
+            var now = i == (int)Bone.Body && move == AttackMove.SpinKick ? q : Quaternion.Lerp(was, q, k);
+            if (now == was) continue; // settled: leave the transform and its children alone
+            current[i] = now;
+            bone.LocalRotation = now;
         }
 
         if (Look.Legs == LegStyle.Wheels)

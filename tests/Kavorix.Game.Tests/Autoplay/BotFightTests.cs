@@ -14,13 +14,17 @@ public sealed class BotFightTests
     private const string Scene = "bot_fixture";
     private const float TimeLimit = 120f;
 
+    // A hero with a few upgrades (6 hit points): a fresh one's 2 are a matter of luck against two fighters,
+    // and what is tested here is the bot's use of the player's controls, not the first level's balance.
+    private const int HeroUpgrades = 3;
+
     /// <summary>
     /// A small level: the level basics and ground, the win panel, and one check point whose hidden group holds
     /// two melee enemies down the field, with a hurting patch between them and the hero.
     /// </summary>
-    internal static GameHost Fixture(bool withZone)
+    internal static GameHost Fixture(bool withZone, int seed = 3)
     {
-        var host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = 3 }, w =>
+        var host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = seed }, w =>
         {
             GameContent.Install(w);
             w.Scenes.Register(Scene, s =>
@@ -39,6 +43,7 @@ public sealed class BotFightTests
         host.World.MakeCurrent();
         get_var.Set_name_players(nameof(get_var.PLMode.Kavo_Reboot));
         get_var.Set_num_level(1);
+        get_var.Set_level(HeroUpgrades);
         host.LoadScene(Scene);
         return host;
     }
