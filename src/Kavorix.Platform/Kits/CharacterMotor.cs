@@ -81,6 +81,10 @@ public class CharacterMotor : Component
     /// <summary>Whether the motor turns the object towards where it goes.</summary>
     public bool RotateTowardMovement = true;
 
+    // Room kept round the step's probes when gathering what is near (see Gather).
+    private const float GatherMargin = 0.1f;
+
+    private readonly NearbyShapes near = new();
     private CapsuleCollider? capsule;
     private Rigidbody? rigidbody;
     private PhysicsBody? bound;
@@ -262,6 +266,7 @@ public class CharacterMotor : Component
 
         Measure(out var center, out float radius, out float halfHeight);
         var feet = center - new Vector3(0f, halfHeight, 0f);
+        Gather(body, center, radius, halfHeight, dt);
         jumpLock = MathF.Max(0f, jumpLock - dt);
         jumpBuffer = MathF.Max(0f, jumpBuffer - dt);
         DetectGround(center, radius, halfHeight);
@@ -384,6 +389,24 @@ public class CharacterMotor : Component
         center = origin + (c.Center * scale);
     }
 
+    /// <summary>
+    /// Collects once what lies round the capsule within this step's reach: the ground probe below, the wall sweep
+    /// ahead at the fastest the step can go, the step-up rays at the feet. The probes then test only these shapes
+    /// (a probe that would reach further asks the whole world).
+    /// </summary>
+    private void Gather(PhysicsBody body, Vector3 center, float radius, float halfHeight, float dt)
+    {
+        var v = body.Velocity;
+        float fastest = MathF.Max(MathF.Sqrt((v.X * v.X) + (v.Z * v.Z)), MathF.Max(0f, MaxSpeed));
+        float side = radius + (fastest * dt) + StepProbeReach + WallSkin + GatherMargin;
+        float lowerCap = halfHeight - radius;
+        float probeBottom = center.Y - (lowerCap - radius) - ((2f * radius) + GroundProbe + StepHeight) - radius;
+        float top = MathF.Max(center.Y + radius, center.Y - halfHeight + StepHeight + StepProbeLift);
+        var min = new Vector3(center.X - side, probeBottom - GatherMargin, center.Z - side);
+        var max = new Vector3(center.X + side, top + GatherMargin, center.Z + side);
+        World.Physics.Engine.Gather(min, max, groundMask, near);
+    }
+
     /// <summary>Sweeps a sphere down from inside the lower cap to find the ground and the gap to it.</summary>
     private void DetectGround(Vector3 center, float radius, float halfHeight)
     {
@@ -396,7 +419,7 @@ public class CharacterMotor : Component
         float lowerCap = halfHeight - radius;
         var origin = center - new Vector3(0f, lowerCap - radius, 0f);
         float reach = (2f * radius) + GroundProbe + StepHeight;
-        if (!World.Physics.Engine.SphereCast(origin, probeRadius, -Vector3.UnitY, reach, out var hit, groundMask)) return;
+        if (!World.Physics.Engine.SphereCast(near, origin, probeRadius, -Vector3.UnitY, reach, out var hit, groundMask)) return;
 
         var n = hit.Normal;
         if (!(n.Y > 1e-3f)) return;
@@ -428,7 +451,7 @@ public class CharacterMotor : Component
         if (speed < SweepMinSpeed) return h;
         var dir = new Vector3(h.X / speed, 0f, h.Y / speed);
         float travel = speed * dt;
-        if (!World.Physics.Engine.SphereCast(center, radius * ProbeRadiusFactor, dir, travel + WallSkin + radius * (1f - ProbeRadiusFactor),
+        if (!World.Physics.Engine.SphereCast(near, center, radius * ProbeRadiusFactor, dir, travel + WallSkin + radius * (1f - ProbeRadiusFactor),
                 out var hit, groundMask))
         {
             return h;
@@ -455,12 +478,12 @@ public class CharacterMotor : Component
         var dir = new Vector3(h.X / speed, 0f, h.Y / speed);
         var physics = World.Physics.Engine;
         var low = feet + new Vector3(0f, StepProbeLift, 0f);
-        if (!physics.RayCast(low, dir, radius + StepProbeReach + (speed * dt), out var riser, groundMask)) return 0f;
+        if (!physics.RayCast(near, low, dir, radius + StepProbeReach + (speed * dt), out var riser, groundMask)) return 0f;
         float walkable = MathF.Cos(SlopeLimit * (MathF.PI / 180f));
         if (riser.Normal.Y >= walkable) return 0f;
 
         var above = new Vector3(riser.Point.X + (dir.X * 0.05f), feet.Y + StepHeight + StepProbeLift, riser.Point.Z + (dir.Z * 0.05f));
-        if (!physics.RayCast(above, -Vector3.UnitY, StepHeight + StepProbeLift, out var top, groundMask)) return 0f;
+        if (!physics.RayCast(near, above, -Vector3.UnitY, StepHeight + StepProbeLift, out var top, groundMask)) return 0f;
         float rise = top.Point.Y - feet.Y;
         if (top.Normal.Y < walkable || rise <= SkinWidth || rise > StepHeight) return 0f;
         return (rise + SkinWidth) / dt;

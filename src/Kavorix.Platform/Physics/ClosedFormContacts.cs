@@ -51,8 +51,21 @@ internal static class ClosedFormContacts
         }
     }
 
+    /// <summary>
+    /// Whether two shapes overlap (triggers), in closed form where the pair allows it: null when it does not
+    /// (box with box, meshes), so the caller asks Jitter. Capsules may lean any way here.
+    /// </summary>
+    internal static bool? Overlap(RigidBodyShape shapeA, RigidBodyShape shapeB) =>
+        Solve(shapeA, shapeB, out _, out _, out _, anyCapsule: true) switch
+        {
+            Outcome.Apart => false,
+            Outcome.Touching or Outcome.Deep => true,
+            _ => null,
+        };
+
     /// <summary>The contact of two shapes on their bodies as they stand; the normal points from A toward B.</summary>
-    internal static Outcome Solve(RigidBodyShape shapeA, RigidBodyShape shapeB, out Vector3 pointA, out Vector3 pointB, out Vector3 normal)
+    internal static Outcome Solve(RigidBodyShape shapeA, RigidBodyShape shapeB, out Vector3 pointA, out Vector3 pointB, out Vector3 normal,
+        bool anyCapsule = false)
     {
         pointA = pointB = normal = default;
         if (!Unwrap(shapeA, out var coreA, out var centerA) || !Unwrap(shapeB, out var coreB, out var centerB)) return Outcome.NotHandled;
@@ -64,7 +77,7 @@ internal static class ClosedFormContacts
             var (box, boxCore, boxCenter, round, roundCore, roundCenter) = boxA
                 ? (shapeA, (BoxShape)coreA, centerA, shapeB, coreB, centerB)
                 : (shapeB, (BoxShape)coreB, centerB, shapeA, coreA, centerA);
-            if (!Axis(round, roundCore, roundCenter, out var a, out var b, out float radius)) return Outcome.NotHandled;
+            if (!Axis(round, roundCore, roundCenter, anyCapsule, out var a, out var b, out float radius)) return Outcome.NotHandled;
             var outcome = BoxContact(box, boxCore, boxCenter, a, b, radius, out var onBox, out var onRound, out var fromBox);
             if (outcome == Outcome.Touching)
             {
@@ -74,7 +87,8 @@ internal static class ClosedFormContacts
             return outcome;
         }
 
-        if (!Axis(shapeA, coreA, centerA, out var a0, out var a1, out float ra) || !Axis(shapeB, coreB, centerB, out var b0, out var b1, out float rb))
+        if (!Axis(shapeA, coreA, centerA, anyCapsule, out var a0, out var a1, out float ra)
+            || !Axis(shapeB, coreB, centerB, anyCapsule, out var b0, out var b1, out float rb))
         {
             return Outcome.NotHandled;
         }
@@ -147,8 +161,8 @@ internal static class ClosedFormContacts
         return true;
     }
 
-    /// <summary>The axis of a sphere (a point) or of an upright capsule, in world space; false for anything else.</summary>
-    private static bool Axis(RigidBodyShape shape, RigidBodyShape core, Vector3 center, out Vector3 a, out Vector3 b, out float radius)
+    /// <summary>The axis of a sphere (a point) or of an upright capsule (any capsule with <paramref name="anyCapsule"/>), in world space.</summary>
+    private static bool Axis(RigidBodyShape shape, RigidBodyShape core, Vector3 center, bool anyCapsule, out Vector3 a, out Vector3 b, out float radius)
     {
         switch (core)
         {
@@ -156,7 +170,7 @@ internal static class ClosedFormContacts
                 a = b = center;
                 radius = sphere.Radius;
                 return true;
-            case CapsuleShape capsule when shape.RigidBody.Tag is PhysicsBody { FreezeRotation: true }:
+            case CapsuleShape capsule when anyCapsule || shape.RigidBody.Tag is PhysicsBody { FreezeRotation: true }:
             {
                 var half = Vector3.Transform(new Vector3(0f, capsule.Length * 0.5f, 0f), shape.RigidBody.Orientation.ToNumerics());
                 a = center - half;

@@ -65,6 +65,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private Vector3 _gravity = new(0f, DefaultGravityY, 0f);
     private int _nextId = 1;
+    private long _lastTriggerTicks, _lastContactTicks;
     private int _queryStamp;
     private bool _disposed;
 
@@ -237,10 +238,15 @@ public sealed class PhysicsWorld : IDisposable
         // One collision pass with solver substeps: half the cost of two full steps for the same stability.
         _world.Step(dt, false);
 
+        long pairsStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _triggerPairs.BeginStep();
         _collisionPairs.BeginStep();
         CollectTriggerPairs();
+        long triggersDone = System.Diagnostics.Stopwatch.GetTimestamp();
         CollectCollisionPairs();
+        long pairsDone = System.Diagnostics.Stopwatch.GetTimestamp();
+        _lastTriggerTicks = triggersDone - pairsStart;
+        _lastContactTicks = pairsDone - triggersDone;
 
         foreach (var body in _moving)
         {
@@ -271,6 +277,9 @@ public sealed class PhysicsWorld : IDisposable
             profiler.AddPhaseMs("jitter: " + JitterStageNames[i], timings[i]);
         }
 
+        profiler.AddPhase("physics: trigger overlaps", _lastTriggerTicks);
+        profiler.AddPhase("physics: contact events", _lastContactTicks);
+        profiler.AddCount("physics: triggers", _triggers.Count);
         profiler.AddCount("jitter: active contacts", _world.RawData.ActiveContacts.Length);
         profiler.AddCount("jitter: active bodies", _world.RawData.ActiveRigidBodies.Length);
         profiler.AddCount("jitter: proxies moved", _world.DynamicTree.UpdatedProxyCount);
@@ -306,6 +315,80 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         hit = new RayHit { Body = body, Point = point, Normal = normal, Distance = distance };
+        return true;
+    }
+
+    /// <summary>
+    /// Collects the solid shapes on <paramref name="layerMask"/> whose bounds touch the box <paramref name="min"/>-
+    /// <paramref name="max"/>, for casts against them with the <see cref="NearbyShapes"/> overloads.
+    /// </summary>
+    public void Gather(Vector3 min, Vector3 max, int layerMask, NearbyShapes set)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentNullException.ThrowIfNull(set);
+        set.Shapes.Clear();
+        set.Min = min;
+        set.Max = max;
+        set.Mask = layerMask;
+        set.Valid = true;
+        _castMask = layerMask;
+        _castTriggers = false;
+        var box = new JBoundingBox(min.ToJ(), max.ToJ());
+        set.Scratch.Clear();
+        _treeQuery.Overlapping(_world.DynamicTree, in box, set.Scratch);
+        foreach (var proxy in set.Scratch)
+        {
+            if (proxy is RigidBodyShape shape && AcceptsProxy(proxy)) set.Shapes.Add(shape);
+        }
+
+        set.Scratch.Clear();
+    }
+
+    /// <summary>As <see cref="RayCast(Vector3, Vector3, float, out RayHit, int, bool)"/> (solid bodies), against the gathered shapes when the ray stays among them.</summary>
+    public bool RayCast(NearbyShapes near, Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = DefaultRaycastMask)
+    {
+        ArgumentNullException.ThrowIfNull(near);
+        if (!TryNormalize(direction, out var dir) || !(maxDistance > 0f) || !near.Covers(origin, dir, maxDistance, 0f, layerMask))
+        {
+            return RayCast(origin, direction, maxDistance, out hit, layerMask);
+        }
+
+        return CastAmong(near, origin, dir, maxDistance, 0f, out hit);
+    }
+
+    /// <summary>As <see cref="SphereCast(Vector3, float, Vector3, float, out RayHit, int)"/>, against the gathered shapes when the sweep stays among them.</summary>
+    public bool SphereCast(NearbyShapes near, Vector3 origin, float radius, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = DefaultRaycastMask)
+    {
+        ArgumentNullException.ThrowIfNull(near);
+        if (!TryNormalize(direction, out var dir) || !(maxDistance > 0f) || !(radius > 0f) || !near.Covers(origin, dir, maxDistance, radius, layerMask))
+        {
+            return SphereCast(origin, radius, direction, maxDistance, out hit, layerMask);
+        }
+
+        if (!CastAmong(near, origin, dir, maxDistance, radius, out hit)) return false;
+        hit.Normal = FacingCaster(hit.Normal, dir);
+        return true;
+    }
+
+    private bool CastAmong(NearbyShapes near, Vector3 origin, Vector3 dir, float maxDistance, float radius, out RayHit hit)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        hit = default;
+        RigidBodyShape? best = null;
+        float bestT = maxDistance;
+        Vector3 point = default, normal = default;
+        foreach (var shape in near.Shapes)
+        {
+            if (!TreeCasts.HitShape(shape, origin, dir, radius, bestT, out float t, out var p, out var n)) continue;
+            if (best != null && t >= bestT) continue;
+            best = shape;
+            bestT = t;
+            point = p;
+            normal = n;
+        }
+
+        if (BodyOf(best) is not { } body) return false;
+        hit = new RayHit { Body = body, Point = point, Normal = normal, Distance = bestT };
         return true;
     }
 
@@ -551,8 +634,9 @@ public sealed class PhysicsWorld : IDisposable
                     var otherRigid = otherShape.RigidBody;
                     var otherOrientation = otherRigid.Orientation;
                     var otherPosition = otherRigid.Position;
-                    if (!NarrowPhase.Overlap(in triggerShape, in otherShape, in triggerOrientation, in otherOrientation,
-                            in triggerPosition, in otherPosition))
+                    bool overlap = ClosedFormContacts.Overlap(triggerShape, otherShape)
+                        ?? NarrowPhase.Overlap(in triggerShape, in otherShape, in triggerOrientation, in otherOrientation, in triggerPosition, in otherPosition);
+                    if (!overlap)
                     {
                         continue;
                     }

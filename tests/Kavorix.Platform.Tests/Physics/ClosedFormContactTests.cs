@@ -66,6 +66,44 @@ public sealed class ClosedFormContactTests
         Assert.True(touching > 40, $"only {touching} touching pairs: the placement misses contact");
     }
 
+    [Theory]
+    [InlineData(Pair.SphereBox, 21)]
+    [InlineData(Pair.CapsuleBox, 22)]
+    [InlineData(Pair.CapsuleCapsule, 23)]
+    [InlineData(Pair.SphereCapsule, 24)]
+    public void TriggerOverlapsAgreeWithJittersGeneralTest(Pair pair, int seed)
+    {
+        // Trigger overlaps take capsules leaning any way; only a graze may fall either side of Jitter's tolerance.
+        var rng = new Random(seed);
+        int overlapping = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            using var world = new PhysicsWorld();
+            var (descA, descB) = Shapes(pair, rng);
+            var a = world.CreateBody(descA, Offset(rng), BodyKind.Static, false, 0, "a", Vector3.Zero, RandomTurn(rng));
+            var b = world.CreateBody(descB, Offset(rng), BodyKind.Kinematic, true, 0, "b", RandomPoint(rng, 1.6f), RandomTurn(rng));
+            var shapeA = a.Rigid!.Shapes[0];
+            var shapeB = b.Rigid!.Shapes[0];
+            bool? ours = ClosedFormContacts.Overlap(shapeA, shapeB);
+            var ra = a.Rigid.Orientation;
+            var rb = b.Rigid.Orientation;
+            var pa = a.Rigid.Position;
+            var pb = b.Rigid.Position;
+            bool general = NarrowPhase.Overlap(in shapeA, in shapeB, in ra, in rb, in pa, in pb);
+            if (ours == null) continue; // a turned offset: Jitter's test
+            if (ours != general)
+            {
+                Assert.True(NarrowPhase.MprEpa(shapeA, shapeB, in ra, in rb, in pa, in pb, out _, out _, out _, out float depth) ? depth < 2e-3f : true,
+                    $"pair {i}: closed form {ours}, general {general}");
+                continue;
+            }
+
+            if (general) overlapping++;
+        }
+
+        Assert.True(overlapping > 40, $"only {overlapping} overlapping pairs");
+    }
+
     [Fact]
     public void TippingCapsulesAndBoxPairsAreLeftToJitter()
     {
