@@ -404,7 +404,7 @@ public class CharacterMotor : Component
         float top = MathF.Max(center.Y + radius, center.Y - halfHeight + StepHeight + StepProbeLift);
         var min = new Vector3(center.X - side, probeBottom - GatherMargin, center.Z - side);
         var max = new Vector3(center.X + side, top + GatherMargin, center.Z + side);
-        World.Physics.Engine.Gather(min, max, groundMask, near);
+        World.Physics.Engine.Gather(min, max, groundMask, near, body);
     }
 
     /// <summary>Sweeps a sphere down from inside the lower cap to find the ground and the gap to it.</summary>

@@ -28,8 +28,11 @@ public sealed class PhysicsWorld : IDisposable
     public const int DefaultRaycastMask = ~(1 << IgnoreRaycastLayer);
     public const int LayerCount = LayerMatrix.LayerCount;
 
-    /// <summary>Longest solver substep; the game's 0.02 s fixed step runs as two of these.</summary>
-    public const float InnerStep = 0.01f;
+    /// <summary>
+    /// Longest solver substep. The game's 0.02 s fixed step is one (Jitter's six solver passes and four
+    /// relaxations at 50 steps a second hold the game's stacks and characters steady); longer steps are split.
+    /// </summary>
+    public const float InnerStep = 0.02f;
 
     /// <summary>The engine's fixed step; damping is tuned for it until Step is called with another length.</summary>
     public const float NominalStep = 0.02f;
@@ -235,7 +238,7 @@ public sealed class PhysicsWorld : IDisposable
 
         _pending.Clear();
 
-        // One collision pass with solver substeps: half the cost of two full steps for the same stability.
+        // One collision pass per step; a step longer than InnerStep solves in substeps rather than running twice.
         _world.Step(dt, false);
 
         long pairsStart = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -320,9 +323,10 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Collects the solid shapes on <paramref name="layerMask"/> whose bounds touch the box <paramref name="min"/>-
-    /// <paramref name="max"/>, for casts against them with the <see cref="NearbyShapes"/> overloads.
+    /// <paramref name="max"/>, for casts against them with the <see cref="NearbyShapes"/> overloads. The caster's
+    /// own body (<paramref name="except"/>) is left out: casts from inside it would skip it anyway.
     /// </summary>
-    public void Gather(Vector3 min, Vector3 max, int layerMask, NearbyShapes set)
+    public void Gather(Vector3 min, Vector3 max, int layerMask, NearbyShapes set, PhysicsBody? except = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         ArgumentNullException.ThrowIfNull(set);
@@ -338,7 +342,7 @@ public sealed class PhysicsWorld : IDisposable
         _treeQuery.Overlapping(_world.DynamicTree, in box, set.Scratch);
         foreach (var proxy in set.Scratch)
         {
-            if (proxy is RigidBodyShape shape && AcceptsProxy(proxy)) set.Shapes.Add(shape);
+            if (proxy is RigidBodyShape shape && AcceptsProxy(proxy) && (except == null || shape.RigidBody.Tag != except)) set.Shapes.Add(shape);
         }
 
         set.Scratch.Clear();
