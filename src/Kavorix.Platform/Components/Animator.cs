@@ -23,11 +23,12 @@ public sealed class Animator : Component
     public void SetBool(string name, bool v) => bools[name] = v;
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
     public void SetTrigger(string name) => triggers.Add(name);
-    public void ResetTrigger(string name) => triggers.Remove(name);
-    public bool IsTriggerSet(string name) => triggers.Contains(name);
+    // Triggers are seldom set while a rig asks after a dozen of them every frame: an empty set answers at once.
+    public void ResetTrigger(string name) { if (triggers.Count > 0) triggers.Remove(name); }
+    public bool IsTriggerSet(string name) => triggers.Count > 0 && triggers.Contains(name);
 
     /// <summary>Reads and clears a trigger (the rig calls this when it starts the matching motion).</summary>
-    public bool ConsumeTrigger(string name) => triggers.Remove(name);
+    public bool ConsumeTrigger(string name) => triggers.Count > 0 && triggers.Remove(name);
 
     public void Play(string state) { State = state; StateTime = 0f; }
 

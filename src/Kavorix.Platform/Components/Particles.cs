@@ -42,8 +42,17 @@ public sealed class ParticleSystem : Component
 
     protected internal override void Awake()
     {
-        particles = new Particle[MaxParticles];
+        particles = ParticleBuffers.Of(World).Rent(MaxParticles);
         if (PlayOnAwake) Play();
+    }
+
+    // Short-lived effects (hits, shots, puffs) come and go all the time: their buffers go back for the next one.
+    protected internal override void OnDestroy()
+    {
+        var used = particles;
+        particles = [];
+        count = 0;
+        ParticleBuffers.Of(World).Return(used);
     }
 
     protected internal override void OnEnable() => SceneRegistry.Of(World).Particles.Add(this);
@@ -81,7 +90,7 @@ public sealed class ParticleSystem : Component
 
     private void Emit()
     {
-        if (particles.Length == 0) particles = new Particle[MaxParticles];
+        if (particles.Length == 0) particles = ParticleBuffers.Of(World).Rent(MaxParticles);
         if (count >= particles.Length) return;
         var rnd = World.Random;
         var dir = Vector3.Normalize(Transform.Forward + rnd.InsideUnitSphere() * Spread * 2f + new Vector3(0, 1e-4f, 0));
@@ -103,6 +112,38 @@ public sealed class ParticleSystem : Component
             var c = Lerp(StartColor, EndColor, t);
             float size = StartSize + (EndSize - StartSize) * t;
             r.DrawBillboard(p.Position, new Vector2(size, size), c);
+        }
+    }
+
+    /// <summary>
+    /// The world's spare particle buffers by length. Only the first ParticleCount entries of a buffer are ever
+    /// read and each is written whole on emission, so a buffer handed on needs no clearing.
+    /// </summary>
+    private sealed class ParticleBuffers
+    {
+        // enough spares for a burst of effects; beyond that buffers are left to the collector
+        private const int SparesPerLength = 64;
+
+        private readonly Dictionary<int, Stack<Particle[]>> spares = new();
+
+        public static ParticleBuffers Of(World world)
+        {
+            var pool = world.Services.Get<ParticleBuffers>();
+            if (pool == null) world.Services.Set(pool = new ParticleBuffers());
+            return pool;
+        }
+
+        public Particle[] Rent(int length)
+        {
+            if (length <= 0) return [];
+            return spares.TryGetValue(length, out var stack) && stack.Count > 0 ? stack.Pop() : new Particle[length];
+        }
+
+        public void Return(Particle[] buffer)
+        {
+            if (buffer.Length == 0) return;
+            if (!spares.TryGetValue(buffer.Length, out var stack)) spares[buffer.Length] = stack = new Stack<Particle[]>();
+            if (stack.Count < SparesPerLength) stack.Push(buffer);
         }
     }
 

@@ -23,7 +23,10 @@ public sealed class WaitUntil(Func<bool> condition) : YieldInstruction { public 
 /// <summary>A running resumable routine; yield it from another routine to wait for its end.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> stack = new();
+    // The routine's body and, only once it yields a nested routine, the stack of bodies above it: most routines
+    // never nest, and a stack for each would be garbage per attack or hit.
+    private IEnumerator? body;
+    private Stack<IEnumerator>? nested;
     internal Component? owner;
     internal WaitKind kind;
     internal float resumeAt;
@@ -32,6 +35,28 @@ public sealed class Routine
 
     public bool IsDone { get; internal set; }
     internal Component? Owner => owner;
+
+    internal int Depth => body == null ? 0 : 1 + (nested?.Count ?? 0);
+
+    internal IEnumerator Top => nested is { Count: > 0 } ? nested.Peek() : body!;
+
+    internal void Push(IEnumerator e)
+    {
+        if (body == null) body = e;
+        else (nested ??= new Stack<IEnumerator>()).Push(e);
+    }
+
+    internal void Pop()
+    {
+        if (nested is { Count: > 0 }) nested.Pop();
+        else body = null;
+    }
+
+    internal void Clear()
+    {
+        body = null;
+        nested?.Clear();
+    }
 }
 
 internal enum WaitKind { NextFrame, GameTime, Realtime, EndOfFrame, FixedStep, Condition, Routine }
@@ -56,7 +81,7 @@ public sealed class RoutineScheduler
             return null;
         }
         var r = new Routine { owner = owner };
-        r.stack.Push(body);
+        r.Push(body);
         Advance(r);
         if (!r.IsDone)
         {
@@ -65,7 +90,7 @@ public sealed class RoutineScheduler
         return r;
     }
 
-    internal void Stop(Routine r) { r.IsDone = true; r.stack.Clear(); }
+    internal void Stop(Routine r) { r.IsDone = true; r.Clear(); }
 
     internal void StopAll(Component owner)
     {
@@ -113,9 +138,9 @@ public sealed class RoutineScheduler
 
     private void Advance(Routine r)
     {
-        while (r.stack.Count > 0)
+        while (r.Depth > 0)
         {
-            var top = r.stack.Peek();
+            var top = r.Top;
             bool more;
             try
             {
@@ -128,7 +153,7 @@ public sealed class RoutineScheduler
                 return;
             }
             if (r.IsDone) return; // stopped from inside
-            if (!more) { r.stack.Pop(); continue; }
+            if (!more) { r.Pop(); continue; }
             switch (top.Current)
             {
                 case null: r.kind = WaitKind.NextFrame; return;
@@ -142,7 +167,7 @@ public sealed class RoutineScheduler
                 case Routine other:
                     if (other.IsDone) continue;
                     r.kind = WaitKind.Routine; r.waitingFor = other; return;
-                case IEnumerator nested: r.stack.Push(nested); continue;
+                case IEnumerator inner: r.Push(inner); continue;
                 default: r.kind = WaitKind.NextFrame; return;
             }
         }

@@ -26,6 +26,12 @@ public sealed partial class World : IDisposable
     private readonly List<(EngineObject target, float due)> delayedDestroys = new();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<Component> pendingActivation = new();
+
+    // Spare lists for the snapshots taken while objects come and go (handlers may change the lists being walked);
+    // a stack of them, since activation and removal nest.
+    private readonly Stack<List<Component>> spareComponentLists = new();
+    private readonly Stack<List<Transform>> spareTransformLists = new();
+    private readonly Stack<List<EngineObject>> spareTargetLists = new();
     private int constructionDepth;
     private int creationCounter;
     private bool updatersDirty;
@@ -265,9 +271,10 @@ public sealed partial class World : IDisposable
         if (--constructionDepth > 0) return;
         while (pendingActivation.Count > 0)
         {
-            var batch = pendingActivation.ToArray();
+            var batch = Snapshot(spareComponentLists, pendingActivation);
             pendingActivation.Clear();
             foreach (var c in batch) ActivateComponent(c);
+            Release(spareComponentLists, batch);
         }
     }
 
@@ -289,17 +296,21 @@ public sealed partial class World : IDisposable
         if (now != go.activeInHierarchy)
         {
             go.activeInHierarchy = now;
+            var comps = Snapshot(spareComponentLists, go.components);
             if (now)
             {
-                foreach (var c in go.components.ToArray()) ActivateComponent(c);
+                foreach (var c in comps) ActivateComponent(c);
             }
             else
             {
-                foreach (var c in go.components.ToArray()) if (c.enabledActive) DisableComponent(c);
+                foreach (var c in comps) if (c.enabledActive) DisableComponent(c);
                 Routines.StopAllOn(go);
             }
+            Release(spareComponentLists, comps);
         }
-        foreach (var ch in go.Transform.children.ToArray()) SetHierarchyActive(ch.GameObject, now);
+        var children = Snapshot(spareTransformLists, go.Transform.children);
+        foreach (var ch in children) SetHierarchyActive(ch.GameObject, now);
+        Release(spareTransformLists, children);
     }
 
     private void ActivateComponent(Component c)
@@ -376,28 +387,49 @@ public sealed partial class World : IDisposable
             }
         }
         if (destroyQueue.Count == 0) return;
-        var batch = destroyQueue.ToArray();
+        var batch = Snapshot(spareTargetLists, destroyQueue);
         destroyQueue.Clear();
         foreach (var t in batch) DestroyImmediate(t);
+        Release(spareTargetLists, batch);
         if (updatersDirty) CompactLists();
     }
 
     private void RemoveObject(GameObject go)
     {
-        foreach (var ch in go.Transform.children.ToArray()) RemoveObject(ch.GameObject);
+        var children = Snapshot(spareTransformLists, go.Transform.children);
+        foreach (var ch in children) RemoveObject(ch.GameObject);
+        Release(spareTransformLists, children);
         if (go.activeInHierarchy)
         {
             go.activeInHierarchy = false;
-            foreach (var c in go.components.ToArray()) if (c.enabledActive) DisableComponent(c);
+            var active = Snapshot(spareComponentLists, go.components);
+            foreach (var c in active) if (c.enabledActive) DisableComponent(c);
+            Release(spareComponentLists, active);
         }
         Routines.StopAllOn(go);
-        foreach (var c in go.components.ToArray()) FinishComponent(c);
+        var comps = Snapshot(spareComponentLists, go.components);
+        foreach (var c in comps) FinishComponent(c);
+        Release(spareComponentLists, comps);
         go.components.Clear();
         go.Transform.Parent?.children.Remove(go.Transform);
         roots.Remove(go);
         if (byTag.TryGetValue(go.Tag, out var list)) list.Remove(go);
         go.destroyed = true;
         ObjectCount--;
+    }
+
+    /// <summary>A copy of <paramref name="from"/> in a spare list; hand it back with <see cref="Release{T}"/>.</summary>
+    private static List<T> Snapshot<T>(Stack<List<T>> spares, List<T> from)
+    {
+        var list = spares.Count > 0 ? spares.Pop() : new List<T>();
+        list.AddRange(from);
+        return list;
+    }
+
+    private static void Release<T>(Stack<List<T>> spares, List<T> list)
+    {
+        list.Clear();
+        spares.Push(list);
     }
 
     private void RemoveComponent(Component c)

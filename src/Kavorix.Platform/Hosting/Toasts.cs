@@ -22,7 +22,8 @@ public sealed class ToastService : IFrameService
     public void AfterUpdate(World world)
     {
         float now = world.Time.UnscaledTime;
-        shown.RemoveAll(s => s.until <= now);
+        for (int i = shown.Count - 1; i >= 0; i--) // no predicate: a capturing lambda would be garbage every frame
+            if (shown[i].until <= now) shown.RemoveAt(i);
     }
 
     public static void Show(string text)

@@ -11,8 +11,11 @@ public sealed class CanvasGroup : Component
     public static bool AllowsInteraction(Transform t)
     {
         for (var p = t; p != null; p = p.Parent)
-            foreach (var c in p.GameObject.Components)
-                if (c is CanvasGroup g && g.IsActiveAndEnabled && !g.Interactable) return false;
+        {
+            var components = p.GameObject.components; // indexed: asked for every widget every frame
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup g && g.IsActiveAndEnabled && !g.Interactable) return false;
+        }
         return true;
     }
 }

@@ -35,8 +35,8 @@ public sealed partial class UiSystem
         if (field != null && (!field.IsAlive || !field.IsFocused)) FocusedField = field = null;
         if (field != null)
         {
-            var f = field;
-            Safe(() => f.ProcessKeyboard(input, world.Time.UnscaledDeltaTime, PersianLayout));
+            try { field.ProcessKeyboard(input, world.Time.UnscaledDeltaTime, PersianLayout); }
+            catch (Exception e) { world.Log.Write($"Error in a UI handler: {e}"); }
             return;
         }
 
@@ -54,7 +54,11 @@ public sealed partial class UiSystem
         {
             var mover = FindHandler<IMoveHandler>(current);
             bool used = false;
-            if (mover != null) Safe(() => used = mover.OnMove(d));
+            if (mover != null)
+            {
+                try { used = mover.OnMove(d); }
+                catch (Exception e) { world.Log.Write($"Error in a UI handler: {e}"); }
+            }
             if (!used)
             {
                 var next = current != null ? FindSelectable(current, d) : FirstSelectable();

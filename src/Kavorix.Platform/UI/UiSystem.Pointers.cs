@@ -72,7 +72,7 @@ public sealed partial class UiSystem
         UpdateHover(p, hit);
 
         p.ScrollDelta = scroll;
-        if (scroll != 0f && hit != null) Safe(() => FindHandler<IScrollHandler>(hit)?.OnScroll(p));
+        if (scroll != 0f && FindHandler<IScrollHandler>(hit) is { } scroller) Safe(static (h, e) => h.OnScroll(e), scroller, p);
 
         if (press) Press(p, hit);
         if (p.IsDown) Drag(p);
@@ -94,7 +94,7 @@ public sealed partial class UiSystem
         p.ClickCandidate = click as Component;
         p.EligibleForClick = true;
         p.PointerDrag = FindHandler<IDragHandler>(hit) as Component;
-        if (down != null) Safe(() => down.OnPointerDown(p));
+        if (down != null) Safe(static (h, e) => h.OnPointerDown(e), down, p);
     }
 
     private void Drag(PointerEventData p)
@@ -104,29 +104,29 @@ public sealed partial class UiSystem
         {
             if (p.UseDragThreshold && Vector2.Distance(p.Position, p.PressPosition) < DragThreshold) return;
             p.Dragging = true;
-            if (p.PointerDrag is IBeginDragHandler b) Safe(() => b.OnBeginDrag(p));
+            if (p.PointerDrag is IBeginDragHandler b) Safe(static (h, e) => h.OnBeginDrag(e), b, p);
             if (p.PointerPress != null && p.PointerPress != p.PointerDrag)
             {
                 // The drag takes the pointer over: the pressed button lets go without a click.
-                if (p.PointerPress is IPointerUpHandler u) Safe(() => u.OnPointerUp(p));
+                if (p.PointerPress is IPointerUpHandler u) Safe(static (h, e) => h.OnPointerUp(e), u, p);
                 p.PointerPress = null;
                 p.EligibleForClick = false;
             }
         }
 
-        if (p.Delta != Vector2.Zero && p.PointerDrag is IDragHandler d) Safe(() => d.OnDrag(p));
+        if (p.Delta != Vector2.Zero && p.PointerDrag is IDragHandler d) Safe(static (h, e) => h.OnDrag(e), d, p);
     }
 
     private void Release(PointerEventData p, GameObject? hit)
     {
-        if (p.PointerPress is IPointerUpHandler up) Safe(() => up.OnPointerUp(p));
+        if (p.PointerPress is IPointerUpHandler up) Safe(static (h, e) => h.OnPointerUp(e), up, p);
         var click = FindHandler<IPointerClickHandler>(hit);
         if (p.EligibleForClick && click != null && click as Component == p.ClickCandidate)
         {
             lastClicked = (Component)click;
-            Safe(() => click.OnPointerClick(p));
+            Safe(static (h, e) => h.OnPointerClick(e), click, p);
         }
-        if (p.Dragging && p.PointerDrag is IEndDragHandler end) Safe(() => end.OnEndDrag(p));
+        if (p.Dragging && p.PointerDrag is IEndDragHandler end) Safe(static (h, e) => h.OnEndDrag(e), end, p);
         p.IsDown = false;
         p.Dragging = false;
         p.PointerPress = null;
@@ -139,29 +139,35 @@ public sealed partial class UiSystem
     {
         chainScratch.Clear();
         for (var t = hit?.Transform; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
+        {
+            var list = t.GameObject.components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
                 if ((c is IPointerEnterHandler || c is IPointerExitHandler) && c.IsActiveAndEnabled) chainScratch.Add(c);
+            }
+        }
 
         for (int i = p.Entered.Count - 1; i >= 0; i--)
         {
             var c = p.Entered[i];
             if (chainScratch.Contains(c)) continue;
             p.Entered.RemoveAt(i);
-            if (c is IPointerExitHandler x && c.IsAlive) Safe(() => x.OnPointerExit(p));
+            if (c is IPointerExitHandler x && c.IsAlive) Safe(static (h, e) => h.OnPointerExit(e), x, p);
         }
 
         foreach (var c in chainScratch)
         {
             if (p.Entered.Contains(c)) continue;
             p.Entered.Add(c);
-            if (c is IPointerEnterHandler e) Safe(() => e.OnPointerEnter(p));
+            if (c is IPointerEnterHandler e) Safe(static (h, ev) => h.OnPointerEnter(ev), e, p);
         }
     }
 
     private void ExitAll(PointerEventData p)
     {
         foreach (var c in p.Entered.ToArray())
-            if (c is IPointerExitHandler x && c.IsAlive) Safe(() => x.OnPointerExit(p));
+            if (c is IPointerExitHandler x && c.IsAlive) Safe(static (h, e) => h.OnPointerExit(e), x, p);
         p.Entered.Clear();
         p.Hovered = null;
     }
@@ -170,14 +176,24 @@ public sealed partial class UiSystem
     internal static T? FindHandler<T>(GameObject? go) where T : class
     {
         for (var t = go?.Transform; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c is T h && c.IsActiveAndEnabled) return h;
+        {
+            var list = t.GameObject.components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is T h && list[i].IsActiveAndEnabled) return h;
+        }
         return null;
     }
 
     private void Safe(Action a)
     {
         try { a(); }
+        catch (Exception e) { world.Log.Write($"Error in a UI handler: {e}"); }
+    }
+
+    // Handlers are called through static lambdas with their arguments passed in, so pointer frames build no closures.
+    private void Safe<THandler, TArg>(Action<THandler, TArg> a, THandler handler, TArg arg)
+    {
+        try { a(handler, arg); }
         catch (Exception e) { world.Log.Write($"Error in a UI handler: {e}"); }
     }
 }

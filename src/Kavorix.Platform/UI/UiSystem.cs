@@ -19,6 +19,7 @@ public sealed partial class UiSystem : IFrameService
     private readonly List<Canvas> canvases = new();
     private readonly List<Selectable> selectables = new();
     private readonly List<ControlButton> controlButtons = new();
+    private readonly List<ControlButton> sampleScratch = new();
     private readonly List<Joystick> joysticks = new();
     private readonly List<DrawItem> items = new();
     private int canvasCounter;
@@ -79,7 +80,11 @@ public sealed partial class UiSystem : IFrameService
         ProcessPointers();
         if (PersianKeyboard.SwitchPressed(w.Input)) PersianLayout = !PersianLayout;
         ProcessKeyboard();
-        foreach (var b in controlButtons.ToArray()) b.Sample(w.Input);
+        // a copy, since a button's handler may add or remove buttons; the scratch list keeps it free of garbage
+        sampleScratch.Clear();
+        sampleScratch.AddRange(controlButtons);
+        foreach (var b in sampleScratch) b.Sample(w.Input);
+        sampleScratch.Clear();
         ApplyTints();
     }
 
@@ -175,15 +180,17 @@ public sealed partial class UiSystem : IFrameService
         float scale = canvas.ScaleFactor * MathF.Abs(map.Scale.Y);
         bool mask = false;
         InputField? field = null;
-        foreach (var c in go.Components)
+        var components = go.components; // indexed: an interface foreach would box an enumerator per node
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is CanvasGroup g && g.IsActiveAndEnabled) { alpha *= g.Alpha; blocks &= g.BlocksRaycasts; }
             else if (c is RectMask2D m && m.IsActiveAndEnabled) mask = true;
             else if (c is InputField f && f.IsFocused) field = f;
         }
 
-        foreach (var c in go.Components)
-            if (c is Graphic gr && gr.IsActiveAndEnabled)
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic gr && gr.IsActiveAndEnabled)
                 items.Add(new DrawItem { Kind = ItemKind.Graphic, Graphic = gr, Rect = screen, Scale = scale, Alpha = alpha, Blocks = blocks, Clipped = clipped, Clip = clip });
 
         if (mask)
