@@ -23,6 +23,7 @@ public static class EnemyBench
     public const int WarmUpFrames = 3000;
     public const int DefaultFrames = 3000;
     private const int ProfileFrames = 1500;
+    private const int StretchFrames = 500;
     private const int ProfileRows = 18;
 
     // The hero's path: the stick turns at this rate, so he runs a circle of a few metres' radius.
@@ -43,6 +44,22 @@ public static class EnemyBench
         // the same level without its enemies first, so the enemies' own share can be read off
         int rc = Measure(0, frames, profile);
         return rc != 0 ? rc : Measure(EnemyCount, frames, profile);
+    }
+
+    /// <summary>Simulation speed of each run of <see cref="StretchFrames"/> frames, slowest first (frame times only).</summary>
+    private static double[] Stretches(double[] frameMs)
+    {
+        int n = frameMs.Length / StretchFrames;
+        var speeds = new double[n];
+        for (int k = 0; k < n; k++)
+        {
+            double ms = 0;
+            for (int i = k * StretchFrames; i < (k + 1) * StretchFrames; i++) ms += frameMs[i];
+            speeds[k] = StretchFrames * FrameTime * 1000.0 / ms;
+        }
+
+        Array.Sort(speeds);
+        return speeds;
     }
 
     /// <summary>A further timed stretch with the world's frame profiler on: where the frame goes (timing adds its own cost).</summary>
@@ -111,16 +128,23 @@ public static class EnemyBench
 
         total.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var stretches = Stretches(times);
         foreach (var o in host.World.AllObjects())
             if (o.Tag == EnemyEffects.ZoneTag) thrown++;
         var hero = host.World.FindWithTag(player_system.PlayerTag)!.Transform.Position;
         Array.Sort(times);
+
         double game = frames * (double)FrameTime;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "enemy level, {0} enemies steering at a running hero, headless, {1} frames of {2:0.0} ms ({3:0} s of play)", alive, frames, FrameTime * 1000f, game));
         if (enemies == 0) Console.WriteLine("  (the bare level: hero, camera, HUD and ground)");
         Console.WriteLine(string.Format(inv, "  frame median {0:0.000} ms  p99 {1:0.000} ms  max {2:0.000} ms", times[frames / 2], times[(int)(frames * 0.99)], times[^1]));
         Console.WriteLine(string.Format(inv, "  simulation speed {0:0.0}x real time (whole run), {1:0.0}x at the median frame", game / total.Elapsed.TotalSeconds, FrameTime * 1000.0 / times[frames / 2]));
+        if (stretches.Length > 0)
+        {
+            Console.WriteLine(string.Format(inv, "  by stretches of {0} frames (the machine's own noise shows here): slowest {1:0.0}x, median {2:0.0}x, fastest {3:0.0}x",
+                StretchFrames, stretches[0], stretches[stretches.Length / 2], stretches[^1]));
+        }
         Console.WriteLine(string.Format(inv, "  allocated {0:0.0} bytes/frame, gen0 collections {1}", bytes / (double)frames, GC.CollectionCount(0) - gcBefore));
         Console.WriteLine(string.Format(inv, "  at the end: {0} enemies alive, {1} attack objects in flight, hero at ({2:0.0}, {3:0.0})", host.World.CountWithTag(TypedEnemyPrefabs.EnemyTag), thrown, hero.X, hero.Z));
         if (profile) Profile(host, Drive, inv);

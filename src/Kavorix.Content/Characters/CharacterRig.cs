@@ -107,6 +107,18 @@ public sealed class CharacterRig : Component
     private float tintShown = -1f;
     private float hitShown, airShown;
 
+    /// <summary>
+    /// Skip the posing while no camera has had any of the character's meshes in view for a few frames (enemies:
+    /// a crowd off screen, or a headless run, keeps its game state but not its poses). The parameters are still
+    /// read and the triggers consumed, so a character coming into view takes up what it is doing.
+    /// </summary>
+    public bool CullUnseen;
+
+    // How many drawn frames a character stays posed after it was last in view.
+    private const int SeenFrames = 2;
+
+    private MeshRenderer[] renderers = [];
+
     /// <summary>The strongest layer shown this frame.</summary>
     public CharacterMotion Motion { get; private set; }
 
@@ -160,6 +172,12 @@ public sealed class CharacterRig : Component
         }
 
         ReadAndAdvance(dt);
+        if (CullUnseen && !Seen())
+        {
+            Motion = wasDead ? CharacterMotion.Dead : knockTimer >= 0f ? CharacterMotion.KnockDown : move != AttackMove.None ? CharacterMotion.Attack : Motion;
+            return;
+        }
+
         ClearTargets();
         Vector3 bodyOffset = Vector3.Zero;
         Locomotion(dt, ref bodyOffset);
@@ -678,10 +696,20 @@ public sealed class CharacterRig : Component
         }
     }
 
+    private bool Seen()
+    {
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            if (renderers[i].SeenWithin(SeenFrames)) return true;
+        }
+
+        return false;
+    }
+
     private void OwnMaterials()
     {
         // a copied prefab shares its original's materials: tint our own copies
-        var renderers = GetComponentsInChildren<MeshRenderer>(true);
+        renderers = GetComponentsInChildren<MeshRenderer>(true);
         var originals = new List<Material>();
         var copies = new List<Material>();
         foreach (var r in renderers)

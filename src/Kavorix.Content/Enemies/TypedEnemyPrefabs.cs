@@ -81,6 +81,7 @@ public static class TypedEnemyPrefabs
 
         var model = CharacterBuilder.Build(w, ModelName, look);
         model.Transform.SetParent(root.Transform, false);
+        model.GetComponent<CharacterRig>()!.CullUnseen = true; // a crowd off screen keeps its game, not its poses
 
         Bar(w, root, height + BarAboveHead, MathF.Max(1f, height / 1.7f));
 

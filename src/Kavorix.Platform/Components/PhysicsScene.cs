@@ -227,9 +227,24 @@ public sealed class PhysicsScene : IDisposable
             var e = events[i];
             if (e.Phase == TriggerPhase.Stay) continue;
             if (e.A.Owner is not Collider a || e.B.Owner is not Collider b) continue;
-            SendCollision(a, new Collision(b, e.Point, e.Normal), e.Phase);
-            SendCollision(b, new Collision(a, e.Point, -e.Normal), e.Phase);
+            // the message is made only for an object that listens: most contacts have nobody to tell
+            if (Listens(a)) SendCollision(a, new Collision(b, e.Point, e.Normal), e.Phase);
+            if (Listens(b)) SendCollision(b, new Collision(a, e.Point, -e.Normal), e.Phase);
         }
+    }
+
+    private static bool Listens(Collider receiver)
+    {
+        var go = receiver.GameObject;
+        if (go.destroyed || !go.ActiveInHierarchy) return false;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if ((c.flags & LifecycleFlags.Collision) != 0 && !c.destroyed && c.awoken) return true;
+        }
+
+        return false;
     }
 
     private void SendCollision(Collider receiver, Collision info, TriggerPhase phase)

@@ -14,6 +14,15 @@ public sealed class MeshRenderer : Component
     /// <summary>Extra transform from the object to the mesh (a model's own offset or pose).</summary>
     public Matrix4x4 LocalOffset = Matrix4x4.Identity;
 
+    /// <summary>The last frame this mesh was in a camera's view when drawn; -1 before it ever was.</summary>
+    public int LastSeenFrame { get; internal set; } = -1;
+
+    /// <summary>
+    /// In view during the last <paramref name="frames"/> drawn frames. What no camera sees (everything in a
+    /// headless run) may skip work that only shows: posing, turning to the camera.
+    /// </summary>
+    public bool SeenWithin(int frames) => LastSeenFrame >= 0 && World.Time.FrameCount - LastSeenFrame <= frames;
+
     protected internal override void OnEnable() => SceneRegistry.Of(World).Renderers.Add(this);
     protected internal override void OnDisable() => SceneRegistry.Of(World).Renderers.Remove(this);
 }
@@ -146,7 +155,7 @@ public static class SceneDrawer
             var r = rs[i];
             if (r.Mesh == null || !r.Enabled) continue;
             var m = r.LocalOffset * r.Transform.LocalToWorld;
-            renderer.DrawMesh(r.Mesh, m, r.Material);
+            if (renderer.DrawMesh(r.Mesh, m, r.Material)) r.LastSeenFrame = world.Time.FrameCount;
         }
         var ps = reg.Particles;
         for (int i = 0; i < ps.Count; i++) ps[i].Submit(renderer);

@@ -25,9 +25,10 @@ public sealed class Rigidbody : Component
         get
         {
             Collider? firstTrigger = null;
-            foreach (var c in GameObject.Components)
+            var list = GameObject.components;
+            for (int i = 0; i < list.Count; i++)
             {
-                if (c is not Collider col || col.destroyed || col is MeshCollider) continue;
+                if (list[i] is not Collider col || col.destroyed || col is MeshCollider) continue;
                 if (!col.IsTrigger) return col;
                 firstTrigger ??= col;
             }

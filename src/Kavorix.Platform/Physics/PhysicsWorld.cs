@@ -29,10 +29,10 @@ public sealed class PhysicsWorld : IDisposable
     public const int LayerCount = LayerMatrix.LayerCount;
 
     /// <summary>
-    /// Longest solver substep. The game's 0.02 s fixed step is one (Jitter's six solver passes and four
-    /// relaxations at 50 steps a second hold the game's stacks and characters steady); longer steps are split.
+    /// Longest solver substep; the game's 0.02 s fixed step runs as two of these (with one, a ball landing on a
+    /// triangle mesh still skids a few centimetres along an edge).
     /// </summary>
-    public const float InnerStep = 0.02f;
+    public const float InnerStep = 0.01f;
 
     /// <summary>The engine's fixed step; damping is tuned for it until Step is called with another length.</summary>
     public const float NominalStep = 0.02f;
@@ -238,7 +238,7 @@ public sealed class PhysicsWorld : IDisposable
 
         _pending.Clear();
 
-        // One collision pass per step; a step longer than InnerStep solves in substeps rather than running twice.
+        // One collision pass with solver substeps: half the cost of two full steps for the same stability.
         _world.Step(dt, false);
 
         long pairsStart = System.Diagnostics.Stopwatch.GetTimestamp();

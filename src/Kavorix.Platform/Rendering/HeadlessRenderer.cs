@@ -57,7 +57,7 @@ public sealed class HeadlessRenderer : IRenderer
         Quality = quality;
     }
 
-    public void DrawMesh(Mesh mesh, in Matrix4x4 world, Material material)
+    public bool DrawMesh(Mesh mesh, in Matrix4x4 world, Material material)
     {
         sequence.RequireScene(nameof(DrawMesh));
         ArgumentNullException.ThrowIfNull(mesh);
@@ -66,6 +66,7 @@ public sealed class HeadlessRenderer : IRenderer
         current.MeshesDrawn++;
         current.DrawCalls++;
         current.Triangles += mesh.TriangleCount;
+        return true;
     }
 
     public void DrawBillboard(Vector3 position, Vector2 size, Color color, Texture2D? texture = null)

@@ -26,7 +26,8 @@ public interface IRenderer : IDisposable
 
     void BeginFrame(in CameraDesc camera, in LightDesc light, in SkyDesc sky, in FogDesc fog, in QualityDesc quality);
 
-    void DrawMesh(Mesh mesh, in Matrix4x4 world, Material material);
+    /// <summary>Queues a mesh; true when it lies in the camera's view (false when only its shadow may show).</summary>
+    bool DrawMesh(Mesh mesh, in Matrix4x4 world, Material material);
 
     /// <summary>A camera-facing quad centred on <paramref name="position"/>; a soft round dot without a texture.</summary>
     void DrawBillboard(Vector3 position, Vector2 size, Color color, Texture2D? texture = null);

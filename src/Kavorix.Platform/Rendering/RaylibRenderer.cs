@@ -107,7 +107,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         Raylib.BeginDrawing();
     }
 
-    public void DrawMesh(Mesh mesh, in Matrix4x4 world, Material material)
+    public bool DrawMesh(Mesh mesh, in Matrix4x4 world, Material material)
     {
         sequence.RequireScene(nameof(DrawMesh));
         ArgumentNullException.ThrowIfNull(mesh);
@@ -119,7 +119,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         bool casts = quality.Shadows && material.CastShadows && !material.Transparent;
         if (!visible && !casts)
         {
-            return;
+            return false;
         }
 
         var draw = new MeshDraw
@@ -133,6 +133,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             Visible = visible,
         };
         (material.Transparent ? transparent : opaque).Add(draw);
+        return visible;
     }
 
     public void DrawBillboard(Vector3 position, Vector2 size, Color color, Texture2D? texture = null)
