@@ -102,6 +102,7 @@ public class CharacterMotor : Component
     private float airTime;
 
     private bool grounded;
+    private PhysicsBody? groundBody;
     private float groundGap = float.PositiveInfinity;
     private Vector3 groundNormal = Vector3.UnitY;
     private Vector3 steepNormal;
@@ -312,6 +313,10 @@ public class CharacterMotor : Component
             var n = groundNormal;
             vy = -((h.X * n.X) + (h.Y * n.Z)) / n.Y;
             if (groundGap > SkinWidth) vy -= groundGap / dt;
+            else if (groundGap < 0f && groundBody is { Kind: not BodyKind.Dynamic, Shape: not MeshShapeDesc })
+            {
+                vy -= groundGap / dt; // held on it, no contact lifts him out of this ground: the motor does
+            }
             if (hasInput && StepHeight > 0f)
             {
                 float lift = StepUpSpeed(feet, radius, h, dt);
@@ -336,6 +341,7 @@ public class CharacterMotor : Component
         }
 
         body.Velocity = new Vector3(h.X, vy, h.Y);
+        body.HoldOn(grounded ? groundBody : null);
         Face(dt);
     }
 
@@ -411,6 +417,7 @@ public class CharacterMotor : Component
     private void DetectGround(Vector3 center, float radius, float halfHeight)
     {
         grounded = false;
+        groundBody = null;
         groundGap = float.PositiveInfinity;
         groundNormal = Vector3.UnitY;
         steepNormal = Vector3.Zero;
@@ -438,6 +445,7 @@ public class CharacterMotor : Component
         {
             grounded = true;
             groundNormal = n;
+            groundBody = hit.Body;
         }
     }
 

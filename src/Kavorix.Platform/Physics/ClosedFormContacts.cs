@@ -39,6 +39,9 @@ internal static class ClosedFormContacts
     /// <summary>True when the pair was settled here (a contact registered, or none needed); false leaves it to Jitter.</summary>
     public static bool TryCollide(World world, RigidBodyShape shapeA, RigidBodyShape shapeB)
     {
+        // a character standing on the ground its motor holds it on needs no contact there
+        if (shapeA.RigidBody.Tag is PhysicsBody a && shapeB.RigidBody.Tag is PhysicsBody b && (a.HeldOn == b || b.HeldOn == a)) return true;
+
         switch (Solve(shapeA, shapeB, out var pointA, out var pointB, out var normal))
         {
             case Outcome.Apart:

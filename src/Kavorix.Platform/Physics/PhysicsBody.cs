@@ -184,6 +184,26 @@ public sealed class PhysicsBody
     }
 
     /// <summary>
+    /// The ground a character motor holds this body on, for the coming step only (see <see cref="HoldOn"/>).
+    /// </summary>
+    internal PhysicsBody? HeldOn => _heldOnStep == World.StepCount ? _heldOn : null;
+
+    private PhysicsBody? _heldOn;
+    private int _heldOnStep = -1;
+
+    /// <summary>
+    /// Tells the coming step that a character motor keeps this body on <paramref name="ground"/> by itself (a
+    /// static or kinematic body, not a mesh): no contact is made between the two, the solver has nothing to do there.
+    /// Holds for one step; null lets go at once.
+    /// </summary>
+    internal void HoldOn(PhysicsBody? ground)
+    {
+        // a mesh may be floor and wall at once: its walls must still stop the body
+        _heldOn = ground is { Kind: not BodyKind.Dynamic, Shape: not MeshShapeDesc } ? ground : null;
+        _heldOnStep = World.StepCount;
+    }
+
+    /// <summary>
     /// Turns an awake, upright round body (a frozen-rotation capsule or sphere centred on its Y axis) about Y
     /// without the broad-phase update a turn otherwise costs: its bounds cannot change, and the step refreshes
     /// them anyway. False when the body is not such a body; set <see cref="Rotation"/> then.

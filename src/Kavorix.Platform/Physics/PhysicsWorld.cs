@@ -129,6 +129,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Length of the last Step (<see cref="NominalStep"/> before the first).</summary>
     internal float StepLength { get; private set; } = NominalStep;
 
+    /// <summary>Steps run so far.</summary>
+    internal int StepCount { get; private set; }
+
     /// <summary>Bodies created and not removed, enabled or not.</summary>
     public int BodyCount => _bodies.Count;
 
@@ -269,6 +272,8 @@ public sealed class PhysicsWorld : IDisposable
         {
             _collisionEvents.Add(new CollisionEvent(phase, pair.First, pair.Second, pair.Point, pair.Normal));
         }
+
+        StepCount++;
     }
 
     /// <summary>Adds the stages of the last step, as Jitter timed them, to the profiler ("jitter: stage").</summary>

@@ -112,6 +112,26 @@ public sealed class CharacterMotorTests : IDisposable
         Assert.False(motor.IsGrounded);
     }
 
+    [Fact]
+    public void AGroundedCharacterIsHeldOnTheFloorWithoutAContactAndPushedBackOutOfIt()
+    {
+        var motor = arena.Character("hero", new Vector3(0f, 0.5f, 0f));
+        arena.Run(0.5f);
+        motor.MoveDirection = Vector3.UnitX;
+        arena.Run(0.5f);
+        Assert.True(motor.IsGrounded);
+        var body = motor.GetComponent<CapsuleCollider>()!.body!;
+        static bool IsFloor(object? tag) => tag is Kavorix.Platform.Physics.PhysicsBody { Owner: Component c } && c.GameObject.Name == "floor";
+        Assert.DoesNotContain(body.Rigid!.Contacts, a => IsFloor(a.Body1.Tag) || IsFloor(a.Body2.Tag));
+
+        // sunk a few centimetres into the floor (a hard landing), the motor lifts him out within a step or two
+        motor.MoveDirection = Vector3.Zero;
+        var at = motor.Transform.Position;
+        motor.Teleport(at - new Vector3(0f, 0.04f, 0f));
+        arena.Run(0.1f);
+        Assert.InRange(motor.Transform.Position.Y, -0.005f, 0.01f);
+    }
+
     [Theory]
     [InlineData(5f, 0.2f)]
     [InlineData(12f, 0.2f)]
