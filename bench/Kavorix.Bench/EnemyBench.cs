@@ -21,6 +21,7 @@ public static class EnemyBench
     public const int EnemyCount = 50;
     public const float FrameTime = 1f / 60f;
     public const int WarmUpFrames = 3000;
+    public const double WarmUpSeconds = 5.0;
     public const int DefaultFrames = 3000;
     private const int ProfileFrames = 1500;
     private const int StretchFrames = 500;
@@ -105,7 +106,10 @@ public static class EnemyBench
             host.MoveJoystick(new Vector2(MathF.Cos(angle), MathF.Sin(angle)), FrameTime * (StickHoldFrames + 1));
         }
 
-        for (int i = 0; i < WarmUpFrames; i++)
+        // Warm up by frames and by the clock: the runtime compiles the hot code fully only once no new code has
+        // been compiled for a while, which takes seconds of wall time whatever the frame count.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++)
         {
             Drive();
             host.Step();

@@ -11,7 +11,7 @@ using World = Jitter2.World;
 /// </summary>
 internal sealed class TreeQuery
 {
-    private readonly Stack<int> _stack = new();
+    private int[] _stack = new int[64];
 
     /// <summary>Appends every proxy whose world box touches <paramref name="box"/>.</summary>
     public void Overlapping(DynamicTree tree, in JBoundingBox box, List<IDynamicTreeProxy> results)
@@ -23,11 +23,11 @@ internal sealed class TreeQuery
         }
 
         var nodes = tree.Nodes;
-        _stack.Clear();
-        _stack.Push(root);
-        while (_stack.TryPop(out int index))
+        int top = 0;
+        _stack[top++] = root;
+        while (top > 0)
         {
-            ref readonly var node = ref nodes[index];
+            ref readonly var node = ref nodes[_stack[--top]];
             if (node.ExpandedBox.Disjoint(in box))
             {
                 continue;
@@ -35,8 +35,13 @@ internal sealed class TreeQuery
 
             if (!node.IsLeaf)
             {
-                _stack.Push(node.Left);
-                _stack.Push(node.Right);
+                if (top + 2 > _stack.Length)
+                {
+                    Array.Resize(ref _stack, _stack.Length * 2);
+                }
+
+                _stack[top++] = node.Left;
+                _stack[top++] = node.Right;
             }
             else if (node.Proxy is { } proxy)
             {
