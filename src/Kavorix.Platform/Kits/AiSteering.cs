@@ -47,6 +47,7 @@ public sealed class AiSteering : Component
     private const float WhiskerMinLength = 1.5f;
     private const float WhiskerLookAhead = 0.6f;
     private const float WhiskerRadius = 0.3f;
+    private const float WhiskerMargin = 0.05f;
     private const float WhiskerSideAngle = 35f * (MathF.PI / 180f);
     private const float NudgeAngle = 20f * (MathF.PI / 180f);
     private const float SideCommitTime = 1.2f;
@@ -131,6 +132,7 @@ public sealed class AiSteering : Component
     private float stuckTime;
     private Vector3 lastThinkFeet;
     private int castMask = PhysicsWorld.DefaultRaycastMask;
+    private readonly NearbyShapes near = new();
     private int castMaskLayer = -1;
 
     public AiLifeState Life =>
@@ -440,6 +442,10 @@ public sealed class AiSteering : Component
             Commit(-side);
         }
 
+        // every whisker starts at the chest and reaches as far: gather what is round once, feel it many times
+        var span = new Vector3(reach + WhiskerRadius + WhiskerMargin, WhiskerRadius + WhiskerMargin, reach + WhiskerRadius + WhiskerMargin);
+        World.Physics.Engine.Gather(chest - span, chest + span, castMask, near, m.GetComponent<CapsuleCollider>()?.body);
+
         if (Feel(chest, dir, 0f, reach) >= reach)
         {
             // Clear ahead: keep a little off whatever the side whiskers touch.
@@ -482,7 +488,7 @@ public sealed class AiSteering : Component
     private float Feel(Vector3 from, Vector3 dir, float yaw, float reach)
     {
         var d = Turn(dir, yaw);
-        if (!World.Physics.Engine.SphereCast(from, WhiskerRadius, d, reach, out var hit, castMask)) return reach;
+        if (!World.Physics.Engine.SphereCast(near, from, WhiskerRadius, d, reach, out var hit, castMask)) return reach;
         if (goalObject != null && hit.Body.Owner is Collider c && IsPartOf(c.Transform, goalObject)) return reach;
         return hit.Distance;
     }
