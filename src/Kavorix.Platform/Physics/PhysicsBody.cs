@@ -165,6 +165,7 @@ public sealed class PhysicsBody
             if (_rigid is not null)
             {
                 _rigid.Position = value.ToJ();
+                World.Moved();
             }
         }
     }
@@ -179,6 +180,7 @@ public sealed class PhysicsBody
             if (_rigid is not null)
             {
                 _rigid.Orientation = _rotation.ToJ();
+                World.Moved();
             }
         }
     }
@@ -521,6 +523,7 @@ public sealed class PhysicsBody
             if (Vector3.DistanceSquared(Position, target) > MoveSnapDistance * MoveSnapDistance)
             {
                 _rigid.Position = target.ToJ();
+                World.Moved();
             }
 
             _rigid.Velocity = _savedVelocity.ToJ();
@@ -531,6 +534,7 @@ public sealed class PhysicsBody
             if (MathF.Abs(Quaternion.Dot(Rotation, targetRotation)) < MoveSnapDot)
             {
                 _rigid.Orientation = targetRotation.ToJ();
+                World.Moved();
             }
 
             _rigid.AngularVelocity = _savedAngularVelocity.ToJ();

@@ -55,7 +55,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<TriggerEvent> _triggerEvents = [];
     private readonly List<CollisionEvent> _collisionEvents = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
-    private readonly TreeQuery _treeQuery = new();
+    private readonly QueryIndex _index = new();
     private readonly TreeCasts _casts;
 
     // Cast filters are made once; they read the current query's settings from these fields.
@@ -148,6 +148,7 @@ public sealed class PhysicsWorld : IDisposable
 
         var body = new PhysicsBody(this, _nextId++, shape, centerOffset, kind, isTrigger, layer, owner, position, rotation);
         body.Attach(_world);
+        _index.Invalidate();
         _bodies.Add(body);
         if (isTrigger)
         {
@@ -172,6 +173,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         body.Detach(_world, removed: true);
+        _index.Invalidate();
         _bodies.Remove(body);
         if (body.IsTrigger)
         {
@@ -243,6 +245,7 @@ public sealed class PhysicsWorld : IDisposable
 
         // One collision pass with solver substeps: half the cost of two full steps for the same stability.
         _world.Step(dt, false);
+        _index.Invalidate();
 
         long pairsStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _triggerPairs.BeginStep();
@@ -344,7 +347,7 @@ public sealed class PhysicsWorld : IDisposable
         _castTriggers = false;
         var box = new JBoundingBox(min.ToJ(), max.ToJ());
         set.Scratch.Clear();
-        _treeQuery.Overlapping(_world.DynamicTree, in box, set.Scratch);
+        _index.Overlapping(_world, in box, set.Scratch);
         foreach (var proxy in set.Scratch)
         {
             if (proxy is RigidBodyShape shape && AcceptsProxy(proxy) && (except == null || shape.RigidBody.Tag != except)) set.Shapes.Add(shape);
@@ -444,7 +447,7 @@ public sealed class PhysicsWorld : IDisposable
         var identity = JQuaternion.Identity;
 
         _candidates.Clear();
-        _treeQuery.Overlapping(_world.DynamicTree, in box, _candidates);
+        _index.Overlapping(_world, in box, _candidates);
         foreach (var proxy in _candidates)
         {
             if (proxy is not RigidBodyShape shape || !AcceptsProxy(proxy) || BodyOf(proxy) is not { } body || body.QueryStamp == stamp)
@@ -535,6 +538,9 @@ public sealed class PhysicsWorld : IDisposable
         _pending.Clear();
     }
 
+    /// <summary>A body was put somewhere new outside a step: the query index must be rebuilt.</summary>
+    internal void Moved() => _index.Invalidate();
+
     internal void QueueWork(PhysicsBody body)
     {
         if (!body.HasPendingWork && !body.IsRemoved)
@@ -559,6 +565,8 @@ public sealed class PhysicsWorld : IDisposable
         {
             body.Detach(_world, removed: false);
         }
+
+        _index.Invalidate();
     }
 
     private void ApplyGravity(TimeStep step)
@@ -625,7 +633,7 @@ public sealed class PhysicsWorld : IDisposable
             {
                 var box = triggerShape.WorldBoundingBox;
                 _candidates.Clear();
-                _treeQuery.Overlapping(_world.DynamicTree, in box, _candidates);
+                _index.Overlapping(_world, in box, _candidates);
                 foreach (var proxy in _candidates)
                 {
                     if (proxy is not RigidBodyShape otherShape || BodyOf(proxy) is not { } other || other == trigger

@@ -95,4 +95,35 @@ public sealed class QueryTests
         Assert.Equal(0f, hit.Point.Y, 3);
         Assert.False(world.SphereCast(hero.Position + new Vector3(0f, 1f, 0f), 0.35f, -Vector3.UnitY, 0.9f, out _));
     }
+
+    [Fact]
+    public void OverlapQueriesSeeBodiesAsTheyAreMovedAddedDisabledAndRemovedBetweenSteps()
+    {
+        // the queries read an index of the bodies' bounds; every change outside a step must reach it at once
+        using var world = new PhysicsWorld();
+        var results = new List<PhysicsBody>();
+        var crate = Box(world, new Vector3(2f, 0f, 0f), BodyKind.Dynamic, owner: "crate");
+        world.Step(0.02f);
+        Assert.Equal(1, world.OverlapSphere(new Vector3(2f, 0f, 0f), 0.2f, results));
+
+        crate.Position = new Vector3(-5f, 0f, 0f);
+        Assert.Equal(0, world.OverlapSphere(new Vector3(2f, 0f, 0f), 0.2f, results));
+        Assert.Equal(1, world.OverlapSphere(new Vector3(-5f, 0f, 0f), 0.2f, results));
+
+        var late = Box(world, new Vector3(8f, 0f, 0f), BodyKind.Static, owner: "late");
+        Assert.Equal(1, world.OverlapSphere(new Vector3(8f, 0f, 0f), 0.2f, results));
+        Assert.Equal("late", results[0].Owner);
+
+        late.Enabled = false;
+        Assert.Equal(0, world.OverlapSphere(new Vector3(8f, 0f, 0f), 0.2f, results));
+        late.Enabled = true;
+        Assert.Equal(1, world.OverlapSphere(new Vector3(8f, 0f, 0f), 0.2f, results));
+
+        world.RemoveBody(crate);
+        Assert.Equal(0, world.OverlapSphere(new Vector3(-5f, 0f, 0f), 0.2f, results));
+
+        // a floor far wider than anything else is found wherever the query is
+        Floor(world);
+        Assert.Equal(1, world.OverlapSphere(new Vector3(15f, -0.5f, -12f), 0.1f, results, includeTriggers: false));
+    }
 }
