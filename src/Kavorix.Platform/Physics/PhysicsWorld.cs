@@ -148,7 +148,7 @@ public sealed class PhysicsWorld : IDisposable
 
         var body = new PhysicsBody(this, _nextId++, shape, centerOffset, kind, isTrigger, layer, owner, position, rotation);
         body.Attach(_world);
-        _index.Invalidate();
+        _index.Added(body);
         _bodies.Add(body);
         if (isTrigger)
         {
@@ -173,7 +173,6 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         body.Detach(_world, removed: true);
-        _index.Invalidate();
         _bodies.Remove(body);
         if (body.IsTrigger)
         {
@@ -389,8 +388,15 @@ public sealed class PhysicsWorld : IDisposable
         RigidBodyShape? best = null;
         float bestT = maxDistance;
         Vector3 point = default, normal = default;
+
+        // the cast's own sweep box: most gathered shapes lie beside it and are passed over on their bounds
+        var end = origin + (dir * maxDistance);
+        var grow = new Vector3(radius);
+        var sweep = new JBoundingBox((Vector3.Min(origin, end) - grow).ToJ(), (Vector3.Max(origin, end) + grow).ToJ());
         foreach (var shape in near.Shapes)
         {
+            var bounds = shape.WorldBoundingBox;
+            if (JBoundingBox.Disjoint(in bounds, in sweep)) continue;
             if (!TreeCasts.HitShape(shape, origin, dir, radius, bestT, out float t, out var p, out var n)) continue;
             if (best != null && t >= bestT) continue;
             best = shape;
@@ -560,13 +566,12 @@ public sealed class PhysicsWorld : IDisposable
         if (body.Enabled)
         {
             body.Attach(_world);
+            _index.Added(body);
         }
         else
         {
             body.Detach(_world, removed: false);
         }
-
-        _index.Invalidate();
     }
 
     private void ApplyGravity(TimeStep step)

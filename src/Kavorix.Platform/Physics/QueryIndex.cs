@@ -16,13 +16,17 @@ using World = Jitter2.World;
 internal sealed class QueryIndex
 {
     // Shapes wider than this along X or Z are tested on every query rather than sorted.
-    private const float WideShape = 6f;
+    private const float WideShape = 2f;
 
     private Entry[] entries = new Entry[128];
     private float[] minX = new float[128];
     private int count;
     private float widest;
     private readonly List<RigidBodyShape> wide = [];
+
+    // Bodies that came since the last build, tested one by one until the next: an attack thrown or a coin
+    // dropped does not rebuild the whole index. Bodies that went are skipped where they still stand.
+    private readonly List<RigidBodyShape> fresh = [];
     private bool valid;
 
     private struct Entry
@@ -31,34 +35,52 @@ internal sealed class QueryIndex
         public RigidBodyShape Shape;
     }
 
-    /// <summary>Bodies moved, came or went: the next query rebuilds.</summary>
+    /// <summary>Bodies moved: the next query rebuilds.</summary>
     public void Invalidate() => valid = false;
+
+    /// <summary>A body came (or was enabled) since the last build.</summary>
+    public void Added(PhysicsBody body)
+    {
+        if (!valid || body.Rigid is not { } rigid) return;
+        foreach (var shape in rigid.Shapes) fresh.Add(shape);
+    }
 
     /// <summary>Appends every shape whose bounds touch <paramref name="box"/>, in no particular order.</summary>
     public void Overlapping(World world, in JBoundingBox box, List<IDynamicTreeProxy> results)
     {
         if (!valid) Build(world);
 
-        foreach (var shape in wide)
-        {
-            var b = shape.WorldBoundingBox;
-            if (!JBoundingBox.Disjoint(in b, in box)) results.Add(shape);
-        }
+        Linear(wide, in box, results);
+        Linear(fresh, in box, results);
 
         // entries whose min X lies in [box.Min.X - widest, box.Max.X] are the only ones that can reach the box
         int i = LowerBound(box.Min.X - widest);
         for (; i < count && minX[i] <= box.Max.X; i++)
         {
             ref readonly var e = ref entries[i];
-            if (!JBoundingBox.Disjoint(in e.Box, in box)) results.Add(e.Shape);
+            if (!JBoundingBox.Disjoint(in e.Box, in box) && InWorld(e.Shape)) results.Add(e.Shape);
         }
     }
+
+    private static void Linear(List<RigidBodyShape> shapes, in JBoundingBox box, List<IDynamicTreeProxy> results)
+    {
+        foreach (var shape in shapes)
+        {
+            var b = shape.WorldBoundingBox;
+            if (!JBoundingBox.Disjoint(in b, in box) && InWorld(shape)) results.Add(shape);
+        }
+    }
+
+    // A body removed or disabled since the last build keeps its entry until then.
+    private static bool InWorld(RigidBodyShape shape) =>
+        shape.RigidBody is { Tag: PhysicsBody { IsRemoved: false, Enabled: true } body } rigid && ReferenceEquals(body.Rigid, rigid);
 
     private void Build(World world)
     {
         count = 0;
         widest = 0f;
         wide.Clear();
+        fresh.Clear();
         foreach (var body in world.RigidBodies)
         {
             foreach (var shape in body.Shapes)
