@@ -27,7 +27,9 @@ public static class Program
     private static int FrameHarness(int frames)
     {
         using var world = EngineScene.Build(500, 100);
-        for (int i = 0; i < 600; i++) world.Frame(1f / 60f);
+        // by frames and by the clock, as the enemy benchmark: the runtime finishes compiling after seconds
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 600 || warm.Elapsed.TotalSeconds < EnemyBench.WarmUpSeconds; i++) world.Frame(1f / 60f);
         var times = new double[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
