@@ -24,7 +24,7 @@ public static class EnemyContent
     /// <summary>The arena's fight: where each enemy stands, by kind.</summary>
     public static readonly (string Kind, Vector3 At)[] ArenaFight =
     [
-        (EnemyPaths.Melee, new Vector3(-4f, 0f, -3f)),
+        (EnemyPaths.Melee, new Vector3(-4f, 0f, -5.5f)),
         (EnemyPaths.Melee, new Vector3(2.5f, 0f, -7f)),
         (EnemyPaths.Melee, new Vector3(-1f, 0f, -10.5f)),
         (EnemyPaths.Shooter, new Vector3(-13f, 0f, 1.5f)),
@@ -116,7 +116,13 @@ public static class EnemyContent
     public static void PlaceInArena(World w)
     {
         ArgumentNullException.ThrowIfNull(w);
-        foreach (var (kind, at) in ArenaFight) Spawn(w, kind, 1, at).Transform.Rotation = FacingSpawn(at, ArenaScene.Spawn);
+        foreach (var (kind, at) in ArenaFight)
+        {
+            var enemy = Spawn(w, kind, 1, at);
+            enemy.Transform.Rotation = FacingSpawn(at, ArenaScene.Spawn);
+            enemy.AddComponent<EnemyGuard>(); // they wait at their posts until the hero comes to them
+        }
+
         DuelPrefabs.SetOpponentLevel(DuelLevel);
         Spawn(w, EnemyPaths.Duel, DuelLevel, ArenaDuelCorner, 0);
         DuelPrefabs.HealthDisplay(w, null, null);
