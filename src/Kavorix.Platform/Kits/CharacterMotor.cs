@@ -313,7 +313,7 @@ public class CharacterMotor : Component
             var n = groundNormal;
             vy = -((h.X * n.X) + (h.Y * n.Z)) / n.Y;
             if (groundGap > SkinWidth) vy -= groundGap / dt;
-            else if (groundGap < 0f && groundBody is { Kind: not BodyKind.Dynamic, Shape: not MeshShapeDesc })
+            else if (groundGap < 0f && groundBody is { Kind: BodyKind.Static, Shape: not MeshShapeDesc })
             {
                 vy -= groundGap / dt; // held on it, no contact lifts him out of this ground: the motor does
             }

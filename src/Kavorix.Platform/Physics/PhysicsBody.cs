@@ -195,13 +195,14 @@ public sealed class PhysicsBody
 
     /// <summary>
     /// Tells the coming step that a character motor keeps this body on <paramref name="ground"/> by itself (a
-    /// static or kinematic body, not a mesh): no contact is made between the two, the solver has nothing to do there.
+    /// static body, not a mesh; lifts and moving floors keep their contacts and carry him): no contact is made
+    /// between the two, the solver has nothing to do there.
     /// Holds for one step; null lets go at once.
     /// </summary>
     internal void HoldOn(PhysicsBody? ground)
     {
         // a mesh may be floor and wall at once: its walls must still stop the body
-        _heldOn = ground is { Kind: not BodyKind.Dynamic, Shape: not MeshShapeDesc } ? ground : null;
+        _heldOn = ground is { Kind: BodyKind.Static, Shape: not MeshShapeDesc } ? ground : null;
         _heldOnStep = World.StepCount;
     }
 
