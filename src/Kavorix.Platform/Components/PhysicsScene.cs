@@ -108,6 +108,7 @@ public sealed class PhysicsScene : IDisposable
         long mark = prof != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         PushTransforms();
         Lap(prof, "physics: transforms in", ref mark);
+        Engine.CollectCollisions = world.CollisionListeners > 0;
         Engine.Step(dt);
         Lap(prof, "physics: step", ref mark);
         if (prof != null) Engine.ReportTimings(prof);

@@ -85,6 +85,9 @@ public sealed partial class World : IDisposable
 
     public int ObjectCount { get; private set; }
 
+    /// <summary>Awoken components that take collision messages; with none, the physics step skips collecting them.</summary>
+    internal int CollisionListeners { get; private set; }
+
     // ------------------------------------------------------------------ frame
 
     /// <summary>Runs one frame that advanced <paramref name="dt"/> seconds of real time.</summary>
@@ -321,6 +324,7 @@ public sealed partial class World : IDisposable
         if (!c.awoken)
         {
             c.awoken = true;
+            if ((c.flags & LifecycleFlags.Collision) != 0) CollisionListeners++;
             try { c.Awake(); }
             catch (Exception e) { Log.Write($"Error in {c.GetType().Name}.Awake on '{c.GameObject.Name}': {e}"); }
         }
@@ -441,6 +445,7 @@ public sealed partial class World : IDisposable
 
     private void FinishComponent(Component c)
     {
+        if (c.awoken && !c.destroyed && (c.flags & LifecycleFlags.Collision) != 0) CollisionListeners--;
         if (c.awoken)
         {
             try { c.OnDestroy(); }

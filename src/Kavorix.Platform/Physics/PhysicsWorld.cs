@@ -129,6 +129,12 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Length of the last Step (<see cref="NominalStep"/> before the first).</summary>
     internal float StepLength { get; private set; } = NominalStep;
 
+    /// <summary>
+    /// Whether steps gather solid contact events (<see cref="CollisionEvents"/>). The scene turns it off while
+    /// nothing listens; pairs touching when it comes back on report Enter then.
+    /// </summary>
+    public bool CollectCollisions { get; set; } = true;
+
     /// <summary>Steps run so far.</summary>
     internal int StepCount { get; private set; }
 
@@ -251,7 +257,7 @@ public sealed class PhysicsWorld : IDisposable
         _collisionPairs.BeginStep();
         CollectTriggerPairs();
         long triggersDone = System.Diagnostics.Stopwatch.GetTimestamp();
-        CollectCollisionPairs();
+        if (CollectCollisions) CollectCollisionPairs();
         long pairsDone = System.Diagnostics.Stopwatch.GetTimestamp();
         _lastTriggerTicks = triggersDone - pairsStart;
         _lastContactTicks = pairsDone - triggersDone;

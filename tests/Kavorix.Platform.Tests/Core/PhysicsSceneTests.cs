@@ -15,6 +15,13 @@ public sealed class PhysicsSceneTests : IDisposable
         protected internal override void OnTriggerExit(Collider other) => Seen.Add("exit:" + other.Name);
     }
 
+    private sealed class Bumps : Component
+    {
+        public readonly List<string> Seen = new();
+        protected internal override void OnCollisionEnter(Collision info) => Seen.Add("enter:" + info.Collider.Name);
+        protected internal override void OnCollisionExit(Collision info) => Seen.Add("exit:" + info.Collider.Name);
+    }
+
     private GameObject Box(string name, Vector3 pos, Vector3 size, bool trigger = false, bool dynamic = false, int layer = 0)
     {
         var go = new GameObject(world, name) { Layer = layer };
@@ -41,6 +48,29 @@ public sealed class PhysicsSceneTests : IDisposable
         }
         Assert.Equal(new[] { "enter:hero", "stay:hero", "exit:hero" }, coinSeen.Seen);
         Assert.Equal(new[] { "enter:coin", "stay:coin", "exit:coin" }, heroSeen.Seen);
+    }
+
+    [Fact]
+    public void CollisionMessagesReachListenersAndTheFirstListenerHearsOfTouchesGoingOn()
+    {
+        // crates land on the floor while nothing listens (the step gathers no contacts then)
+        var floor = Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var crate = Box("crate", new Vector3(0, 2, 0), Vector3.One, dynamic: true);
+        Box("resting", new Vector3(4, 0.5f, 0), Vector3.One, dynamic: true);
+        world.RunFor(1.5f, 0.02f);
+
+        // the first listener hears of the touches as they go on
+        var floorSeen = floor.AddComponent<Bumps>();
+        world.RunFor(0.1f, 0.02f);
+        Assert.Equal(new[] { "enter:crate", "enter:resting" }, floorSeen.Seen.Order());
+
+        // lifted off, the crate's leaving is heard on both sides
+        var crateSeen = crate.AddComponent<Bumps>();
+        crate.GetComponent<Rigidbody>()!.IsKinematic = true;
+        crate.Transform.Position = new Vector3(0, 5, 0);
+        world.RunFor(0.1f, 0.02f);
+        Assert.Equal(new[] { "exit:floor" }, crateSeen.Seen);
+        Assert.Equal(new[] { "enter:crate", "enter:resting", "exit:crate" }, floorSeen.Seen);
     }
 
     [Fact]
