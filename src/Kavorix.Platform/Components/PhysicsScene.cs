@@ -107,24 +107,17 @@ public sealed class PhysicsScene : IDisposable
         var prof = world.Profiler;
         long mark = prof != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         PushTransforms();
-        Lap(prof, "physics: transforms in", ref mark);
+        FrameProfiler.Lap(prof, "physics: transforms in", ref mark);
         Engine.CollectCollisions = world.CollisionListeners > 0;
+        Engine.Timed = prof != null;
         Engine.Step(dt);
-        Lap(prof, "physics: step", ref mark);
+        FrameProfiler.Lap(prof, "physics: step", ref mark);
         if (prof != null) Engine.ReportTimings(prof);
         PullTransforms();
-        Lap(prof, "physics: transforms out", ref mark);
+        FrameProfiler.Lap(prof, "physics: transforms out", ref mark);
         DispatchTriggers();
         DispatchCollisions();
-        Lap(prof, "physics: messages", ref mark);
-    }
-
-    private static void Lap(FrameProfiler? prof, string phase, ref long mark)
-    {
-        if (prof == null) return;
-        long now = System.Diagnostics.Stopwatch.GetTimestamp();
-        prof.AddPhase(phase, now - mark);
-        mark = now;
+        FrameProfiler.Lap(prof, "physics: messages", ref mark);
     }
 
     private void PushTransforms()
@@ -228,35 +221,22 @@ public sealed class PhysicsScene : IDisposable
             var e = events[i];
             if (e.Phase == TriggerPhase.Stay) continue;
             if (e.A.Owner is not Collider a || e.B.Owner is not Collider b) continue;
-            // the message is made only for an object that listens: most contacts have nobody to tell
-            if (Listens(a)) SendCollision(a, new Collision(b, e.Point, e.Normal), e.Phase);
-            if (Listens(b)) SendCollision(b, new Collision(a, e.Point, -e.Normal), e.Phase);
+            SendCollision(a, b, e.Point, e.Normal, e.Phase);
+            SendCollision(b, a, e.Point, -e.Normal, e.Phase);
         }
     }
 
-    private static bool Listens(Collider receiver)
-    {
-        var go = receiver.GameObject;
-        if (go.destroyed || !go.ActiveInHierarchy) return false;
-        var list = go.components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if ((c.flags & LifecycleFlags.Collision) != 0 && !c.destroyed && c.awoken) return true;
-        }
-
-        return false;
-    }
-
-    private void SendCollision(Collider receiver, Collision info, TriggerPhase phase)
+    private void SendCollision(Collider receiver, Collider other, Vector3 point, Vector3 normal, TriggerPhase phase)
     {
         var go = receiver.GameObject;
         if (go.destroyed || !go.ActiveInHierarchy) return;
         var list = go.components;
+        Collision? info = null; // made at the first listener: most contacts have nobody to tell
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if ((c.flags & LifecycleFlags.Collision) == 0 || c.destroyed || !c.awoken) continue;
+            info ??= new Collision(other, point, normal);
             try
             {
                 if (phase == TriggerPhase.Enter) c.OnCollisionEnter(info); else c.OnCollisionExit(info);

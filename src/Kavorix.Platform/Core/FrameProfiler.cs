@@ -36,6 +36,15 @@ public sealed class FrameProfiler
     public IReadOnlyList<(string Name, double PerFrame)> Counts() =>
         counts.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => (p.Key, p.Value / (double)Math.Max(1, Frames))).ToList();
 
+    /// <summary>Adds the time since <paramref name="mark"/> to <paramref name="phase"/> and moves the mark on; nothing without a profiler.</summary>
+    internal static void Lap(FrameProfiler? profiler, string phase, ref long mark)
+    {
+        if (profiler == null) return;
+        long now = Stopwatch.GetTimestamp();
+        profiler.AddPhase(phase, now - mark);
+        mark = now;
+    }
+
     internal void AddPhaseMs(string phase, double ms) => AddPhase(phase, (long)(ms * Stopwatch.Frequency / 1000.0));
 
     internal void AddComponent(string phase, Type type, long elapsed)

@@ -108,7 +108,7 @@ public sealed partial class World : IDisposable
         BeforeFrame?.Invoke(this);
         Scenes.ProcessPending();
         RunStarts();
-        Lap(prof, "load and start", ref mark);
+        FrameProfiler.Lap(prof, "load and start", ref mark);
 
         t.fixedAccumulator += delta;
         int steps = 0;
@@ -118,42 +118,34 @@ public sealed partial class World : IDisposable
             t.FixedTime += GameTime.FixedStep;
             t.InFixedStep = true;
             Call(fixedUpdaters, static c => c.FixedUpdate(), "FixedUpdate");
-            Lap(prof, "FixedUpdate", ref mark);
+            FrameProfiler.Lap(prof, "FixedUpdate", ref mark);
             Physics.Step(GameTime.FixedStep);
-            Lap(prof, "physics", ref mark);
+            FrameProfiler.Lap(prof, "physics", ref mark);
             t.InFixedStep = false;
             Routines.Resume(frame: false, endOfFrame: false, fixedStep: true);
-            Lap(prof, "routines", ref mark);
+            FrameProfiler.Lap(prof, "routines", ref mark);
             steps++;
         }
         if (steps == MaxFixedStepsPerFrame && t.fixedAccumulator > GameTime.FixedStep) t.fixedAccumulator = 0f;
 
         RunStarts();
         Services.BeforeUpdate(this);
-        Lap(prof, "services", ref mark);
+        FrameProfiler.Lap(prof, "services", ref mark);
         Call(updaters, static c => c.Update(), "Update");
-        Lap(prof, "Update", ref mark);
+        FrameProfiler.Lap(prof, "Update", ref mark);
         Timers.RunDue();
         Routines.Resume(frame: true, endOfFrame: false, fixedStep: false);
-        Lap(prof, "routines", ref mark);
+        FrameProfiler.Lap(prof, "routines", ref mark);
         Call(lateUpdaters, static c => c.LateUpdate(), "LateUpdate");
-        Lap(prof, "LateUpdate", ref mark);
+        FrameProfiler.Lap(prof, "LateUpdate", ref mark);
         Services.AfterUpdate(this);
         if (Draw != null) Draw(this); else RunOnGui();
-        Lap(prof, "services and drawing", ref mark);
+        FrameProfiler.Lap(prof, "services and drawing", ref mark);
         Routines.Resume(frame: false, endOfFrame: true, fixedStep: false);
         ProcessDestroys();
         Input.EndFrame();
-        Lap(prof, "end of frame", ref mark);
+        FrameProfiler.Lap(prof, "end of frame", ref mark);
         prof?.FrameDone();
-    }
-
-    private static void Lap(FrameProfiler? prof, string phase, ref long mark)
-    {
-        if (prof == null) return;
-        long now = System.Diagnostics.Stopwatch.GetTimestamp();
-        prof.AddPhase(phase, now - mark);
-        mark = now;
     }
 
     /// <summary>Runs frames of <paramref name="frameTime"/> until <paramref name="seconds"/> of game time passed.</summary>

@@ -444,7 +444,7 @@ public sealed class AiSteering : Component
 
         // every whisker starts at the chest and reaches as far: gather what is round once, feel it many times
         var span = new Vector3(reach + WhiskerRadius + WhiskerMargin, WhiskerRadius + WhiskerMargin, reach + WhiskerRadius + WhiskerMargin);
-        World.Physics.Engine.Gather(chest - span, chest + span, castMask, near, m.GetComponent<CapsuleCollider>()?.body);
+        World.Physics.Engine.Gather(chest - span, chest + span, castMask, near, m.Body);
 
         if (Feel(chest, dir, 0f, reach) >= reach)
         {

@@ -205,6 +205,9 @@ public class CharacterMotor : Component
     /// <summary>Turn still to make towards the wanted facing, -1 (half a turn left) to 1 (the animator's "Turn").</summary>
     public float TurnAmount => Math.Clamp(turnLeft / MathF.PI, -1f, 1f);
 
+    /// <summary>The physics body the motor drives (null until the capsule has one).</summary>
+    internal PhysicsBody? Body => bound;
+
     /// <summary>Bottom of the capsule in world space.</summary>
     public Vector3 FeetPosition
     {
@@ -313,7 +316,7 @@ public class CharacterMotor : Component
             var n = groundNormal;
             vy = -((h.X * n.X) + (h.Y * n.Z)) / n.Y;
             if (groundGap > SkinWidth) vy -= groundGap / dt;
-            else if (groundGap < 0f && groundBody is { Kind: BodyKind.Static, Shape: not MeshShapeDesc })
+            else if (groundGap < 0f && PhysicsBody.CanHoldOn(groundBody))
             {
                 vy -= groundGap / dt; // held on it, no contact lifts him out of this ground: the motor does
             }

@@ -71,7 +71,7 @@ internal static class ClosedFormContacts
         bool anyCapsule = false)
     {
         pointA = pointB = normal = default;
-        if (!Unwrap(shapeA, out var coreA, out var centerA) || !Unwrap(shapeB, out var coreB, out var centerB)) return Outcome.NotHandled;
+        if (!ShapeFrame.Unwrap(shapeA, out var coreA, out var centerA) || !ShapeFrame.Unwrap(shapeB, out var coreB, out var centerB)) return Outcome.NotHandled;
         bool boxA = coreA is BoxShape, boxB = coreB is BoxShape;
         if (boxA && boxB) return Outcome.NotHandled;
 
@@ -144,24 +144,6 @@ internal static class ClosedFormContacts
             var n = (-normal).ToJ();
             world.RegisterContact(b.ShapeId, a.ShapeId, b.RigidBody, a.RigidBody, in pb, in pa, in n);
         }
-    }
-
-    /// <summary>The shape inside a centre offset, and its centre in world space; false for a turned or scaled wrapper.</summary>
-    private static bool Unwrap(RigidBodyShape shape, out RigidBodyShape core, out Vector3 center)
-    {
-        var body = shape.RigidBody;
-        center = body.Position.ToNumerics();
-        core = shape;
-        if (shape is not TransformedShape moved) return true;
-        var m = moved.Transformation;
-        if (m.M11 != 1f || m.M22 != 1f || m.M33 != 1f || m.M12 != 0f || m.M13 != 0f || m.M21 != 0f || m.M23 != 0f || m.M31 != 0f || m.M32 != 0f)
-        {
-            return false;
-        }
-
-        core = moved.OriginalShape;
-        center += Vector3.Transform(moved.Translation.ToNumerics(), body.Orientation.ToNumerics());
-        return true;
     }
 
     /// <summary>The axis of a sphere (a point) or of an upright capsule (any capsule with <paramref name="anyCapsule"/>), in world space.</summary>

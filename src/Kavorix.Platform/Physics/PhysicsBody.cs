@@ -201,10 +201,12 @@ public sealed class PhysicsBody
     /// </summary>
     internal void HoldOn(PhysicsBody? ground)
     {
-        // a mesh may be floor and wall at once: its walls must still stop the body
-        _heldOn = ground is { Kind: BodyKind.Static, Shape: not MeshShapeDesc } ? ground : null;
+        _heldOn = CanHoldOn(ground) ? ground : null;
         _heldOnStep = World.StepCount;
     }
+
+    /// <summary>Whether <see cref="HoldOn"/> takes <paramref name="ground"/>: static, and not a mesh (a mesh may be floor and wall at once).</summary>
+    internal static bool CanHoldOn(PhysicsBody? ground) => ground is { Kind: BodyKind.Static, Shape: not MeshShapeDesc };
 
     /// <summary>
     /// Turns an awake, upright round body (a frozen-rotation capsule or sphere centred on its Y axis) about Y

@@ -135,6 +135,9 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     public bool CollectCollisions { get; set; } = true;
 
+    /// <summary>Whether steps time their own trigger and contact passes (for <see cref="ReportTimings"/>).</summary>
+    internal bool Timed { get; set; }
+
     /// <summary>Steps run so far.</summary>
     internal int StepCount { get; private set; }
 
@@ -252,15 +255,17 @@ public sealed class PhysicsWorld : IDisposable
         _world.Step(dt, false);
         _index.Invalidate();
 
-        long pairsStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        long pairsStart = Timed ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         _triggerPairs.BeginStep();
         _collisionPairs.BeginStep();
         CollectTriggerPairs();
-        long triggersDone = System.Diagnostics.Stopwatch.GetTimestamp();
+        long triggersDone = Timed ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         if (CollectCollisions) CollectCollisionPairs();
-        long pairsDone = System.Diagnostics.Stopwatch.GetTimestamp();
-        _lastTriggerTicks = triggersDone - pairsStart;
-        _lastContactTicks = pairsDone - triggersDone;
+        if (Timed)
+        {
+            _lastTriggerTicks = triggersDone - pairsStart;
+            _lastContactTicks = System.Diagnostics.Stopwatch.GetTimestamp() - triggersDone;
+        }
 
         foreach (var body in _moving)
         {
@@ -290,7 +295,7 @@ public sealed class PhysicsWorld : IDisposable
         var timings = _world.DebugTimings;
         for (int i = 0; i < (int)World.Timings.Last; i++)
         {
-            profiler.AddPhaseMs("jitter: " + JitterStageNames[i], timings[i]);
+            profiler.AddPhaseMs(JitterStageNames[i], timings[i]);
         }
 
         profiler.AddPhase("physics: trigger overlaps", _lastTriggerTicks);
@@ -304,12 +309,12 @@ public sealed class PhysicsWorld : IDisposable
         var tree = _world.DynamicTree.DebugTimings;
         for (int i = 0; i < (int)DynamicTree.Timings.Last; i++)
         {
-            profiler.AddPhaseMs("jitter tree: " + TreeStageNames[i], tree[i]);
+            profiler.AddPhaseMs(TreeStageNames[i], tree[i]);
         }
     }
 
-    private static readonly string[] JitterStageNames = Enum.GetNames<World.Timings>();
-    private static readonly string[] TreeStageNames = Enum.GetNames<DynamicTree.Timings>();
+    private static readonly string[] JitterStageNames = [.. Enum.GetNames<World.Timings>().Select(n => "jitter: " + n)];
+    private static readonly string[] TreeStageNames = [.. Enum.GetNames<DynamicTree.Timings>().Select(n => "jitter tree: " + n)];
 
     /// <summary>Nearest hit along the ray within <paramref name="maxDistance"/>; skips bodies the ray starts inside.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = DefaultRaycastMask,

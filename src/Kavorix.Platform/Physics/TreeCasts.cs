@@ -72,16 +72,8 @@ internal sealed class TreeCasts
     {
         t = 0f;
         point = normal = default;
-        var rigid = shape.RigidBody;
-        var q = rigid.Orientation.ToNumerics();
-        var center = rigid.Position.ToNumerics();
-        RigidBodyShape core = shape;
-        if (shape is TransformedShape moved)
-        {
-            if (!IsIdentity(moved.Transformation)) return Generic(shape, origin, dir, radius, maxT, out t, out point, out normal);
-            core = moved.OriginalShape;
-            center += Vector3.Transform(moved.Translation.ToNumerics(), q);
-        }
+        if (!ShapeFrame.Unwrap(shape, out var core, out var center)) return Generic(shape, origin, dir, radius, maxT, out t, out point, out normal);
+        var q = shape.RigidBody.Orientation.ToNumerics();
 
         switch (core)
         {
@@ -164,9 +156,6 @@ internal sealed class TreeCasts
         normal = Vector3.Dot(nb, dir) > 0f ? -nb : nb;
         return true;
     }
-
-    private static bool IsIdentity(in JMatrix m) =>
-        m.M11 == 1f && m.M22 == 1f && m.M33 == 1f && m.M12 == 0f && m.M13 == 0f && m.M21 == 0f && m.M23 == 0f && m.M31 == 0f && m.M32 == 0f;
 
     private static float Inverse(float d) => MathF.Abs(d) > 1e-12f ? 1f / d : (d >= 0f ? float.MaxValue : float.MinValue);
 

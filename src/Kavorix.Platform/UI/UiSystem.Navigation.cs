@@ -36,7 +36,7 @@ public sealed partial class UiSystem
         if (field != null)
         {
             try { field.ProcessKeyboard(input, world.Time.UnscaledDeltaTime, PersianLayout); }
-            catch (Exception e) { world.Log.Write($"Error in a UI handler: {e}"); }
+            catch (Exception e) { HandlerFailed(e); }
             return;
         }
 
@@ -57,7 +57,7 @@ public sealed partial class UiSystem
             if (mover != null)
             {
                 try { used = mover.OnMove(d); }
-                catch (Exception e) { world.Log.Write($"Error in a UI handler: {e}"); }
+                catch (Exception e) { HandlerFailed(e); }
             }
             if (!used)
             {

@@ -187,13 +187,15 @@ public sealed partial class UiSystem
     private void Safe(Action a)
     {
         try { a(); }
-        catch (Exception e) { world.Log.Write($"Error in a UI handler: {e}"); }
+        catch (Exception e) { HandlerFailed(e); }
     }
 
     // Handlers are called through static lambdas with their arguments passed in, so pointer frames build no closures.
     private void Safe<THandler, TArg>(Action<THandler, TArg> a, THandler handler, TArg arg)
     {
         try { a(handler, arg); }
-        catch (Exception e) { world.Log.Write($"Error in a UI handler: {e}"); }
+        catch (Exception e) { HandlerFailed(e); }
     }
+
+    private void HandlerFailed(Exception e) => world.Log.Write($"Error in a UI handler: {e}");
 }
