@@ -172,7 +172,7 @@ public sealed class CharacterRig : Component
         }
 
         ReadAndAdvance(dt);
-        if (CullUnseen && !Seen())
+        if (CullUnseen && !MeshRenderer.AnySeenWithin(renderers, SeenFrames))
         {
             Motion = wasDead ? CharacterMotion.Dead : knockTimer >= 0f ? CharacterMotion.KnockDown : move != AttackMove.None ? CharacterMotion.Attack : Motion;
             return;
@@ -694,16 +694,6 @@ public sealed class CharacterRig : Component
             var want = restPos[(int)Bone.Body] + bodyOffset;
             b.LocalPosition = Vector3.Lerp(b.LocalPosition, want, MathF.Min(1f, k * 1.4f));
         }
-    }
-
-    private bool Seen()
-    {
-        for (int i = 0; i < renderers.Length; i++)
-        {
-            if (renderers[i].SeenWithin(SeenFrames)) return true;
-        }
-
-        return false;
     }
 
     private void OwnMaterials()

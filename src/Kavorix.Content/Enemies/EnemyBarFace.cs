@@ -38,8 +38,7 @@ public sealed class EnemyBarFace : Component
             return;
         }
 
-        bool seen = false;
-        for (int i = 0; i < renderers.Length && !seen; i++) seen = renderers[i].SeenWithin(SeenFrames);
+        bool seen = MeshRenderer.AnySeenWithin(renderers, SeenFrames);
         if (fill != null && fill.Enabled != seen) fill.Enabled = seen;
         if (!seen) return;
 

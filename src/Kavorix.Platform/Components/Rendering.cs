@@ -23,6 +23,18 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public bool SeenWithin(int frames) => LastSeenFrame >= 0 && World.Time.FrameCount - LastSeenFrame <= frames;
 
+    /// <summary>Whether any of <paramref name="renderers"/> was in view during the last <paramref name="frames"/> drawn frames.</summary>
+    public static bool AnySeenWithin(MeshRenderer[] renderers, int frames)
+    {
+        ArgumentNullException.ThrowIfNull(renderers);
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            if (renderers[i].SeenWithin(frames)) return true;
+        }
+
+        return false;
+    }
+
     protected internal override void OnEnable() => SceneRegistry.Of(World).Renderers.Add(this);
     protected internal override void OnDisable() => SceneRegistry.Of(World).Renderers.Remove(this);
 }
