@@ -3,7 +3,7 @@ using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.Audio;
 using Kavorix.Platform.Rendering;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 
 namespace Kavorix.Content.Arena;

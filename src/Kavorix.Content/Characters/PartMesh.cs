@@ -1,5 +1,5 @@
 using System.Numerics;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
 
 namespace Kavorix.Content.Characters;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kavorix.Content.Level;
 using Kavorix.Platform.Audio;
 using Kavorix.Platform.Rendering;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using P = Kavorix.Content.Duel.DuelProp;
 
 namespace Kavorix.Content.Duel;

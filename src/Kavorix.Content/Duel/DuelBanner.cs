@@ -3,7 +3,7 @@ using Kavorix.Content.Match;
 using Kavorix.Content.Ui;
 using Kavorix.Game;
 using Kavorix.Platform;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Content.Duel;
 

@@ -5,7 +5,7 @@ using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.Rendering;
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using Image = Kavorix.Platform.UI.Image;
 
 namespace Kavorix.Content.Duel;

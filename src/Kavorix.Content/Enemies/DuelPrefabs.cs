@@ -6,7 +6,7 @@ using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.Audio;
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Content.Enemies;
 

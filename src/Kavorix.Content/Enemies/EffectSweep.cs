@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kavorix.Platform;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Content.Enemies;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavorix.Content.Arena;
 using Kavorix.Platform;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
 

@@ -4,7 +4,7 @@ using Kavorix.Content.Level;
 using Kavorix.Platform;
 using Kavorix.Platform.Audio;
 using Kavorix.Platform.Rendering;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Content.Enemies;
 

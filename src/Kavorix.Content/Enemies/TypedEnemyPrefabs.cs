@@ -4,7 +4,7 @@ using Kavorix.Content.Characters;
 using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.Kits;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 
 namespace Kavorix.Content.Enemies;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavorix.Content.Labels;
 using Kavorix.Platform.Film;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using static Kavorix.Content.Films.FilmDraw;
 
 namespace Kavorix.Content.Films;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kavorix.Platform.Film;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Content.Films;
 

@@ -4,7 +4,7 @@ using Kavorix.Content.Heroes;
 using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.Rendering;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
 

@@ -4,7 +4,7 @@ using Kavorix.Content.Ui;
 using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using Image = Kavorix.Platform.UI.Image;
 
 namespace Kavorix.Content.Forms;

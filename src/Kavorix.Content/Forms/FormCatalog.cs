@@ -1,5 +1,5 @@
 using Kavorix.Content.Characters;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Content.Forms;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavorix.Platform.Audio;
 using Kavorix.Platform.Rendering;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Content.Level;
 

@@ -8,7 +8,7 @@ using Kavorix.Platform;
 using Kavorix.Platform.Audio;
 using Kavorix.Platform.Rendering;
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Content.Level;
 

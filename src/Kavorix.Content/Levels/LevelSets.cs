@@ -4,7 +4,7 @@ using Kavorix.Content.Level;
 using Kavorix.Game;
 using Kavorix.Platform.Audio;
 using Kavorix.Platform.Rendering;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using P = Kavorix.Content.Levels.PropKind;
 using Set = Kavorix.Game.get_var.LevelName;
 

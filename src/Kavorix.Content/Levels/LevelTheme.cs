@@ -1,6 +1,6 @@
 using Kavorix.Content.Level;
 using Kavorix.Game;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Content.Levels;
 

@@ -2,10 +2,10 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Kavorix.Platform;
 using Kavorix.Platform.Rendering;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
-using Part = (Kavorix.Platform.Rendering.Mesh mesh, System.Numerics.Matrix4x4 transform, Raylib_cs.Color? tint);
+using Part = (Kavorix.Platform.Rendering.Mesh mesh, System.Numerics.Matrix4x4 transform, Kavorix.Platform.Color? tint);
 
 namespace Kavorix.Content.Levels;
 

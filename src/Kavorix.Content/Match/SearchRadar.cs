@@ -83,5 +83,5 @@ public sealed class SearchRadar : Component
         if (Clock != null) Clock.Text = ClockText(elapsed);
     }
 
-    private static Raylib_cs.Color WithAlpha(Raylib_cs.Color c, byte a) => new(c.R, c.G, c.B, a);
+    private static Color WithAlpha(Color c, byte a) => new(c.R, c.G, c.B, a);
 }

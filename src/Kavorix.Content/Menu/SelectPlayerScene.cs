@@ -2,7 +2,7 @@ using System.Numerics;
 using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.Rendering;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
 
 namespace Kavorix.Content.Menu;

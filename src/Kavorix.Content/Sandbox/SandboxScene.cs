@@ -4,7 +4,7 @@ using Kavorix.Platform;
 using Kavorix.Platform.Audio;
 using Kavorix.Platform.Rendering;
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
 
 namespace Kavorix.Content.Sandbox;

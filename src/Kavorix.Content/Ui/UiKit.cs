@@ -2,7 +2,7 @@ using System.Numerics;
 using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Content.Ui;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kavorix.Platform.Rendering;
-using Color = Raylib_cs.Color;
 
 namespace Kavorix.Platform;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Kavorix.Platform.Rendering;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
 using Material = Kavorix.Platform.Rendering.Material;
-using Color = Raylib_cs.Color;
 
 namespace Kavorix.Platform;
 

@@ -1,7 +1,6 @@
 using System.Drawing;
 using System.Numerics;
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
 
 namespace Kavorix.Platform.Film;
 

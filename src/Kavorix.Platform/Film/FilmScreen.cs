@@ -1,5 +1,4 @@
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
 
 namespace Kavorix.Platform.Film;
 

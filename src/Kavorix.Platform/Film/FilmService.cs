@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kavorix.Platform.Rendering;
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
 
 namespace Kavorix.Platform.Film;
 

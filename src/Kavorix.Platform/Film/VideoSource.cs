@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Kavorix.Platform.UI;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Image = Raylib_cs.Image;
 
 namespace Kavorix.Platform.Film;

@@ -1,5 +1,4 @@
 using System.Drawing;
-using Color = Raylib_cs.Color;
 
 namespace Kavorix.Platform.UI;
 

@@ -1,7 +1,6 @@
 using System.Drawing;
 using System.Numerics;
 using Kavorix.Platform.Rendering;
-using Color = Raylib_cs.Color;
 
 namespace Kavorix.Platform.UI;
 

@@ -2,7 +2,6 @@ using System.Drawing;
 using System.Numerics;
 using Kavorix.Platform.Rendering;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 
 namespace Kavorix.Platform.UI;
 

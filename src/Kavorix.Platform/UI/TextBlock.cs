@@ -1,6 +1,5 @@
 using System.Drawing;
 using System.Numerics;
-using Color = Raylib_cs.Color;
 
 namespace Kavorix.Platform.UI;
 

@@ -2,7 +2,7 @@ using Kavorix.Platform.Film;
 using Kavorix.Platform.Hosting;
 using Kavorix.Platform.Tests.UI;
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Platform.Tests.Film;
 

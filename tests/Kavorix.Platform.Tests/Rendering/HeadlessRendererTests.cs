@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kavorix.Platform.Rendering;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using Texture2D = Raylib_cs.Texture2D;
 using RectangleF = System.Drawing.RectangleF;
 

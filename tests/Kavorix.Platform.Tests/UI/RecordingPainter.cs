@@ -2,7 +2,7 @@ using System.Drawing;
 using System.Numerics;
 using Kavorix.Platform.Rendering;
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Platform.Tests.UI;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Game;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using Kavorix.Platform;
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Game;
 

@@ -1,5 +1,5 @@
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using Image = Kavorix.Platform.UI.Image;
 
 namespace Kavorix.Game;

@@ -3,7 +3,7 @@ using Kavorix.Platform;
 using Kavorix.Platform.Audio;
 using Kavorix.Platform.Hosting;
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using Image = Kavorix.Platform.UI.Image;
 
 namespace Kavorix.Game;

@@ -11,7 +11,7 @@ public sealed class key_ui_bilink : Component
     public const float WhiteSeconds = 0.5f;
     public const float AudioDelay = 12f;
 
-    public static readonly Raylib_cs.Color Gray = new(128, 128, 128, 255);
+    public static readonly Color Gray = new(128, 128, 128, 255);
 
     public Button?[] btn = [];
 
@@ -36,7 +36,7 @@ public sealed class key_ui_bilink : Component
         }
     }
 
-    private static void Paint(Button button, Raylib_cs.Color color)
+    private static void Paint(Button button, Color color)
     {
         if (button == null) return;
         var graphic = button.TargetGraphic ?? button.GetComponent<Graphic>();

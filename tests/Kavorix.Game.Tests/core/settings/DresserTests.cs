@@ -1,6 +1,6 @@
 using Kavorix.Platform;
 using Kavorix.Platform.Hosting;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Game.Tests.Settings;
 

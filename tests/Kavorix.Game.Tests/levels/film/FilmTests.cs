@@ -8,7 +8,7 @@ using Kavorix.Platform.Hosting;
 using Kavorix.Platform.Rendering;
 using Kavorix.Platform.Text;
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Game.Tests.Levels;
 

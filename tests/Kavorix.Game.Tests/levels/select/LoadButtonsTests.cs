@@ -1,6 +1,6 @@
 using Kavorix.Platform;
 using Kavorix.Platform.UI;
-using Color = Raylib_cs.Color;
+using Color = Kavorix.Platform.Color;
 using Image = Kavorix.Platform.UI.Image;
 
 namespace Kavorix.Game.Tests.levels.select;
