@@ -81,7 +81,7 @@ public static class GameRunner
         using var renderer = new RaylibRenderer();
         using var host = new GameHost(o, install, audio);
         var fonts = OpenFonts(host.Log);
-        var painter = host.Ui.PainterFor(renderer, fonts == null ? null : fonts.Load);
+        var painter = host.Ui.PainterFor(renderer, fonts == null ? null : fonts.Handle);
         var input = new RaylibInput();
         string? pendingShot = null;
         var player = new ScriptPlayer(host, script, shot => pendingShot = shot) { Keys = input.ScriptedKeys };
