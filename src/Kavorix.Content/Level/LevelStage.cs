@@ -108,6 +108,7 @@ public static class LevelStage
         Kavorix.Content.LevelRun.WinPanelContent.Attach(w, hp);
         Kavorix.Content.Forms.FormPrefabs.AddLevelObjects(w);
         Kavorix.Content.Forms.WatchPanel.Build(w, hp);
+        ItemShop.Build(w, hp);
         var row = hp.gameover_menu?.Transform.FindDeep(HudNames.GameOverButtons)?.GameObject;
         if (row != null)
         {

@@ -43,6 +43,16 @@ public static class MenuInterface
             m.UIMenus = screens.ToArray();
             m.UILoad = load;
         });
+        AddBox(root, box);
+        // screens start hidden; the scene's starter opens the first one
+        foreach (var s in screens) s.Screen!.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The message box on a canvas of its own scene (the level's HUD has one too, for its item shop).</summary>
+    public static Massgebox MessageBoxOn(GameObject canvas) => AddBox(canvas, MessageBox(canvas));
+
+    private static Massgebox AddBox(GameObject root, BoxParts box) =>
         root.AddComponent<Massgebox>(b =>
         {
             b.BtnStr_Ok = Fa.Text(L.Ok);
@@ -53,10 +63,6 @@ public static class MenuInterface
             b.Mass_Btn_Obj_NO = box.No;
             b.Anime = box.Root.GetComponent<Animator>();
         });
-        // screens start hidden; the scene's starter opens the first one
-        foreach (var s in screens) s.Screen!.SetActive(false);
-        return root;
-    }
 
     private readonly record struct BoxParts(GameObject Root, UIText Text, Button Ok, Button No);
 

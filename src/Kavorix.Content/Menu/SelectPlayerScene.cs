@@ -42,6 +42,8 @@ public static class SelectPlayerScene
         cam.AddComponent<Camera>(c => c.FieldOfView = 50f);
         cam.AddComponent<AudioSource>(a => { a.Clip = MenuSounds.Music; a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.55f; });
 
+        RewardButtons.Clock(w);
+
         var ui = new GameObject(w, "UISetup");
         ui.AddComponent<UIsetMenu>(u => u.SetOnline = false);
         ui.AddComponent<LevelInit>(l => { l.createUI = true; l.MyNameMenus = UIManager.NameMenus.Grafic; });

@@ -33,6 +33,10 @@ public sealed class GameHost : IDisposable
         World.Services.Set(new AudioClock(Audio));
         Toasts = new ToastService();
         World.Services.Set(Toasts);
+        Store = Billing.LocalTestStore.Open(World, options.InMemoryStore ? null : options.DataDir ?? PrefsStore.DefaultDataDir());
+        World.Services.Set<Billing.IBillingService>(Store);
+        Ads = new Ads.LocalVideoAds(World);
+        World.Services.Set<Ads.IVideoAds>(Ads);
         Ui = UiSystem.Install(World);
         Ui.ScreenSize = new Vector2(options.Width, options.Height);
         SceneRegistry.Of(World);
@@ -47,6 +51,8 @@ public sealed class GameHost : IDisposable
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public ToastService Toasts { get; }
+    public Billing.LocalTestStore Store { get; }
+    public Ads.LocalVideoAds Ads { get; }
     public GameLog Log => World.Log;
     public AudioLog Sounds => Audio.Log;
     public float FrameTime => Options.FrameTime;
