@@ -35,6 +35,7 @@ public static class MenuInterface
             screens.Add(new UI_Screen(name.ToString(), screen));
         }
 
+        var newVersion = OnlineScreens.NewVersionPanel(root);
         var box = MessageBox(root);
         var load = LoadingOverlay(root);
 
@@ -52,6 +53,11 @@ public static class MenuInterface
             b.Mass_Btn_Obj_OK = box.Ok;
             b.Mass_Btn_Obj_NO = box.No;
             b.Anime = box.Root.GetComponent<Animator>();
+        });
+        root.AddComponent<Onlinedata>(o =>
+        {
+            o.Menunewversion = newVersion.Panel;
+            o.MenunewversionBtn = newVersion.Button;
         });
         // screens start hidden; the scene's starter opens the first one
         foreach (var s in screens) s.Screen!.SetActive(false);

@@ -1,0 +1,61 @@
+using Kavorix.Platform.UI;
+using Raylib_cs;
+
+namespace Kavorix.Platform.Web;
+
+/// <summary>Pictures that arrive over the network: JPEG only, checked before they are decoded.</summary>
+public static class Pictures
+{
+    /// <summary>Largest width or height accepted: a small file must not decode into gigabytes.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>
+    /// A sprite of the JPEG picture in <paramref name="data"/>, or null (with the reason) when it is no JPEG,
+    /// its size is out of range, or it does not decode. The picture is decoded here to prove it; the sprite
+    /// decodes it again when a window first draws it, so headless runs hold no image memory.
+    /// </summary>
+    public static Sprite? Decode(string name, byte[] data, out string problem)
+    {
+        if (!JpegSize(data, out int width, out int height)) { problem = "the reply is no JPEG picture"; return null; }
+        if (width < 1 || height < 1 || width > MaxSide || height > MaxSide)
+        {
+            problem = $"a picture of {width} x {height} is out of range";
+            return null;
+        }
+        var image = Raylib.LoadImageFromMemory(".jpg", data);
+        bool ok = image.Width == width && image.Height == height && image.Width > 0;
+        Raylib.UnloadImage(image);
+        if (!ok) { problem = "the JPEG picture does not decode"; return null; }
+        problem = "";
+        var copy = data;
+        return new Sprite(name, width, height, () => Raylib.LoadImageFromMemory(".jpg", copy));
+    }
+
+    /// <summary>Reads the frame size from a JPEG's start-of-frame marker without decoding it.</summary>
+    public static bool JpegSize(ReadOnlySpan<byte> d, out int width, out int height)
+    {
+        width = height = 0;
+        if (d.Length < 4 || d[0] != 0xFF || d[1] != 0xD8) return false;
+        int i = 2;
+        while (i + 4 <= d.Length)
+        {
+            if (d[i] != 0xFF) return false;
+            byte marker = d[i + 1];
+            if (marker == 0xFF) { i++; continue; }           // fill byte
+            if (marker is 0xD8 or 0x01 || marker is >= 0xD0 and <= 0xD7) { i += 2; continue; } // no length
+            if (marker is 0xD9 or 0xDA) return false;        // end or scan data before any frame header
+            int length = (d[i + 2] << 8) | d[i + 3];
+            if (length < 2 || i + 2 + length > d.Length) return false;
+            bool frame = marker is >= 0xC0 and <= 0xCF && marker is not (0xC4 or 0xC8 or 0xCC);
+            if (frame)
+            {
+                if (length < 7) return false;
+                height = (d[i + 5] << 8) | d[i + 6];
+                width = (d[i + 7] << 8) | d[i + 8];
+                return true;
+            }
+            i += 2 + length;
+        }
+        return false;
+    }
+}
