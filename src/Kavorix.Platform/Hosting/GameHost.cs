@@ -23,7 +23,8 @@ public sealed class GameHost : IDisposable
     {
         Options = options;
         World = new World(options.Seed);
-        World.Log.Echo = !options.Headless || Environment.GetEnvironmentVariable("KAVORIX_LOG") == "1";
+        World.Log.Echo = options.Verbose || Environment.GetEnvironmentVariable("KAVORIX_LOG") == "1";
+        World.Log.EchoErrors = !options.Headless;
         Prefs = options.InMemoryStore
             ? PrefsStore.InMemory()
             : PrefsStore.Open(options.DataDir ?? PrefsStore.DefaultDataDir(), World.Log.Write);
