@@ -44,6 +44,10 @@ public sealed class ContentCensus
         using var host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = 3 }, GameContent.Install);
         var world = host.World;
         world.MakeCurrent();
+        // as after the menu: a mode, a level set and its first level chosen, so the level scene builds a level
+        host.Prefs.SetString(get_var.Keys.PlayerName, nameof(get_var.PLMode.Kavo_Reboot));
+        host.Prefs.SetString(get_var.Keys.LevelStory2, LevelTemplates.StorySceneOf(get_var.LevelName.CityOne));
+        host.Prefs.SetInt(get_var.Keys.NumLevel, 1);
         Scenes.AddRange(world.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal));
         ResourcePaths.AddRange(world.Resources.Paths.OrderBy(n => n, StringComparer.Ordinal));
         foreach (var scene in Scenes)
