@@ -69,23 +69,15 @@ public sealed class ContentCensus
             if (item == null) { Faults.Add($"resource {path}: registered but loads nothing"); continue; }
             if (item is not Prefab prefab) continue;
             Prefabs.Add(path);
-            var go = world.Instantiate(prefab, null, null, null);
+            // a prefab may build parts outside its own tree (a level's win panel on the HUD's canvas)
+            var before = world.AllObjects().ToHashSet();
+            world.Instantiate(prefab, null, null, null);
             host.Step();
-            Record(Tree(go), "prefab " + path);
-            world.DestroyImmediate(go);
+            var made = world.AllObjects().Where(o => !before.Contains(o)).ToList();
+            Record(made, "prefab " + path);
+            foreach (var go in made.Where(o => o.Transform.Parent == null || before.Contains(o.Transform.Parent.GameObject)))
+                world.DestroyImmediate(go);
             Note(host, logged, "prefab " + path);
-        }
-    }
-
-    private static IEnumerable<GameObject> Tree(GameObject root)
-    {
-        var stack = new Stack<GameObject>();
-        stack.Push(root);
-        while (stack.Count > 0)
-        {
-            var go = stack.Pop();
-            yield return go;
-            foreach (var child in go.Transform.Children) stack.Push(child.GameObject);
         }
     }
 
