@@ -59,12 +59,12 @@ public static class HudContent
 
         var (bar, hpText, hpFull, damage) = HealthPanel(canvas);
         var coins = CoinPanel(canvas);
-        LevelNumber(canvas);
         var (award, awardText, awardCoins) = AwardPopup(canvas);
         var menu = MenuButton(canvas);
         var heart = HeartButton(canvas);
         Controls(canvas);
         var (gameOver, gameOverCoins) = GameOverPanel(canvas);
+        LevelNumber(canvas);
 
         var hp = new GameObject(w, HudNames.Health) { Tag = HudNames.HealthTag };
         var health = hp.AddComponent<hp_hit>(h =>
