@@ -93,8 +93,8 @@ public static class ServerApp
                 if (log.IsEnabled(LogLevel.Information))
                 {
                     string route = (context.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? "(no such path)";
-                    log.LogInformation("{Method} {Route} {Status} {Milliseconds:0.0} ms", context.Request.Method, route,
-                        context.Response.StatusCode, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                    double milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                    ServerLog.Request(log, context.Request.Method, route, context.Response.StatusCode, milliseconds);
                 }
             }
         });
@@ -107,9 +107,11 @@ public static class ServerApp
         {
             var startup = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Kavorix.Server");
             if (!startup.IsEnabled(LogLevel.Information)) return;
-            startup.LogInformation("{Role} server on {Urls}, storage: {Storage}", options.Role, urls, app.Services.GetRequiredService<IServerStore>().Describe());
+            string role = options.Role.ToString().ToLowerInvariant(), storage = app.Services.GetRequiredService<IServerStore>().Describe();
+            ServerLog.Started(startup, role, urls, storage);
+            string pinned = Path.Combine(options.DataDir, ServerCertificate.CertificateFileName);
             if (certificate != null)
-                startup.LogInformation("certificate for the game to pin: {Path}", Path.Combine(options.DataDir, ServerCertificate.CertificateFileName));
+                ServerLog.Certificate(startup, pinned);
         });
         return app;
     }
