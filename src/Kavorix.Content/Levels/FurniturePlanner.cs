@@ -24,8 +24,13 @@ public static class FurniturePlanner
         for (int k = 0; k < pieces && fields > 0; k++)
         {
             var kind = kinds[(k + plan.Number) % kinds.Length];
-            var arena = plan.Arenas[1 + (k % fields)];
-            if (Place(rnd, plan, list, kind, arena) is { } piece) list.Add(piece);
+            // its own arena first, then the others: a crowded field passes its piece on
+            for (int a = 0; a < fields; a++)
+            {
+                if (Place(rnd, plan, list, kind, plan.Arenas[1 + ((k + a) % fields)]) is not { } piece) continue;
+                list.Add(piece);
+                break;
+            }
         }
 
         if (FurnitureRules.HasReward(plan.Number)) Reward(rnd, plan, list);
@@ -50,12 +55,12 @@ public static class FurniturePlanner
     private static FurniturePlan? Place(LayoutRandom rnd, LevelPlan plan, List<FurniturePlan> placed, FurnitureKind kind, ArenaPlan arena)
     {
         float radius = new FurniturePlan(kind, Vector3.Zero, 0f, 0).Radius;
-        for (int attempt = 0; attempt < 30; attempt++)
+        for (int attempt = 0; attempt < 40; attempt++)
         {
             float side = rnd.Chance(0.5f) ? -1f : 1f;
-            float from = LevelPlanner.MiddleStrip + radius + 0.6f, to = LevelPlanner.PlayHalf - MathF.Min(radius, 2f);
+            float from = LevelPlanner.MiddleStrip + radius + 0.6f, to = LevelPlanner.PlayHalf;
             if (to <= from) to = from + 0.1f;
-            var feet = new Vector3(MathF.Round(arena.Centre.X + (side * rnd.Range(from, to)), 2), 0f, MathF.Round(arena.Centre.Z + rnd.Range(-6.5f, 6.5f), 2));
+            var feet = new Vector3(MathF.Round(arena.Centre.X + (side * rnd.Range(from, to)), 2), 0f, MathF.Round(arena.Centre.Z + rnd.Range(-8f, 8f), 2));
             var piece = new FurniturePlan(kind, feet, kind == FurnitureKind.SwingingBall ? 90f : 0f, arena.Index);
             if (Free(plan, placed, piece)) return piece;
         }
@@ -98,8 +103,9 @@ public static class FurniturePlanner
         float r = piece.Radius;
         if (piece.Hurts && FurnitureRules.Flat(piece.Feet, plan.Spawn) < LevelPlanner.SafeRadius + r) return false;
         if (plan.GroundTopAt(piece.Feet.X, piece.Feet.Z) == null) return false;
+        // enemies walk off their marks at once; they need only not start inside it
         foreach (var e in plan.Enemies)
-            if (FurnitureRules.Flat(e.Feet, piece.Feet) < r + 1.2f) return false;
+            if (FurnitureRules.Flat(e.Feet, piece.Feet) < (r * 0.6f) + 0.8f) return false;
         foreach (var h in plan.Hazards)
             if (h.Covers(piece.Feet.X, piece.Feet.Z, r + 0.6f)) return false;
         foreach (var p in plan.Props)

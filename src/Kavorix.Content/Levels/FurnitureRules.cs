@@ -34,7 +34,7 @@ public static class FurnitureRules
     public const int FirstWaveLevel = 7;
     public const int FirstSpawnerLevel = 10;
     public const float LaserHalf = 2.9f;
-    public const int MaxHazardPieces = 5;
+    public const int MaxHazardPieces = 4;
     public const int WaveGroups = 2;
 
     private static readonly Dictionary<get_var.LevelName, FurnitureKind[]> HazardsOf = new()
