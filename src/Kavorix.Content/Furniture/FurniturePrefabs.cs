@@ -536,9 +536,9 @@ public static class FurniturePrefabs
     /// A story message point: a glowing stone that shows its sign when the hero reaches it, with a burst,
     /// and goes. Reaching the fight it stands in opens the story's next level.
     /// </summary>
-    public static GameObject MessagePoint(World w, Vector3 feet, GameObject sign)
+    public static GameObject MessagePoint(World w, Vector3 feet, massage message)
     {
-        ArgumentNullException.ThrowIfNull(sign);
+        ArgumentNullException.ThrowIfNull(message);
         var point = new GameObject(w, "MessagePoint");
         point.Transform.Position = feet;
         point.AddComponent<SphereCollider>(c => { c.Radius = 1.4f; c.Center = new Vector3(0f, 1f, 0f); c.IsTrigger = true; });
@@ -547,8 +547,7 @@ public static class FurniturePrefabs
         crystal.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
         crystal.AddComponent<MeshRenderer>(r => { r.Mesh = ArrowMesh; r.Material = Material.Emissive(Hint, 1.5f); });
         crystal.AddComponent<Spinner>(s => { s.DegreesPerSecond = 60f; s.BobHeight = 0.2f; });
-        var message = point.AddComponent<massage>(m => { m.text_mass = sign; m.My_timer = false; });
-        sign.SetActive(false);
+        message.text_mass?.SetActive(false);
         point.AddComponent<box>(b =>
         {
             b.fx = w.Resources.Load<Prefab>(MessageBurstPath);

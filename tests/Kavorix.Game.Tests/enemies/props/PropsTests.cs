@@ -46,7 +46,7 @@ public sealed class PropsTests : IDisposable
         Assert.Equal(1, spawner.Transform.ChildCount);
         host.RunSeconds(16.5f); // one cycle is at most 14 s of wait and 2 s of rest
         Assert.Equal(2, spawner.Transform.ChildCount);
-        Assert.All(spawner.Transform.Children, c => Assert.Contains(c.Position.X, new[] { 0f, 5f }));
+        Assert.All(spawner.Transform.Children, c => Assert.True(c.Position.X is 0f or 5f));
     }
 
     [Fact]
@@ -315,5 +315,51 @@ public sealed class PropsTests : IDisposable
         for (int i = 0; i < 40; i++) { host.Step(); seen.Add(lamp.Color); }
         Assert.Contains(bilink_obj.Grey, seen);
         Assert.Contains(Color.White, seen);
+    }
+
+    [Theory]
+    [InlineData(4, 4, 5)]
+    [InlineData(4, 7, 7)]
+    public void TheMessagePointOpensTheNextLevelAndShowsItsMessageOnce(int level, int record, int expected)
+    {
+        get_var.set_name_level_story2("level_story");
+        string key = get_var.Get_name_level();
+        get_var.Set_num_level(level);
+        get_var.Set_level_s_fin(record, key);
+        var holder = new GameObject(World, "holder");
+        var sign = new GameObject(World, "sign");
+        sign.Transform.SetParent(holder.Transform, false);
+        var message = holder.AddComponent<massage>(m => { m.text_mass = sign; m.My_timer = true; });
+        var point = FurniturePrefabs.MessagePoint(World, Vector3.Zero, message);
+        host.Step();
+        Assert.Equal(expected, get_var.Get_level_s_fin(key));
+        Assert.False(sign.ActiveSelf);
+
+        var hero = new GameObject(World, "hero") { Tag = "Player" };
+        hero.Transform.Position = new Vector3(0f, 1f, 0f);
+        hero.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        hero.AddComponent<SphereCollider>(c => c.Radius = 0.3f);
+        host.Step(2);
+        Assert.True(sign.ActiveSelf);
+        Assert.False(EngineObject.Exists(point));
+        host.RunSeconds(1.2f);
+        Assert.False(sign.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheRandomIconIsDrawnAfreshEachTimeItIsShown()
+    {
+        var sprites = new[] { new Kavorix.Platform.UI.Sprite("a"), new Kavorix.Platform.UI.Sprite("b"), new Kavorix.Platform.UI.Sprite("c") };
+        var go = new GameObject(World, "medal");
+        var image = go.AddComponent<Kavorix.Platform.UI.Image>();
+        go.AddComponent<IconRandom>(r => { r.Icon = sprites; r.IconImage = image; });
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 30; i++)
+        {
+            go.SetActive(false);
+            go.SetActive(true);
+            seen.Add(image.Sprite!.Name);
+        }
+        Assert.Equal(3, seen.Count);
     }
 }
