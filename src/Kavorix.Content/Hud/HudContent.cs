@@ -64,6 +64,7 @@ public static class HudContent
         var heart = HeartButton(canvas);
         Controls(canvas);
         var (gameOver, gameOverCoins) = GameOverPanel(canvas);
+        LevelNumber(canvas);
 
         var hp = new GameObject(w, HudNames.Health) { Tag = HudNames.HealthTag };
         var health = hp.AddComponent<hp_hit>(h =>
@@ -121,6 +122,16 @@ public static class HudContent
         var icon = UiKit.Rect(panel, "coin_icon", new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(40, 40));
         icon.AddComponent<Image>(i => { i.Sprite = Picture("hud_coin", IconShape.Circle, Gold); i.RaycastTarget = false; });
         return UiKit.Label(panel, HudNames.Coins, "0", new Vector2(0.5f, 0.5f), new Vector2(22, 0), new Vector2(130, 44), 28, color: Gold);
+    }
+
+    /// <summary>The number of the level in play, under the coins.</summary>
+    private static void LevelNumber(GameObject canvas)
+    {
+        var panel = UiKit.Rect(canvas, "level_panel", new Vector2(1f, 1f), new Vector2(-120, -108), new Vector2(200, 48));
+        UiKit.Panelled(panel, UiKit.Panel, 14f, raycast: false);
+        UiKit.Label(panel, "level_caption", UiKit.Fa("مرحله"), new Vector2(1f, 0.5f), new Vector2(-58, 0), new Vector2(100, 40), 22);
+        var number = UiKit.Label(panel, HudNames.LevelNumber, "", new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(80, 40), 24, color: Gold);
+        number.GameObject.AddComponent<get_levelnum>(l => l.txt = number);
     }
 
     private static (GameObject Popup, UIText Text, UIText Coins) AwardPopup(GameObject canvas)

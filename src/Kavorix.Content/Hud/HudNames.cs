@@ -13,6 +13,7 @@ public static class HudNames
     public const string Coins = "TxtScplayer";
     public const string CoinsGameOver = "TxtScplayer2";
     public const string CoinsAward = "TxtScplayer3";
+    public const string LevelNumber = "level_num";
     public const string Award = "ObjAward";
     public const string AwardText = "TxtAward";
     public const string MenuButton = "button_menu";

@@ -122,12 +122,12 @@ public static class LevelStage
         return hp;
     }
 
-    public static HeroSpawner Spawner(World w, Vector3 at, float yaw = 0f)
+    public static player_create Spawner(World w, Vector3 at, float yaw = 0f)
     {
         var go = new GameObject(w, SpawnerName);
         go.Transform.Position = at;
         go.Transform.Rotation = Transform.FromEuler(new Vector3(0f, yaw, 0f));
-        return go.AddComponent<HeroSpawner>();
+        return go.AddComponent<player_create>();
     }
 
     private static void Go(World w, string scene)

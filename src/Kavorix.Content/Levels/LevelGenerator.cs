@@ -38,6 +38,9 @@ public static class LevelGenerator
     private static readonly Lazy<AudioClip> OpenSound = new(Synth.Alarm);
     private static readonly Lazy<AudioClip> ClearSound = new(Synth.Reward);
 
+    /// <summary>The marker in a set's last level that says no next level follows.</summary>
+    public const string FinalMarkName = "fin_level";
+
     /// <summary>The name of a level template's root (the clone adds "(Clone)").</summary>
     public static string RootName(get_var.LevelName set, int number) => set + "_" + number.ToString(CultureInfo.InvariantCulture);
 
@@ -109,6 +112,14 @@ public static class LevelGenerator
         {
             for (int i = 0; i < chapters.Length; i++) chapters[i].SeShowObj = points[i].SeeShowObj;
             run.AddComponent<CheckPointStory>(c => c.MycheckPoints = chapters);
+        }
+
+        // the last level of its set tells the win panel that no next level follows
+        if (plan.Number >= theme.LevelCount)
+        {
+            var fin = new GameObject(w, FinalMarkName);
+            fin.Transform.SetParent(root.Transform, false);
+            fin.AddComponent<set_fin_level>(f => f.this_is_fin_level = true);
         }
         return root;
     }
