@@ -28,9 +28,10 @@ public static class Program
         var level = new Option<string?>("--level") { Description = "Start straight in a level, SET:N (e.g. CityOne:3)" };
         var gameServer = new Option<string?>("--game-server") { Description = "https address of the game server (default: settings.json, else the reference server on this machine)" };
         var contentServer = new Option<string?>("--content-server") { Description = "https address of the content server (default: settings.json, else the reference server on this machine)" };
+        var verbose = new Option<bool>("--verbose") { Description = "Print the whole game log and the window's and sound's notes (otherwise errors only)" };
 
         var root = new RootCommand("Kavorix: a 3D action game");
-        foreach (var opt in new Option[] { dataDir, seed, scene, script, headless, frames, quitAfter, screenshot, dumpPrefs, width, height, fullscreen, autoplay, level, gameServer, contentServer })
+        foreach (var opt in new Option[] { dataDir, seed, scene, script, headless, frames, quitAfter, screenshot, dumpPrefs, width, height, fullscreen, autoplay, level, verbose, gameServer, contentServer })
             root.Options.Add(opt);
 
         root.SetAction(parse =>
@@ -38,6 +39,7 @@ public static class Program
             var o = new HostOptions
             {
                 DataDir = parse.GetValue(dataDir),
+                LogFolder = LogFile.DefaultFolder(),
                 Seed = parse.GetValue(seed) ?? Environment.TickCount,
                 Scene = parse.GetValue(scene),
                 ScriptFile = parse.GetValue(script),
@@ -50,7 +52,16 @@ public static class Program
                 Height = Math.Max(240, parse.GetValue(height)),
                 Fullscreen = parse.GetValue(fullscreen),
                 Autoplay = parse.GetValue(autoplay),
+                Verbose = parse.GetValue(verbose),
             };
+            foreach (var (name, text) in new[] { ("--data-dir", o.DataDir), ("--script", o.ScriptFile), ("--screenshot", o.Screenshot), ("--scene", o.Scene) })
+            {
+                if (text is { } t && string.IsNullOrWhiteSpace(t))
+                {
+                    Console.Error.WriteLine($"kavorix: {name} needs a non-empty value");
+                    return GameRunner.ExitUsage;
+                }
+            }
             if (o.Frames is < 1) { Console.Error.WriteLine("kavorix: --frames must be at least 1"); return GameRunner.ExitUsage; }
             if (o.QuitAfter is float q && (!float.IsFinite(q) || q <= 0f))
             {
@@ -98,6 +109,13 @@ public static class Program
             }
         });
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        // usage errors are one line and exit code 2, as the game's own checks are
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine("kavorix: " + string.Join("; ", parsed.Errors.Select(e => e.Message.ReplaceLineEndings(" "))) + " (see --help)");
+            return GameRunner.ExitUsage;
+        }
+        return parsed.Invoke();
     }
 }

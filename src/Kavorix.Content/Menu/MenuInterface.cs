@@ -36,7 +36,6 @@ public static class MenuInterface
         }
 
         var newVersion = OnlineScreens.NewVersionPanel(root);
-        var box = MessageBox(root);
         var load = LoadingOverlay(root);
 
         root.AddComponent<UIManager>(m =>
@@ -44,16 +43,8 @@ public static class MenuInterface
             m.UIMenus = screens.ToArray();
             m.UILoad = load;
         });
-        root.AddComponent<Massgebox>(b =>
-        {
-            b.BtnStr_Ok = Fa.Text(L.Ok);
-            b.BtnStr_NO = Fa.Text(L.No);
-            b.MassBox_obj = box.Root;
-            b.Mass_String = box.Text;
-            b.Mass_Btn_Obj_OK = box.Ok;
-            b.Mass_Btn_Obj_NO = box.No;
-            b.Anime = box.Root.GetComponent<Animator>();
-        });
+        AddMessageBox(root);
+        root.AddComponent<Notification>(n => n.TimeNoti = OnlineScreens.ReminderDays);
         root.AddComponent<Onlinedata>(o =>
         {
             o.Menunewversion = newVersion.Panel;
@@ -65,6 +56,22 @@ public static class MenuInterface
     }
 
     private readonly record struct BoxParts(GameObject Root, UIText Text, Button Ok, Button No);
+
+    /// <summary>The scene's one message box, built under <paramref name="root"/> (a canvas) with its component on the root.</summary>
+    public static Massgebox AddMessageBox(GameObject root)
+    {
+        var box = MessageBox(root);
+        return root.AddComponent<Massgebox>(b =>
+        {
+            b.BtnStr_Ok = Fa.Text(L.Ok);
+            b.BtnStr_NO = Fa.Text(L.No);
+            b.MassBox_obj = box.Root;
+            b.Mass_String = box.Text;
+            b.Mass_Btn_Obj_OK = box.Ok;
+            b.Mass_Btn_Obj_NO = box.No;
+            b.Anime = box.Root.GetComponent<Animator>();
+        });
+    }
 
     private static BoxParts MessageBox(GameObject root)
     {

@@ -26,6 +26,19 @@ public static class OnlineScreens
     public const string InstagramUrl = "https://www.instagram.com/kavorixgame/";
     public const string NewVersionName = "NewVersion";
     public const string AdName = "HouseAd";
+    /// <summary>Days until the come-back reminder.</summary>
+    public const int ReminderDays = 3;
+    public const string SitePagePath = "online/SitePage";
+
+    public static void Register(World w)
+    {
+        w.Resources.Prefab(SitePagePath, world =>
+        {
+            var page = new GameObject(world, "SitePage");
+            page.AddComponent<inputtext>();
+            return page;
+        });
+    }
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -61,7 +74,8 @@ public static class OnlineScreens
         K.Label(server, "Heading", Fa.Text(O.ServerCard), new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(520, 44), K.BodySize,
             TextAnchor.MiddleRight, K.Muted);
         K.Button(server, "Register", Fa.Text(O.Register), new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(420, 62), K.Green, account.Rigester);
-        K.Button(server, "SaveScore", Fa.Text(O.SaveScore), new Vector2(0.5f, 1f), new Vector2(110, -176), new Vector2(200, 62), K.Amber, account.Savescores);
+        var saver = s.AddComponent<server_get_save>(g => { g.iduser = UserIdKey; g.keys = get_var.Keys.Coins; });
+        K.Button(server, "SaveScore", Fa.Text(O.SaveScore), new Vector2(0.5f, 1f), new Vector2(110, -176), new Vector2(200, 62), K.Amber, saver.SaveNow);
         K.Button(server, "SendCoins", Fa.Text(O.SendCoins), new Vector2(0.5f, 1f), new Vector2(-110, -176), new Vector2(200, 62), K.Amber, account.Getscore);
         K.Button(server, "ReadScore", Fa.Text(O.ReadScore), new Vector2(0.5f, 1f), new Vector2(0, -252), new Vector2(420, 62), K.Blue, account.ReadScore);
         var scoreRow = K.Rect(server, "ScoreRow", new Vector2(0.5f, 0f), new Vector2(0, 104), new Vector2(520, 56));
@@ -70,6 +84,7 @@ public static class OnlineScreens
             TextAnchor.MiddleRight);
         var score = K.Label(scoreRow, "Score", "", new Vector2(0f, 0.5f), new Vector2(130, 2), new Vector2(240, 52), K.BodySize, TextAnchor.MiddleLeft, K.Amber);
         var status = K.Label(server, "Status", "", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(520, 40), K.SmallSize, color: K.Muted);
+        saver.Txt_Mass = status;
         server.Transform.Parent!.GameObject.SetActive(false);
 
         account.Txt_Name = nameField;
@@ -89,12 +104,7 @@ public static class OnlineScreens
         ig.GameObject.AddComponent<instagram_Open>(i => i.instagram = InstagramUrl);
         var site = K.Button(links, "Site", Fa.Text(O.Site), new Vector2(0f, 0.5f), new Vector2(480, 0), new Vector2(160, 58), K.PanelLight, fontSize: K.SmallSize);
         // the site page opens as its component is made
-        site.OnClick.AddListener(() =>
-        {
-            var page = new GameObject(s.World, "SitePage");
-            page.AddComponent<inputtext>();
-            Component.Destroy(page);
-        });
+        site.OnClick.AddListener(() => Component.Destroy(Component.Instantiate(s.World.Resources.Load<Prefab>(SitePagePath)!)));
         K.Button(links, "Login", Fa.Text(O.LoginPage), new Vector2(0f, 0.5f), new Vector2(-110, 0), new Vector2(190, 58), K.Teal,
             () => Scene.Load(LoginScene.Name), fontSize: K.SmallSize);
     }

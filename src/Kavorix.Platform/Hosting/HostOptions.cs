@@ -9,6 +9,8 @@ public sealed class HostOptions
     /// <summary>Where the preference store lives; null: the user's data folder. Tests use an in-memory store.</summary>
     public string? DataDir { get; set; }
     public bool InMemoryStore { get; set; }
+    /// <summary>Folder of the run's log file (see <see cref="LogFile"/>); null: the log stays in memory (tests).</summary>
+    public string? LogFolder { get; set; }
     public int Seed { get; set; } = Environment.TickCount;
     public string? Scene { get; set; }
     public string? ScriptFile { get; set; }
@@ -19,6 +21,8 @@ public sealed class HostOptions
     public float? QuitAfter { get; set; }
     public string? Screenshot { get; set; }
     public bool DumpPrefs { get; set; }
+    /// <summary>The whole log, the window's and the sound device's notes on the console (otherwise errors only).</summary>
+    public bool Verbose { get; set; }
     public int Width { get; set; } = DefaultWidth;
     public int Height { get; set; } = DefaultHeight;
     /// <summary>Fixed frame time for headless and scripted runs; window runs use the real clock otherwise.</summary>

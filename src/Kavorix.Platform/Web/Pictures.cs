@@ -1,3 +1,4 @@
+using Kavorix.Platform.Rendering;
 using Kavorix.Platform.UI;
 using Raylib_cs;
 
@@ -7,12 +8,11 @@ namespace Kavorix.Platform.Web;
 public static class Pictures
 {
     /// <summary>Largest width or height accepted: a small file must not decode into gigabytes.</summary>
-    public const int MaxSide = 4096;
+    public const int MaxSide = 2048;
 
     /// <summary>
     /// A sprite of the JPEG picture in <paramref name="data"/>, or null (with the reason) when it is no JPEG,
-    /// its size is out of range, or it does not decode. The picture is decoded here to prove it; the sprite
-    /// decodes it again when a window first draws it, so headless runs hold no image memory.
+    /// its size is out of range, or it does not decode. It is decoded here, off the main thread.
     /// </summary>
     public static Sprite? Decode(string name, byte[] data, out string problem)
     {
@@ -22,13 +22,29 @@ public static class Pictures
             problem = $"a picture of {width} x {height} is out of range";
             return null;
         }
-        var image = Raylib.LoadImageFromMemory(".jpg", data);
-        bool ok = image.Width == width && image.Height == height && image.Width > 0;
-        Raylib.UnloadImage(image);
-        if (!ok) { problem = "the JPEG picture does not decode"; return null; }
+        var pixels = DecodeJpeg(data, width, height);
+        if (pixels == null) { problem = "the JPEG picture does not decode"; return null; }
         problem = "";
-        var copy = data;
-        return new Sprite(name, width, height, () => Raylib.LoadImageFromMemory(".jpg", copy));
+        return new Sprite(name, width, height, () => pixels);
+    }
+
+    private static unsafe PixelImage? DecodeJpeg(byte[] data, int width, int height)
+    {
+        var image = Raylib.LoadImageFromMemory(".jpg", data);
+        try
+        {
+            if (image.Width != width || image.Height != height || image.Data == null) return null;
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new ReadOnlySpan<byte>(image.Data, width * height * 4);
+            var pixels = new Color[width * height];
+            for (int i = 0; i < pixels.Length; i++)
+                pixels[i] = new Color(bytes[i * 4], bytes[i * 4 + 1], bytes[i * 4 + 2], bytes[i * 4 + 3]);
+            return new PixelImage(width, height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Reads the frame size from a JPEG's start-of-frame marker without decoding it.</summary>

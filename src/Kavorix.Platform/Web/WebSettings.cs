@@ -21,7 +21,7 @@ public sealed class WebSettings
     public const int DefaultReplyLimit = 1 << 20;
     public const int DefaultPictureLimit = 4 << 20;
 
-    public static readonly Uri ReferenceServer = new($"https://localhost:{ReferencePort}/");
+    public static readonly Uri ReferenceServer = new($"https://127.0.0.1:{ReferencePort}/");
 
     /// <summary>Game server: registration, scores, the message button.</summary>
     [JsonPropertyName("gameServer")] public string? GameServer { get; set; }
@@ -62,9 +62,9 @@ public sealed class WebSettings
         }
     }
 
-    /// <summary>Where the reference server writes its certificate: its data folder's "server.crt".</summary>
+    /// <summary>Where the reference server writes its certificate: its data folder's "server-cert.pem".</summary>
     public static string ReferenceCertificatePath() =>
-        Path.Combine(XdgFolder("XDG_DATA_HOME", ".local", "share"), "kavorix-server", "server.crt");
+        Path.Combine(XdgFolder("XDG_DATA_HOME", ".local", "share"), "kavorix-server", "server-cert.pem");
 
     /// <summary>$XDG_CONFIG_HOME/kavorix/settings.json (or ~/.config/kavorix/settings.json).</summary>
     public static string DefaultPath() => Path.Combine(XdgFolder("XDG_CONFIG_HOME", ".config"), FolderName, FileName);

@@ -10,7 +10,7 @@ namespace Kavorix.Game;
 public class Notification : Component
 {
     public const string ChannelId = "channel_id";
-    public const string ChannelName = "Default Channel";
+    public const string ChannelTitle = "Default Channel";
     public const string ChannelDescription = "Generic notifications";
     public const int ImportanceHigh = 4;
     public const string ReminderTitle = "Kavorix";
@@ -31,7 +31,7 @@ public class Notification : Component
         SendNotification(TimeNoti, ReminderTitle, ReminderText);
     }
 
-    public static void CreateNotifchannel() => Service.CreateChannel(ChannelId, ChannelName, ChannelDescription, ImportanceHigh);
+    public static void CreateNotifchannel() => Service.CreateChannel(ChannelId, ChannelTitle, ChannelDescription, ImportanceHigh);
 
     public static void SendNotification(int Time, string Title, string Text)
     {
