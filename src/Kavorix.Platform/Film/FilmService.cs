@@ -56,11 +56,7 @@ public sealed class FilmService : IFrameService
     public static FilmService Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var existing = world.Services.Get<FilmService>();
-        if (existing != null) return existing;
-        var service = new FilmService(world);
-        world.Services.Set(service);
-        return service;
+        return world.Services.GetOrAdd(() => new FilmService(world));
     }
 
     /// <summary>The shipped data folder that video files are read from; nothing outside it is ever opened.</summary>
