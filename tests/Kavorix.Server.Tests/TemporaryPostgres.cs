@@ -34,7 +34,8 @@ public sealed class TemporaryPostgres : IAsyncDisposable
     public string ConnectionString(string database = "postgres") =>
         $"Host=127.0.0.1;Port={Port};Username={User};Database={database};Timeout=30;Command Timeout=60";
 
-    public static async Task<TemporaryPostgres> StartAsync()
+    /// <summary><paramref name="durable"/>: sync every commit to disk, as a real server would (a load test wants that; tests need not).</summary>
+    public static async Task<TemporaryPostgres> StartAsync(bool durable = false)
     {
         if (FindProblem(out string binDir, out bool asSystemUser) is { } problem) throw new InvalidOperationException(problem);
         string folder = Directory.CreateTempSubdirectory("kavorix-pg-").FullName;
@@ -44,7 +45,7 @@ public sealed class TemporaryPostgres : IAsyncDisposable
         {
             await cluster.PgAsync("initdb", ["-D", cluster.DataDir, "-U", User, "-A", "trust", "-E", "UTF8", "--no-sync", "--no-instructions"]);
             await cluster.PgAsync("pg_ctl", ["-D", cluster.DataDir, "-l", Path.Combine(folder, "server.log"), "-w", "-t", "60", "start",
-                "-o", $"-p {cluster.Port} -k {folder} -c listen_addresses=127.0.0.1 -c fsync=off -c max_connections=300"]);
+                "-o", $"-p {cluster.Port} -k {folder} -c listen_addresses=127.0.0.1 -c fsync={(durable ? "on" : "off")} -c max_connections=300"]);
             return cluster;
         }
         catch
@@ -127,14 +128,5 @@ public sealed class TemporaryPostgres : IAsyncDisposable
                 return "running as root and there is no 'postgres' user to run the cluster as";
         }
         return null;
-    }
-}
-
-/// <summary>A fact that needs PostgreSQL; shown as skipped, with the reason, where it is not installed.</summary>
-public sealed class PostgresFactAttribute : FactAttribute
-{
-    public PostgresFactAttribute()
-    {
-        if (TemporaryPostgres.Unavailable is { } why) Skip = why;
     }
 }
