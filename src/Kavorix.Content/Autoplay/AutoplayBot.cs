@@ -26,7 +26,7 @@ namespace Kavorix.Content.Autoplay;
 /// to the next level (or the menu), on game over it plays again. Each decision is written to the game log as
 /// "autoplay: [game time] ...". The state table is in the constructor.
 /// </summary>
-public sealed class AutoplayBot
+public sealed partial class AutoplayBot
 {
     public const string LogPrefix = "autoplay: ";
 
@@ -651,6 +651,7 @@ public sealed class AutoplayBot
                 var half = new Vector2(MathF.Abs(box.Size.X * s.X), MathF.Abs(box.Size.Z * s.Z)) * 0.5f;
                 zones.Add(new ZoneBox(Flat(go.Transform.TransformPoint(box.Center)), half, tag == player_system.ZoneFullTag));
             }
+        ReadFurniture();
     }
 
     private void ResetStuck(float distance)

@@ -75,7 +75,7 @@ public static class ItemShop
         open.AddComponent<btn_key_bind>(k => k.Keys = OpenKeys);
 
         WatchStopItem(canvas);
-        MenuInterface.MessageBoxOn(canvas);
+        MenuInterface.AddMessageBox(canvas);
         panel.SetActive(false);
     }
 

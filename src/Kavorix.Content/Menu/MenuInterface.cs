@@ -35,7 +35,7 @@ public static class MenuInterface
             screens.Add(new UI_Screen(name.ToString(), screen));
         }
 
-        var box = MessageBox(root);
+        var newVersion = OnlineScreens.NewVersionPanel(root);
         var load = LoadingOverlay(root);
 
         root.AddComponent<UIManager>(m =>
@@ -43,17 +43,25 @@ public static class MenuInterface
             m.UIMenus = screens.ToArray();
             m.UILoad = load;
         });
-        AddBox(root, box);
+        AddMessageBox(root);
+        root.AddComponent<Notification>(n => n.TimeNoti = OnlineScreens.ReminderDays);
+        root.AddComponent<Onlinedata>(o =>
+        {
+            o.Menunewversion = newVersion.Panel;
+            o.MenunewversionBtn = newVersion.Button;
+        });
         // screens start hidden; the scene's starter opens the first one
         foreach (var s in screens) s.Screen!.SetActive(false);
         return root;
     }
 
-    /// <summary>The message box on a canvas of its own scene (the level's HUD has one too, for its item shop).</summary>
-    public static Massgebox MessageBoxOn(GameObject canvas) => AddBox(canvas, MessageBox(canvas));
+    private readonly record struct BoxParts(GameObject Root, UIText Text, Button Ok, Button No);
 
-    private static Massgebox AddBox(GameObject root, BoxParts box) =>
-        root.AddComponent<Massgebox>(b =>
+    /// <summary>The scene's one message box, built under <paramref name="root"/> (a canvas) with its component on the root.</summary>
+    public static Massgebox AddMessageBox(GameObject root)
+    {
+        var box = MessageBox(root);
+        return root.AddComponent<Massgebox>(b =>
         {
             b.BtnStr_Ok = Fa.Text(L.Ok);
             b.BtnStr_NO = Fa.Text(L.No);
@@ -63,8 +71,7 @@ public static class MenuInterface
             b.Mass_Btn_Obj_NO = box.No;
             b.Anime = box.Root.GetComponent<Animator>();
         });
-
-    private readonly record struct BoxParts(GameObject Root, UIText Text, Button Ok, Button No);
+    }
 
     private static BoxParts MessageBox(GameObject root)
     {

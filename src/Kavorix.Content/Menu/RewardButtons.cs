@@ -32,10 +32,10 @@ public static class RewardButtons
 
     public static void Build(GameObject mainMenu)
     {
-        var column = K.Rect(mainMenu, Column, new Vector2(0f, 1f), new Vector2(130, -200), new Vector2(220, 220));
+        var column = K.Rect(mainMenu, Column, new Vector2(0f, 1f), new Vector2(130, -436), new Vector2(220, 226));
         var award = AwardPopup(mainMenu, out var awardText);
 
-        var daily = RewardButton(column, DailyButton, E.Daily, IconShape.Star, K.Amber, new Vector2(0, 70), out var dailyTime);
+        var daily = RewardButton(column, DailyButton, E.Daily, IconShape.Star, K.Amber, new Vector2(0, 78), out var dailyTime);
         daily.GameObject.AddComponent<RewardDaily>(r =>
         {
             r.TxTAward = awardText;
@@ -46,7 +46,7 @@ public static class RewardButtons
         var rd = daily.GameObject.GetComponent<RewardDaily>()!;
         daily.OnClick.AddListener(rd.RewardClick);
 
-        var play = RewardButton(column, PlayTimeButton, E.PlayTime, IconShape.Ring, K.Teal, new Vector2(0, -8), out var playTime);
+        var play = RewardButton(column, PlayTimeButton, E.PlayTime, IconShape.Ring, K.Teal, new Vector2(0, 0), out var playTime);
         play.Interactable = false;
         play.GameObject.AddComponent<RewardDailyTow>(r =>
         {
@@ -59,7 +59,7 @@ public static class RewardButtons
         var rt = play.GameObject.GetComponent<RewardDailyTow>()!;
         play.OnClick.AddListener(rt.RewardClick);
 
-        var video = K.Button(column, VideoButton, Fa.Text(E.WatchVideo), new Vector2(0.5f, 0.5f), new Vector2(0, -86), new Vector2(220, 64), K.Violet,
+        var video = K.Button(column, VideoButton, Fa.Text(E.WatchVideo), new Vector2(0.5f, 0.5f), new Vector2(0, -78), new Vector2(220, 64), K.Violet,
             icon: IconShape.Triangle, fontSize: K.SmallSize, click: false);
         column.AddComponent<DeemaAds>(d => d.BtnShowAds = [video]);
 

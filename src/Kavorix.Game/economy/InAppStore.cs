@@ -124,14 +124,11 @@ public sealed class InAppStore : get_var
             SetDataStr(CreditKey, string.Join('|', token, ScoreOld.ToString(CultureInfo.InvariantCulture), ScoreNew.ToString(CultureInfo.InvariantCulture)));
         Set_Score(ScoreNew);
         MenuCoins.Show();
-        LastReport = ReportText(scorepluss, token, ScoreOld, ScoreNew);
-        SendReport(LastReport);
+        LastReport = ServerApi.CoinPackReport(scorepluss, token, ScoreOld, ScoreNew);
+        World.Log.Write("InAppStore: " + LastReport);
+        Onlinedata.Instance?.send_buy_get(LastReport);
         hp_hit.Instance?.Actionpluss("+", scorepluss);
         MenuCoins.Ask(EconomyTexts.PurchaseSuccess, 1, null);
     }
 
-    public static string ReportText(int coins, string token, int oldScore, int newScore) =>
-        string.Concat("kv: ", Number(coins), ": ", token, " :Old:", Number(oldScore), " :New:", Number(newScore));
-
-    private void SendReport(string text) => World.Log.Write("InAppStore: " + text);
 }

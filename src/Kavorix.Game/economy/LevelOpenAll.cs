@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Collections;
 
 namespace Kavorix.Game;
 
@@ -24,14 +24,13 @@ public sealed class LevelOpenAll : get_var
     {
         LevelCheckNo = mycheckLevelCheckNo;
         if (FreeCoin) Set_Score(FreeCoinBalance);
-        if (FreeCoinOnLine && !Prefs.GetBool(Keys.Gtfeecoinn)) FetchGrant();
+        if (FreeCoinOnLine && !Prefs.GetBool(Keys.Gtfeecoinn)) StartCoroutine(FetchGrant());
     }
 
-    /// <summary>The server's reply: a positive decimal number replaces the balance once; anything else changes nothing.</summary>
+    /// <summary>The server's reply: a whole number above 0 replaces the balance once; anything else changes nothing.</summary>
     public bool TakeGrant(string? body)
     {
-        if (string.IsNullOrEmpty(body) || Prefs.GetBool(Keys.Gtfeecoinn)) return false;
-        if (!int.TryParse(body.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int num) || num <= 0) return false;
+        if (Prefs.GetBool(Keys.Gtfeecoinn) || !ServerReply.TryInt(body, out int num) || num <= 0) return false;
         ActionSetFree(num);
         return true;
     }
@@ -43,9 +42,11 @@ public sealed class LevelOpenAll : get_var
         World.Scenes.Load(FirstScene);
     }
 
-    private void FetchGrant()
+    private IEnumerator FetchGrant()
     {
-        if (World.Services.Get<IContentText>() is { } server) server.Get(this, urlGet, reply => TakeGrant(reply));
-        else World.Log.Write("LevelOpenAll: no content server to ask for the coin grant");
+        var r = ServerApi.FreeCoinGrant(urlGet);
+        yield return r;
+        // a transport error or an empty reply changes nothing; the next start asks again
+        if (!ServerReply.IsEmptyOrFailed(r)) TakeGrant(r.Text);
     }
 }

@@ -23,7 +23,7 @@ public sealed partial class World : IDisposable
     private readonly List<Component> startQueue = new();
     private readonly List<Component> startBatch = new();
     private readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
-    private readonly List<(EngineObject target, float due)> delayedDestroys = new();
+    private readonly List<(EngineObject target, double due)> delayedDestroys = new();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<Component> pendingActivation = new();
 
@@ -79,6 +79,28 @@ public sealed partial class World : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// Game time stands still: no fixed steps or physics, no delayed calls, no routines, no Update or
+    /// LateUpdate except for components that ask to run while paused (the pause panel, dialogs), and the
+    /// voices playing at the moment of the pause hold where they are. Input, the interface's pointer
+    /// events, drawing and the immediate-mode interface go on. Loading a scene ends a pause.
+    /// </summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>Raised when <see cref="Paused"/> changes (with the new value).</summary>
+    public event Action<bool>? PauseChanged;
+
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        Services.Get<Audio.AudioSystem>()?.SetPaused(paused);
+        PauseChanged?.Invoke(paused);
+    }
+
+    /// <summary>Whether the window has the input focus (the window host keeps it; headless runs always have it).</summary>
+    public bool HasFocus { get; set; } = true;
+
     public IReadOnlyList<GameObject> Roots => roots;
 
     public void MakeCurrent() => current = this;
@@ -97,10 +119,9 @@ public sealed partial class World : IDisposable
         if (dt < 0f) dt = 0f;
         var t = Time;
         t.UnscaledDeltaTime = dt;
-        t.UnscaledTime += dt;
-        float delta = MathF.Min(dt, GameTime.MaxFrameTime) * t.TimeScale;
+        float delta = Paused ? 0f : MathF.Min(dt, GameTime.MaxFrameTime) * t.TimeScale;
         t.DeltaTime = delta;
-        t.Time += delta;
+        t.Advance(dt, delta);
         t.FrameCount++;
 
         var prof = Profiler;
@@ -109,13 +130,18 @@ public sealed partial class World : IDisposable
         Scenes.ProcessPending();
         RunStarts();
         FrameProfiler.Lap(prof, "load and start", ref mark);
+        if (Paused)
+        {
+            PausedFrame();
+            return;
+        }
 
         t.fixedAccumulator += delta;
         int steps = 0;
         while (t.fixedAccumulator >= GameTime.FixedStep - 1e-6f && steps < MaxFixedStepsPerFrame)
         {
             t.fixedAccumulator -= GameTime.FixedStep;
-            t.FixedTime += GameTime.FixedStep;
+            t.AdvanceFixed();
             t.InFixedStep = true;
             Call(fixedUpdaters, static c => c.FixedUpdate(), "FixedUpdate");
             FrameProfiler.Lap(prof, "FixedUpdate", ref mark);
@@ -148,11 +174,37 @@ public sealed partial class World : IDisposable
         prof?.FrameDone();
     }
 
+    // A frame while game time stands still: the interface answers, the screen is drawn, nothing else moves.
+    private void PausedFrame()
+    {
+        Services.BeforeUpdate(this);
+        CallWhilePaused(updaters, static c => c.Update(), "Update");
+        CallWhilePaused(lateUpdaters, static c => c.LateUpdate(), "LateUpdate");
+        Services.AfterUpdate(this);
+        if (Draw != null) Draw(this); else RunOnGui();
+        ProcessDestroys();
+        Input.EndFrame();
+        Profiler?.FrameDone();
+    }
+
+    private void CallWhilePaused(List<Component?> list, Action<Component> call, string phase)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n && Paused; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.started || !c.enabledActive || !c.UpdatesWhilePaused) continue;
+            try { call(c); }
+            catch (Exception e) { Log.Write($"Error in {c.GetType().Name}.{phase} on '{c.GameObject.Name}': {e}"); }
+        }
+        if (updatersDirty) CompactLists();
+    }
+
     /// <summary>Runs frames of <paramref name="frameTime"/> until <paramref name="seconds"/> of game time passed.</summary>
     public void RunFor(float seconds, float frameTime = 1f / 60f)
     {
-        float end = Time.Time + seconds;
-        while (Time.Time < end - 1e-5f && !QuitRequested) Frame(frameTime);
+        double end = Time.TimeAsDouble + seconds;
+        while (Time.TimeAsDouble < end - 1e-5 && !QuitRequested && !Paused) Frame(frameTime);
     }
 
     /// <summary>Runs the immediate-mode interface; the window host calls it after drawing the canvas.</summary>
@@ -358,7 +410,7 @@ public sealed partial class World : IDisposable
     public void Destroy(EngineObject? target, float delay = 0f)
     {
         if (target is null || target.destroyed) return;
-        if (delay > 0f) delayedDestroys.Add((target, Time.Time + delay));
+        if (delay > 0f) delayedDestroys.Add((target, Time.TimeAsDouble + delay));
         else if (!destroyQueue.Contains(target)) destroyQueue.Add(target);
     }
 
@@ -374,12 +426,12 @@ public sealed partial class World : IDisposable
     {
         if (delayedDestroys.Count > 0)
         {
-            float now = Time.Time;
+            double now = Time.TimeAsDouble;
             for (int i = delayedDestroys.Count - 1; i >= 0; i--)
             {
                 var (target, due) = delayedDestroys[i];
                 if (target.destroyed) { delayedDestroys.RemoveAt(i); continue; }
-                if (now >= due - 1e-5f) { delayedDestroys.RemoveAt(i); destroyQueue.Add(target); }
+                if (now >= due - 1e-5) { delayedDestroys.RemoveAt(i); destroyQueue.Add(target); }
             }
         }
         if (destroyQueue.Count == 0) return;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kavorix.Platform.Audio;
+using Kavorix.Platform.Desktop;
+using Kavorix.Platform.Web;
 using Kavorix.Platform.Rendering;
 using Kavorix.Platform.Storage;
 using Kavorix.Platform.UI;
@@ -14,16 +16,19 @@ namespace Kavorix.Platform.Hosting;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    private readonly List<(Key key, float until)> heldKeys = new();
-    private readonly List<(PadButton button, float until)> heldPad = new();
-    private float joystickUntil = -1f;
-    private float mouseUntil = -1f;
+    private readonly List<(Key key, double until)> heldKeys = new();
+    private readonly List<(PadButton button, double until)> heldPad = new();
+    private double joystickUntil = -1;
+    private double mouseUntil = -1;
+    private readonly LogFile? logFile;
 
     public GameHost(HostOptions options, Action<World>? install = null, IAudioBackend? audio = null)
     {
         Options = options;
         World = new World(options.Seed);
-        World.Log.Echo = !options.Headless || Environment.GetEnvironmentVariable("KAVORIX_LOG") == "1";
+        World.Log.Echo = options.Verbose || Environment.GetEnvironmentVariable("KAVORIX_LOG") == "1";
+        World.Log.EchoErrors = !options.Headless;
+        if (options.LogFolder != null) logFile = LogFile.Open(options.LogFolder, World.Log);
         Prefs = options.InMemoryStore
             ? PrefsStore.InMemory()
             : PrefsStore.Open(options.DataDir ?? PrefsStore.DefaultDataDir(), World.Log.Write);
@@ -33,6 +38,17 @@ public sealed class GameHost : IDisposable
         World.Services.Set(new AudioClock(Audio));
         Toasts = new ToastService();
         World.Services.Set(Toasts);
+        World.Services.Set(options.Clock ?? TimeProvider.System);
+        Shell = options.Shell ?? new RecordingShell();
+        World.Services.Set(Shell);
+        if (options.Web != null)
+        {
+            var web = new WebService(options.Web, options.WebHandler, options.Clock, World.Log.Write);
+            World.Services.Set(web);
+            web.StartReachabilityCheck();
+        }
+        Notifications = new LocalNotifications(Prefs, Shell, options.Clock);
+        World.Services.Set(Notifications);
         Store = Billing.LocalTestStore.Open(World, options.InMemoryStore ? null : options.DataDir ?? PrefsStore.DefaultDataDir());
         World.Services.Set<Billing.IBillingService>(Store);
         Ads = new Ads.LocalVideoAds(World);
@@ -41,6 +57,8 @@ public sealed class GameHost : IDisposable
         Ui.ScreenSize = new Vector2(options.Width, options.Height);
         SceneRegistry.Of(World);
         if (Prefs.RecoveryNotice is { } notice) Toasts.Show(World, notice);
+        // reminders that fell due while the game was closed
+        foreach (var n in Notifications.TakeOverdue()) Toasts.Show(World, n.Title + ": " + n.Text);
         World.BeforeFrame += ApplyHeldInput;
         install?.Invoke(World);
     }
@@ -51,6 +69,9 @@ public sealed class GameHost : IDisposable
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public ToastService Toasts { get; }
+    public IDesktopShell Shell { get; }
+    public LocalNotifications Notifications { get; }
+    public WebService Web => WebService.Of(World);
     public Billing.LocalTestStore Store { get; }
     public Ads.LocalVideoAds Ads { get; }
     public GameLog Log => World.Log;
@@ -74,11 +95,11 @@ public sealed class GameHost : IDisposable
     public void RunSeconds(float seconds)
     {
         World.MakeCurrent();
-        float end = World.Time.Time + seconds;
+        double end = World.Time.TimeAsDouble + seconds;
         int guard = 0;
         // a paused game (time scale 0) still moves on in real time, so runs cannot hang
-        float realEnd = World.Time.UnscaledTime + seconds * 4f + 1f;
-        while (World.Time.Time < end - 1e-5f && World.Time.UnscaledTime < realEnd && !World.QuitRequested && guard++ < 10_000_000)
+        double realEnd = World.Time.UnscaledTimeAsDouble + seconds * 4.0 + 1.0;
+        while (World.Time.TimeAsDouble < end - 1e-5 && World.Time.UnscaledTimeAsDouble < realEnd && !World.QuitRequested && guard++ < 10_000_000)
             World.Frame(FrameTime);
     }
 
@@ -86,10 +107,10 @@ public sealed class GameHost : IDisposable
     public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
         World.MakeCurrent();
-        float realEnd = World.Time.UnscaledTime + maxSeconds;
+        double realEnd = World.Time.UnscaledTimeAsDouble + maxSeconds;
         while (!condition())
         {
-            if (World.Time.UnscaledTime >= realEnd || World.QuitRequested) return false;
+            if (World.Time.UnscaledTimeAsDouble >= realEnd || World.QuitRequested) return false;
             World.Frame(FrameTime);
         }
         return true;
@@ -119,7 +140,7 @@ public sealed class GameHost : IDisposable
     public void Hold(Key key, float seconds)
     {
         World.Input.SetKey(key, true);
-        heldKeys.Add((key, World.Time.UnscaledTime + seconds));
+        heldKeys.Add((key, World.Time.UnscaledTimeAsDouble + seconds));
     }
 
     public void Release(Key key)
@@ -132,7 +153,7 @@ public sealed class GameHost : IDisposable
     {
         World.Input.PadConnected = true;
         World.Input.SetPadButton(button, true);
-        heldPad.Add((button, World.Time.UnscaledTime + MathF.Max(seconds, FrameTime * 0.5f)));
+        heldPad.Add((button, World.Time.UnscaledTimeAsDouble + MathF.Max(seconds, FrameTime * 0.5f)));
     }
 
     /// <summary>Pushes the joystick (x right, y up, -1..1) for the given seconds, as a pad's left stick does.</summary>
@@ -141,7 +162,7 @@ public sealed class GameHost : IDisposable
         World.Input.PadConnected = true;
         World.Input.SetPadAxis(PadAxis.LeftX, direction.X);
         World.Input.SetPadAxis(PadAxis.LeftY, -direction.Y);
-        joystickUntil = World.Time.UnscaledTime + seconds;
+        joystickUntil = World.Time.UnscaledTimeAsDouble + seconds;
     }
 
     /// <summary>Presses the left mouse button at a screen point (pixels, y down) and lets go a frame later.</summary>
@@ -149,7 +170,7 @@ public sealed class GameHost : IDisposable
     {
         World.Input.MousePosition = screenPoint;
         World.Input.SetMouseButton(MouseButton.Left, true);
-        mouseUntil = World.Time.UnscaledTime + FrameTime * 1.5f;
+        mouseUntil = World.Time.UnscaledTimeAsDouble + FrameTime * 1.5f;
     }
 
     public void Type(string text)
@@ -175,17 +196,17 @@ public sealed class GameHost : IDisposable
 
     private void ApplyHeldInput(World w)
     {
-        float now = w.Time.UnscaledTime;
+        double now = w.Time.UnscaledTimeAsDouble;
         for (int i = heldKeys.Count - 1; i >= 0; i--)
             if (now >= heldKeys[i].until) { w.Input.SetKey(heldKeys[i].key, false); heldKeys.RemoveAt(i); }
         for (int i = heldPad.Count - 1; i >= 0; i--)
             if (now >= heldPad[i].until) { w.Input.SetPadButton(heldPad[i].button, false); heldPad.RemoveAt(i); }
-        if (mouseUntil >= 0f && now >= mouseUntil) { w.Input.SetMouseButton(MouseButton.Left, false); mouseUntil = -1f; }
-        if (joystickUntil >= 0f && now >= joystickUntil)
+        if (mouseUntil >= 0 && now >= mouseUntil) { w.Input.SetMouseButton(MouseButton.Left, false); mouseUntil = -1; }
+        if (joystickUntil >= 0 && now >= joystickUntil)
         {
             w.Input.SetPadAxis(PadAxis.LeftX, 0f);
             w.Input.SetPadAxis(PadAxis.LeftY, 0f);
-            joystickUntil = -1f;
+            joystickUntil = -1;
         }
     }
 
@@ -194,6 +215,7 @@ public sealed class GameHost : IDisposable
         World.MakeCurrent();
         World.Dispose();
         Prefs.Dispose();
+        logFile?.Dispose();
     }
 
     /// <summary>Moves the audio system's voices on once a frame.</summary>

@@ -27,7 +27,7 @@ public sealed class RewardDaily : get_var
     private ulong seen;
     private bool readySeen;
 
-    private ulong Clock => (ulong)Math.Max(0L, WallClock.Of(World).Now().Ticks);
+    private ulong Clock => (ulong)Math.Max(0L, (World.Services.Get<TimeProvider>() ?? TimeProvider.System).GetLocalNow().DateTime.Ticks);
 
     /// <summary>The time counted: the clock, or the latest time seen when the clock is behind it.</summary>
     private ulong Now => Math.Max(Clock, seen);
