@@ -51,6 +51,7 @@ public static class LevelStage
         CameraRig(w, look);
         var hp = Hud(w, replayScene);
         Spawner(w, spawn, spawnYaw);
+        Kavorix.Content.Economy.ModeObjects.AddAt(w, spawn);
         return hp;
     }
 
