@@ -269,12 +269,7 @@ public static class MenuScreens
         K.Label(body, "Soon", Fa.Text(L.RecordSoon), Centre, new Vector2(0, -236), new Vector2(1000, 50), K.BodySize, color: K.Muted);
     }
 
-    private static void SelectMod(GameObject s)
-    {
-        var body = K.Frame(s, L.TitleSelectMod, N.SelectModstart, IconShape.Diamond, K.Blue);
-        Slots(body, 6, 2, new Vector2(170, 170), 80, Fa.Text(L.Locked), K.Blue);
-        K.Label(body, "Soon", Fa.Text(L.SelectModSoon), Centre, new Vector2(0, -210), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Muted);
-    }
+    private static void SelectMod(GameObject s) => StoryScreen.Build(s);
 
     private static void Slots(GameObject body, int columns, int rows, Vector2 size, float top, string caption, Color accent)
     {
