@@ -40,10 +40,6 @@ public struct Color : IEquatable<Color>
     public static readonly Color Yellow = new(253, 249, 0, 255);
     public static readonly Color Gray = new(130, 130, 130, 255);
 
-    // The window backend's own colour; only the engine converts.
-    public static implicit operator Raylib_cs.Color(Color c) => new(c.R, c.G, c.B, c.A);
-    public static implicit operator Color(Raylib_cs.Color c) => new(c.R, c.G, c.B, c.A);
-
     private static byte Clamp(int v) => (byte)Math.Clamp(v, 0, 255);
 
     public readonly bool Equals(Color other) => R == other.R && G == other.G && B == other.B && A == other.A;

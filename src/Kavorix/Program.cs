@@ -34,6 +34,7 @@ public static class Program
             var o = new HostOptions
             {
                 DataDir = parse.GetValue(dataDir),
+                LogFolder = LogFile.DefaultFolder(),
                 Seed = parse.GetValue(seed) ?? Environment.TickCount,
                 Scene = parse.GetValue(scene),
                 ScriptFile = parse.GetValue(script),
@@ -47,6 +48,14 @@ public static class Program
                 Fullscreen = parse.GetValue(fullscreen),
                 Autoplay = parse.GetValue(autoplay),
             };
+            foreach (var (name, text) in new[] { ("--data-dir", o.DataDir), ("--script", o.ScriptFile), ("--screenshot", o.Screenshot), ("--scene", o.Scene) })
+            {
+                if (text is { } t && string.IsNullOrWhiteSpace(t))
+                {
+                    Console.Error.WriteLine($"kavorix: {name} needs a non-empty value");
+                    return GameRunner.ExitUsage;
+                }
+            }
             if (o.Frames is < 1) { Console.Error.WriteLine("kavorix: --frames must be at least 1"); return GameRunner.ExitUsage; }
             if (o.QuitAfter is float q && (!float.IsFinite(q) || q <= 0f))
             {
@@ -76,6 +85,13 @@ public static class Program
             }
         });
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        // usage errors are one line and exit code 2, as the game's own checks are
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine("kavorix: " + string.Join("; ", parsed.Errors.Select(e => e.Message.ReplaceLineEndings(" "))) + " (see --help)");
+            return GameRunner.ExitUsage;
+        }
+        return parsed.Invoke();
     }
 }

@@ -15,6 +15,8 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // the game's log file goes to a folder of the test's own, not the user's
+        psi.Environment["XDG_STATE_HOME"] = StateDir;
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -36,6 +38,9 @@ internal static class GameProcess
             throw new InvalidOperationException("CI runs the window tests under xvfb-run; DISPLAY is not set");
         return false;
     }
+
+    /// <summary>The log folder the runs of this test process share.</summary>
+    public static readonly string StateDir = TempDir();
 
     public static string TempDir()
     {

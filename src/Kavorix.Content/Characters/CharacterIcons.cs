@@ -1,14 +1,13 @@
 using System.Numerics;
-using Raylib_cs;
+using Kavorix.Platform.Rendering;
 using Color = Kavorix.Platform.Color;
 
 namespace Kavorix.Content.Characters;
 
 /// <summary>
 /// Head-and-shoulders portraits for the head icons ("playerhudicon/NAME"), painted in the look's palette.
-/// Drawn on the CPU with soft edges and copied into a raylib image (GenImageColor allocates on the CPU
-/// only), so it works without a window; turning it into a texture is the caller's business.
-/// The caller owns the image and frees it with UnloadImage.
+/// Drawn in memory with soft edges, so it works without a window; turning it into a texture is the
+/// drawing layer's business.
 /// </summary>
 public static class CharacterIcons
 {
@@ -16,18 +15,11 @@ public static class CharacterIcons
     private static readonly Color Ink = new(30, 26, 34, 255);
     private static readonly Color Mouth = new(130, 40, 50, 255);
 
-    public static Image Portrait(CharacterLook look, int size)
+    public static PixelImage Portrait(CharacterLook look, int size)
     {
         ArgumentNullException.ThrowIfNull(look);
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
-        var px = Paint(look, size);
-        Image image = Raylib.GenImageColor(size, size, Color.Blank);
-        unsafe
-        {
-            px.AsSpan().CopyTo(new Span<Color>(image.Data, size * size));
-        }
-
-        return image;
+        return new PixelImage(size, size, Paint(look, size));
     }
 
     /// <summary>The portrait's pixels, rows from the top.</summary>

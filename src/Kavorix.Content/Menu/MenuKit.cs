@@ -51,10 +51,11 @@ public static class MenuKit
     /// <summary>A "›" chevron pointing right: the back arrow of a right-to-left interface.</summary>
     public static Sprite Chevron => ChevronSprite.Value;
 
-    private static Raylib_cs.Image PaintChevron()
+    private static PixelImage PaintChevron()
     {
         const float thickness = 0.085f;
-        var img = Raylib_cs.Raylib.GenImageColor(IconPixels, IconPixels, new Color(255, 255, 255, 0));
+        var img = new PixelImage(IconPixels, IconPixels);
+        img.Fill(new Color(255, 255, 255, 0));
         var a = new Vector2(0.36f, 0.18f);
         var tip = new Vector2(0.66f, 0.5f);
         var b = new Vector2(0.36f, 0.82f);
@@ -64,7 +65,7 @@ public static class MenuKit
                 var p = new Vector2((x + 0.5f) / IconPixels, (y + 0.5f) / IconPixels);
                 float d = MathF.Min(SegmentDistance(p, a, tip), SegmentDistance(p, tip, b));
                 float cover = Math.Clamp((thickness - d) * IconPixels + 0.5f, 0f, 1f);
-                if (cover > 0f) Raylib_cs.Raylib.ImageDrawPixel(ref img, x, y, new Color(255, 255, 255, (int)(cover * 255)));
+                if (cover > 0f) img[x, y] = new Color(255, 255, 255, (int)(cover * 255));
             }
         return img;
     }

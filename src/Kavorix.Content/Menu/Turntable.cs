@@ -22,7 +22,7 @@ public sealed class Turntable : Component
         Transform.LocalRotation = Transform.FromEuler(new Vector3(0, angle, 0));
         if (BobHeight > 0f)
         {
-            float y = MathF.Sin(World.Time.Time * MathF.Tau / BobSeconds) * BobHeight;
+            float y = (float)Math.Sin(World.Time.TimeAsDouble % BobSeconds * Math.Tau / BobSeconds) * BobHeight;
             Transform.LocalPosition = basePosition + new Vector3(0, y, 0);
         }
     }

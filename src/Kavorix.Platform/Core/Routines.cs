@@ -29,7 +29,7 @@ public sealed class Routine
     private Stack<IEnumerator>? nested;
     internal Component? owner;
     internal WaitKind kind;
-    internal float resumeAt;
+    internal double resumeAt;
     internal Func<bool>? condition;
     internal Routine? waitingFor;
 
@@ -109,7 +109,7 @@ public sealed class RoutineScheduler
     internal void Resume(bool frame, bool endOfFrame, bool fixedStep)
     {
         iterating = true;
-        float t = world.Time.Time, ut = world.Time.UnscaledTime;
+        double t = world.Time.TimeAsDouble, ut = world.Time.UnscaledTimeAsDouble;
         for (int i = 0; i < running.Count; i++)
         {
             var r = running[i];
@@ -117,8 +117,8 @@ public sealed class RoutineScheduler
             bool due = r.kind switch
             {
                 WaitKind.NextFrame => frame,
-                WaitKind.GameTime => frame && t >= r.resumeAt - 1e-5f,
-                WaitKind.Realtime => frame && ut >= r.resumeAt - 1e-5f,
+                WaitKind.GameTime => frame && t >= r.resumeAt - 1e-5,
+                WaitKind.Realtime => frame && ut >= r.resumeAt - 1e-5,
                 WaitKind.Condition => frame && r.condition!(),
                 WaitKind.EndOfFrame => endOfFrame,
                 WaitKind.FixedStep => fixedStep,
@@ -157,8 +157,8 @@ public sealed class RoutineScheduler
             switch (top.Current)
             {
                 case null: r.kind = WaitKind.NextFrame; return;
-                case WaitForSeconds w: r.kind = WaitKind.GameTime; r.resumeAt = world.Time.Time + w.Seconds; return;
-                case WaitForSecondsRealtime w: r.kind = WaitKind.Realtime; r.resumeAt = world.Time.UnscaledTime + w.Seconds; return;
+                case WaitForSeconds w: r.kind = WaitKind.GameTime; r.resumeAt = world.Time.TimeAsDouble + w.Seconds; return;
+                case WaitForSecondsRealtime w: r.kind = WaitKind.Realtime; r.resumeAt = world.Time.UnscaledTimeAsDouble + w.Seconds; return;
                 case WaitForEndOfFrame: r.kind = WaitKind.EndOfFrame; return;
                 case WaitForFixedUpdate: r.kind = WaitKind.FixedStep; return;
                 case WaitUntil u:

@@ -13,7 +13,7 @@ public sealed class TimerScheduler
         public Component Owner = null!;
         public string Method = "";
         public MethodInfo Target = null!;
-        public float Due;
+        public double Due;
         public float Interval;
         public bool Cancelled;
         public long Order;
@@ -43,7 +43,7 @@ public sealed class TimerScheduler
             Owner = owner,
             Method = method,
             Target = mi,
-            Due = world.Time.Time + Math.Max(0f, delay),
+            Due = world.Time.TimeAsDouble + Math.Max(0f, delay),
             Interval = interval,
             Order = order++,
         });
@@ -66,10 +66,10 @@ public sealed class TimerScheduler
 
     internal void RunDue()
     {
-        float now = world.Time.Time;
+        double now = world.Time.TimeAsDouble;
         due.Clear();
         foreach (var e in entries)
-            if (!e.Cancelled && now >= e.Due - 1e-5f) due.Add(e);
+            if (!e.Cancelled && now >= e.Due - 1e-5) due.Add(e);
         if (due.Count == 0) { entries.RemoveAll(static e => e.Cancelled); return; }
         due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var e in due)

@@ -23,7 +23,7 @@ public sealed partial class World : IDisposable
     private readonly List<Component> startQueue = new();
     private readonly List<Component> startBatch = new();
     private readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
-    private readonly List<(EngineObject target, float due)> delayedDestroys = new();
+    private readonly List<(EngineObject target, double due)> delayedDestroys = new();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<Component> pendingActivation = new();
 
@@ -97,10 +97,9 @@ public sealed partial class World : IDisposable
         if (dt < 0f) dt = 0f;
         var t = Time;
         t.UnscaledDeltaTime = dt;
-        t.UnscaledTime += dt;
         float delta = MathF.Min(dt, GameTime.MaxFrameTime) * t.TimeScale;
         t.DeltaTime = delta;
-        t.Time += delta;
+        t.Advance(dt, delta);
         t.FrameCount++;
 
         var prof = Profiler;
@@ -115,7 +114,7 @@ public sealed partial class World : IDisposable
         while (t.fixedAccumulator >= GameTime.FixedStep - 1e-6f && steps < MaxFixedStepsPerFrame)
         {
             t.fixedAccumulator -= GameTime.FixedStep;
-            t.FixedTime += GameTime.FixedStep;
+            t.AdvanceFixed();
             t.InFixedStep = true;
             Call(fixedUpdaters, static c => c.FixedUpdate(), "FixedUpdate");
             FrameProfiler.Lap(prof, "FixedUpdate", ref mark);
@@ -151,8 +150,8 @@ public sealed partial class World : IDisposable
     /// <summary>Runs frames of <paramref name="frameTime"/> until <paramref name="seconds"/> of game time passed.</summary>
     public void RunFor(float seconds, float frameTime = 1f / 60f)
     {
-        float end = Time.Time + seconds;
-        while (Time.Time < end - 1e-5f && !QuitRequested) Frame(frameTime);
+        double end = Time.TimeAsDouble + seconds;
+        while (Time.TimeAsDouble < end - 1e-5 && !QuitRequested) Frame(frameTime);
     }
 
     /// <summary>Runs the immediate-mode interface; the window host calls it after drawing the canvas.</summary>
@@ -358,7 +357,7 @@ public sealed partial class World : IDisposable
     public void Destroy(EngineObject? target, float delay = 0f)
     {
         if (target is null || target.destroyed) return;
-        if (delay > 0f) delayedDestroys.Add((target, Time.Time + delay));
+        if (delay > 0f) delayedDestroys.Add((target, Time.TimeAsDouble + delay));
         else if (!destroyQueue.Contains(target)) destroyQueue.Add(target);
     }
 
@@ -374,12 +373,12 @@ public sealed partial class World : IDisposable
     {
         if (delayedDestroys.Count > 0)
         {
-            float now = Time.Time;
+            double now = Time.TimeAsDouble;
             for (int i = delayedDestroys.Count - 1; i >= 0; i--)
             {
                 var (target, due) = delayedDestroys[i];
                 if (target.destroyed) { delayedDestroys.RemoveAt(i); continue; }
-                if (now >= due - 1e-5f) { delayedDestroys.RemoveAt(i); destroyQueue.Add(target); }
+                if (now >= due - 1e-5) { delayedDestroys.RemoveAt(i); destroyQueue.Add(target); }
             }
         }
         if (destroyQueue.Count == 0) return;

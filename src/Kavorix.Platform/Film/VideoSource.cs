@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Kavorix.Platform.UI;
-using Raylib_cs;
-using Image = Raylib_cs.Image;
+using System.Runtime.InteropServices;
+using Kavorix.Platform.Rendering;
 
 namespace Kavorix.Platform.Film;
 
@@ -125,10 +125,10 @@ internal sealed unsafe class VideoSource : IFilmSource
         painter.Sprite(picture, 0f, 0f, FilmPainter.Width, FilmPainter.Height, new Color(255, 255, 255, 255));
     }
 
-    private static Image ToImage(byte[] rgba)
+    private static PixelImage ToImage(byte[] rgba)
     {
-        Image image = Raylib.GenImageColor(FrameWidth, FrameHeight, Color.Black);
-        rgba.AsSpan(0, FrameBytes).CopyTo(new Span<byte>(image.Data, FrameBytes));
+        var image = new PixelImage(FrameWidth, FrameHeight);
+        rgba.AsSpan(0, FrameBytes).CopyTo(MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
         return image;
     }
 

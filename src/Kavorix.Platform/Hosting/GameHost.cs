@@ -14,16 +14,18 @@ namespace Kavorix.Platform.Hosting;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    private readonly List<(Key key, float until)> heldKeys = new();
-    private readonly List<(PadButton button, float until)> heldPad = new();
-    private float joystickUntil = -1f;
-    private float mouseUntil = -1f;
+    private readonly List<(Key key, double until)> heldKeys = new();
+    private readonly List<(PadButton button, double until)> heldPad = new();
+    private double joystickUntil = -1;
+    private double mouseUntil = -1;
+    private readonly LogFile? logFile;
 
     public GameHost(HostOptions options, Action<World>? install = null, IAudioBackend? audio = null)
     {
         Options = options;
         World = new World(options.Seed);
         World.Log.Echo = !options.Headless || Environment.GetEnvironmentVariable("KAVORIX_LOG") == "1";
+        if (options.LogFolder != null) logFile = LogFile.Open(options.LogFolder, World.Log);
         Prefs = options.InMemoryStore
             ? PrefsStore.InMemory()
             : PrefsStore.Open(options.DataDir ?? PrefsStore.DefaultDataDir(), World.Log.Write);
@@ -68,11 +70,11 @@ public sealed class GameHost : IDisposable
     public void RunSeconds(float seconds)
     {
         World.MakeCurrent();
-        float end = World.Time.Time + seconds;
+        double end = World.Time.TimeAsDouble + seconds;
         int guard = 0;
         // a paused game (time scale 0) still moves on in real time, so runs cannot hang
-        float realEnd = World.Time.UnscaledTime + seconds * 4f + 1f;
-        while (World.Time.Time < end - 1e-5f && World.Time.UnscaledTime < realEnd && !World.QuitRequested && guard++ < 10_000_000)
+        double realEnd = World.Time.UnscaledTimeAsDouble + seconds * 4.0 + 1.0;
+        while (World.Time.TimeAsDouble < end - 1e-5 && World.Time.UnscaledTimeAsDouble < realEnd && !World.QuitRequested && guard++ < 10_000_000)
             World.Frame(FrameTime);
     }
 
@@ -80,10 +82,10 @@ public sealed class GameHost : IDisposable
     public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
         World.MakeCurrent();
-        float realEnd = World.Time.UnscaledTime + maxSeconds;
+        double realEnd = World.Time.UnscaledTimeAsDouble + maxSeconds;
         while (!condition())
         {
-            if (World.Time.UnscaledTime >= realEnd || World.QuitRequested) return false;
+            if (World.Time.UnscaledTimeAsDouble >= realEnd || World.QuitRequested) return false;
             World.Frame(FrameTime);
         }
         return true;
@@ -113,7 +115,7 @@ public sealed class GameHost : IDisposable
     public void Hold(Key key, float seconds)
     {
         World.Input.SetKey(key, true);
-        heldKeys.Add((key, World.Time.UnscaledTime + seconds));
+        heldKeys.Add((key, World.Time.UnscaledTimeAsDouble + seconds));
     }
 
     public void Release(Key key)
@@ -126,7 +128,7 @@ public sealed class GameHost : IDisposable
     {
         World.Input.PadConnected = true;
         World.Input.SetPadButton(button, true);
-        heldPad.Add((button, World.Time.UnscaledTime + MathF.Max(seconds, FrameTime * 0.5f)));
+        heldPad.Add((button, World.Time.UnscaledTimeAsDouble + MathF.Max(seconds, FrameTime * 0.5f)));
     }
 
     /// <summary>Pushes the joystick (x right, y up, -1..1) for the given seconds, as a pad's left stick does.</summary>
@@ -135,7 +137,7 @@ public sealed class GameHost : IDisposable
         World.Input.PadConnected = true;
         World.Input.SetPadAxis(PadAxis.LeftX, direction.X);
         World.Input.SetPadAxis(PadAxis.LeftY, -direction.Y);
-        joystickUntil = World.Time.UnscaledTime + seconds;
+        joystickUntil = World.Time.UnscaledTimeAsDouble + seconds;
     }
 
     /// <summary>Presses the left mouse button at a screen point (pixels, y down) and lets go a frame later.</summary>
@@ -143,7 +145,7 @@ public sealed class GameHost : IDisposable
     {
         World.Input.MousePosition = screenPoint;
         World.Input.SetMouseButton(MouseButton.Left, true);
-        mouseUntil = World.Time.UnscaledTime + FrameTime * 1.5f;
+        mouseUntil = World.Time.UnscaledTimeAsDouble + FrameTime * 1.5f;
     }
 
     public void Type(string text)
@@ -169,17 +171,17 @@ public sealed class GameHost : IDisposable
 
     private void ApplyHeldInput(World w)
     {
-        float now = w.Time.UnscaledTime;
+        double now = w.Time.UnscaledTimeAsDouble;
         for (int i = heldKeys.Count - 1; i >= 0; i--)
             if (now >= heldKeys[i].until) { w.Input.SetKey(heldKeys[i].key, false); heldKeys.RemoveAt(i); }
         for (int i = heldPad.Count - 1; i >= 0; i--)
             if (now >= heldPad[i].until) { w.Input.SetPadButton(heldPad[i].button, false); heldPad.RemoveAt(i); }
-        if (mouseUntil >= 0f && now >= mouseUntil) { w.Input.SetMouseButton(MouseButton.Left, false); mouseUntil = -1f; }
-        if (joystickUntil >= 0f && now >= joystickUntil)
+        if (mouseUntil >= 0 && now >= mouseUntil) { w.Input.SetMouseButton(MouseButton.Left, false); mouseUntil = -1; }
+        if (joystickUntil >= 0 && now >= joystickUntil)
         {
             w.Input.SetPadAxis(PadAxis.LeftX, 0f);
             w.Input.SetPadAxis(PadAxis.LeftY, 0f);
-            joystickUntil = -1f;
+            joystickUntil = -1;
         }
     }
 
@@ -188,6 +190,7 @@ public sealed class GameHost : IDisposable
         World.MakeCurrent();
         World.Dispose();
         Prefs.Dispose();
+        logFile?.Dispose();
     }
 
     /// <summary>Moves the audio system's voices on once a frame.</summary>

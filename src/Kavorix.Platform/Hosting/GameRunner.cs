@@ -14,6 +14,8 @@ namespace Kavorix.Platform.Hosting;
 public static class GameRunner
 {
     public const int ExitOk = 0;
+    /// <summary>The run went wrong: a screenshot or the store could not be written.</summary>
+    public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
     public static int Run(HostOptions o, Action<World> install, string defaultScene, TextWriter stdout, TextWriter stderr)
@@ -21,7 +23,7 @@ public static class GameRunner
         IReadOnlyList<ScriptStep> script = [];
         if (o.ScriptFile != null)
         {
-            try { script = InputScript.Parse(File.ReadAllText(o.ScriptFile)); }
+            try { script = InputScript.Load(o.ScriptFile); }
             catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
             {
                 stderr.WriteLine($"kavorix: cannot use script '{o.ScriptFile}': {e.Message}");
@@ -66,7 +68,7 @@ public static class GameRunner
     {
         if (host.World.QuitRequested || player.QuitAsked) return true;
         if (o.Frames is int n && frames >= n) return true;
-        if (o.QuitAfter is float s && host.World.Time.Time >= s - 1e-5f) return true;
+        if (o.QuitAfter is float s && host.World.Time.TimeAsDouble >= s - 1e-5) return true;
         // a headless run with nothing to stop it would never end
         return o.Headless && o.Frames == null && o.QuitAfter == null && player.Finished && frames >= 60 * 60 * 10;
     }
@@ -75,15 +77,27 @@ public static class GameRunner
     {
         // raylib writes its own notes to stdout, which --dump-prefs keeps for the store alone
         if (o.DumpPrefs) GameWindow.LogLevel = TraceLogLevel.None;
+        if (o.Width > WindowLimits.MostPixels || o.Height > WindowLimits.MostPixels)
+        {
+            stderr.WriteLine($"kavorix: a window of {o.Width}x{o.Height} is larger than any screen ({WindowLimits.MostPixels} pixels a side at most)");
+            return ExitUsage;
+        }
         GameWindow.Open(o.Width, o.Height, "Kavorix", msaa: true, vsync: o.Vsync && o.ScriptFile == null && o.Frames == null, resizable: true);
+        if (WindowLimits.Refuse(o.Width, o.Height, o.Fullscreen) is string tooLarge)
+        {
+            GameWindow.Close();
+            stderr.WriteLine($"kavorix: --width/--height: {tooLarge}");
+            return ExitUsage;
+        }
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
         var audio = new RaylibAudioBackend();
         using var renderer = new RaylibRenderer();
         using var host = new GameHost(o, install, audio);
         var fonts = OpenFonts(host.Log);
-        var painter = host.Ui.PainterFor(renderer, fonts == null ? null : fonts.Load);
+        var painter = host.Ui.PainterFor(renderer, fonts == null ? null : fonts.Handle);
         var input = new RaylibInput();
         string? pendingShot = null;
+        bool shotFailed = false;
         var player = new ScriptPlayer(host, script, shot => pendingShot = shot) { Keys = input.ScriptedKeys };
         // scripted and screenshot runs step a fixed frame time so that what they show repeats
         bool fixedStep = o.ScriptFile != null || o.Frames != null || o.QuitAfter != null;
@@ -104,14 +118,14 @@ public static class GameRunner
             w.RunOnGui();
             Gui.EndFrame();
             DrawToasts(host, painter);
-            if (pendingShot != null) { Save(renderer, pendingShot, stderr); pendingShot = null; }
-            if (lastFrame && o.Screenshot != null) Save(renderer, o.Screenshot, stderr);
+            if (pendingShot != null) { shotFailed |= !Save(renderer, pendingShot, stderr); pendingShot = null; }
+            if (lastFrame && o.Screenshot != null) shotFailed |= !Save(renderer, o.Screenshot, stderr);
             renderer.EndFrame();
         };
         host.LoadScene(scene);
         while (!GameWindow.ShouldClose)
         {
-            lastFrame = (o.Frames is int n && frames + 1 >= n) || (o.QuitAfter is float s && host.World.Time.Time + o.FrameTime >= s - 1e-5f);
+            lastFrame = (o.Frames is int n && frames + 1 >= n) || (o.QuitAfter is float s && host.World.Time.TimeAsDouble + o.FrameTime >= s - 1e-5);
             player.Apply();
             float dt = fixedStep ? o.FrameTime : MathF.Min(Raylib.GetFrameTime(), 0.1f);
             host.World.Frame(dt);
@@ -124,7 +138,7 @@ public static class GameRunner
         audio.Dispose();
         renderer.Dispose();
         GameWindow.Close();
-        return ExitOk;
+        return shotFailed ? ExitFailure : ExitOk;
     }
 
     /// <summary>The Persian UI face (Vazirmatn, else a system fallback that covers the same forms).</summary>
@@ -140,9 +154,21 @@ public static class GameRunner
         return new RaylibFontCache(choice.Regular, log.Write);
     }
 
-    private static void Save(IRenderer renderer, string path, TextWriter stderr)
+    /// <summary>Writes a screenshot; a file that cannot be written is said in one line and fails the run.</summary>
+    private static bool Save(IRenderer renderer, string path, TextWriter stderr)
     {
-        if (!renderer.SaveScreenshot(path)) stderr.WriteLine($"kavorix: could not write screenshot '{path}'");
+        string? why = null;
+        try
+        {
+            if (!renderer.SaveScreenshot(path)) why = "the image could not be saved there (a .png in a writable folder is needed)";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            why = e.Message;
+        }
+        if (why == null) return true;
+        stderr.WriteLine($"kavorix: could not write screenshot '{path}': {why}");
+        return false;
     }
 
     private static void DrawToasts(GameHost host, IUiPainter painter)

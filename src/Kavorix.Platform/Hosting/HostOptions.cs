@@ -9,6 +9,8 @@ public sealed class HostOptions
     /// <summary>Where the preference store lives; null: the user's data folder. Tests use an in-memory store.</summary>
     public string? DataDir { get; set; }
     public bool InMemoryStore { get; set; }
+    /// <summary>Folder of the run's log file (see <see cref="LogFile"/>); null: the log stays in memory (tests).</summary>
+    public string? LogFolder { get; set; }
     public int Seed { get; set; } = Environment.TickCount;
     public string? Scene { get; set; }
     public string? ScriptFile { get; set; }

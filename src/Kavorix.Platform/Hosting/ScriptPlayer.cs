@@ -11,8 +11,8 @@ internal sealed class ScriptPlayer(GameHost host, IReadOnlyList<ScriptStep> step
 
     public void Apply()
     {
-        float now = host.World.Time.UnscaledTime;
-        while (next < steps.Count && steps[next].Time <= now + 1e-5f)
+        double now = host.World.Time.UnscaledTimeAsDouble;
+        while (next < steps.Count && steps[next].Time <= now + 1e-5)
         {
             var s = steps[next++];
             Run(s);

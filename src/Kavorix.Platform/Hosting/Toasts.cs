@@ -4,7 +4,7 @@ namespace Kavorix.Platform.Hosting;
 public sealed class ToastService : IFrameService
 {
     public const float ShowSeconds = 3.5f;
-    private readonly List<(string text, float until)> shown = new();
+    private readonly List<(string text, double until)> shown = new();
     private readonly List<string> history = new();
 
     public IReadOnlyList<string> History => history;
@@ -14,14 +14,14 @@ public sealed class ToastService : IFrameService
 
     public void Show(World world, string text)
     {
-        shown.Add((text, world.Time.UnscaledTime + ShowSeconds));
+        shown.Add((text, world.Time.UnscaledTimeAsDouble + ShowSeconds));
         history.Add(text);
         world.Log.Write("Toast: " + text);
     }
 
     public void AfterUpdate(World world)
     {
-        float now = world.Time.UnscaledTime;
+        double now = world.Time.UnscaledTimeAsDouble;
         for (int i = shown.Count - 1; i >= 0; i--) // no predicate: a capturing lambda would be garbage every frame
             if (shown[i].until <= now) shown.RemoveAt(i);
     }

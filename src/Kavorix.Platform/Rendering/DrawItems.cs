@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Kavorix.Platform.Rendering;
 
@@ -23,7 +22,7 @@ internal struct BillboardDraw
     public Vector3 Position;
     public Vector2 Size;
     public Color Color;
-    public Texture2D? Texture;
+    public TextureHandle? Texture;
     public float Depth;
 
     public static readonly Comparison<BillboardDraw> BackToFront = static (a, b) => b.Depth.CompareTo(a.Depth);

@@ -9,9 +9,12 @@ namespace Kavorix.Platform.Rendering;
 public static class GameWindow
 {
     /// <summary>raylib's log filter, applied when the window opens.</summary>
-    public static TraceLogLevel LogLevel { get; set; } = TraceLogLevel.Warning;
+    internal static TraceLogLevel LogLevel { get; set; } = TraceLogLevel.Warning;
 
     public static bool IsOpen { get; private set; }
+
+    /// <summary>True while any raylib window (ours or a test's) has a live graphics context.</summary>
+    internal static bool IsReady => Raylib.IsWindowReady();
 
     public static bool MsaaEnabled { get; private set; }
 

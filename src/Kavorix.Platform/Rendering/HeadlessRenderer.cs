@@ -1,6 +1,5 @@
 using RectangleF = System.Drawing.RectangleF;
 using System.Numerics;
-using Raylib_cs;
 
 namespace Kavorix.Platform.Rendering;
 
@@ -69,7 +68,7 @@ public sealed class HeadlessRenderer : IRenderer
         return true;
     }
 
-    public void DrawBillboard(Vector3 position, Vector2 size, Color color, Texture2D? texture = null)
+    public void DrawBillboard(Vector3 position, Vector2 size, Color color, TextureHandle? texture = null)
     {
         sequence.RequireScene(nameof(DrawBillboard));
         current.Billboards++;
@@ -89,22 +88,22 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void DrawRectOutline(RectangleF r, float thick, Color c) => Canvas(nameof(DrawRectOutline));
 
-    public void DrawTexture(Texture2D tex, RectangleF src, RectangleF dst, Color tint) => Canvas(nameof(DrawTexture));
+    public void DrawTexture(TextureHandle tex, RectangleF src, RectangleF dst, Color tint) => Canvas(nameof(DrawTexture));
 
     public void DrawImageFilled(RectangleF dst, Color c, float fill, FillMethod method, bool fromEnd) => Canvas(nameof(DrawImageFilled));
 
     public void DrawCircle(Vector2 c, float r, Color col) => Canvas(nameof(DrawCircle));
 
-    public void DrawText(Font font, string text, Vector2 pos, float size, float spacing, Color color)
+    public void DrawText(FontHandle font, string text, Vector2 pos, float size, float spacing, Color color)
     {
         Canvas(nameof(DrawText));
         ArgumentNullException.ThrowIfNull(text);
     }
 
-    public Vector2 MeasureText(Font font, string text, float size, float spacing)
+    public Vector2 MeasureText(FontHandle font, string text, float size, float spacing)
     {
         ArgumentNullException.ThrowIfNull(text);
-        return TextLayout.Measure(font, text, size, spacing);
+        return TextLayout.Measure(font.Font, text, size, spacing);
     }
 
     public void PushScissor(RectangleF r)

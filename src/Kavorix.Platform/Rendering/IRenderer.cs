@@ -1,6 +1,5 @@
 using RectangleF = System.Drawing.RectangleF;
 using System.Numerics;
-using Raylib_cs;
 
 namespace Kavorix.Platform.Rendering;
 
@@ -30,7 +29,7 @@ public interface IRenderer : IDisposable
     bool DrawMesh(Mesh mesh, in Matrix4x4 world, Material material);
 
     /// <summary>A camera-facing quad centred on <paramref name="position"/>; a soft round dot without a texture.</summary>
-    void DrawBillboard(Vector3 position, Vector2 size, Color color, Texture2D? texture = null);
+    void DrawBillboard(Vector3 position, Vector2 size, Color color, TextureHandle? texture = null);
 
     void DrawLine3D(Vector3 a, Vector3 b, Color c);
 
@@ -42,7 +41,7 @@ public interface IRenderer : IDisposable
 
     void DrawRectOutline(RectangleF r, float thick, Color c);
 
-    void DrawTexture(Texture2D tex, RectangleF src, RectangleF dst, Color tint);
+    void DrawTexture(TextureHandle tex, RectangleF src, RectangleF dst, Color tint);
 
     /// <summary>The part of <paramref name="dst"/> uncovered by a fill amount of 0..1 (see <see cref="FillMethod"/>).</summary>
     void DrawImageFilled(RectangleF dst, Color c, float fill, FillMethod method, bool fromEnd);
@@ -56,10 +55,10 @@ public interface IRenderer : IDisposable
     void DrawCircleFilled(Vector2 centre, float radius, Color col, float fill, bool fromEnd) =>
         DrawImageFilled(new RectangleF(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), col, fill, FillMethod.Radial360, fromEnd);
 
-    /// <summary>Draws code points left to right; a font with no glyphs means raylib's default font.</summary>
-    void DrawText(Font font, string text, Vector2 pos, float size, float spacing, Color color);
+    /// <summary>Draws code points left to right; a font with no glyphs means the backend's default font.</summary>
+    void DrawText(FontHandle font, string text, Vector2 pos, float size, float spacing, Color color);
 
-    Vector2 MeasureText(Font font, string text, float size, float spacing);
+    Vector2 MeasureText(FontHandle font, string text, float size, float spacing);
 
     /// <summary>Clips canvas drawing to <paramref name="r"/> intersected with the enclosing clip.</summary>
     void PushScissor(RectangleF r);

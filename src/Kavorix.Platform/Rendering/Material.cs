@@ -1,4 +1,3 @@
-using Raylib_cs;
 
 namespace Kavorix.Platform.Rendering;
 
@@ -33,7 +32,7 @@ public sealed class Material
     public float Specular = DefaultSpecular;
 
     /// <summary>A raylib texture (only valid with a window); sampled with the mesh UVs.</summary>
-    public Texture2D? Texture;
+    public TextureHandle? Texture;
 
     public Material()
     {

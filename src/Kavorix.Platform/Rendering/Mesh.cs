@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Kavorix.Platform.Rendering;
 
@@ -20,7 +19,7 @@ public sealed partial class Mesh
     public Color[]? Colors;
     public ushort[] Indices;
 
-    private BoundingBox bounds;
+    private Box3 bounds;
     private int boundsVersion = -1;
 
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, ushort[] indices, Vector2[]? uvs = null, Color[]? colors = null)
@@ -41,7 +40,7 @@ public sealed partial class Mesh
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Axis-aligned bounds of the vertices in mesh space (zero box for an empty mesh).</summary>
-    public BoundingBox Bounds
+    public Box3 Bounds
     {
         get
         {
@@ -175,11 +174,11 @@ public sealed partial class Mesh
         (byte)((a.B * b.B + 127) / 255),
         (byte)((a.A * b.A + 127) / 255));
 
-    private static BoundingBox ComputeBounds(Vector3[] vertices)
+    private static Box3 ComputeBounds(Vector3[] vertices)
     {
         if (vertices.Length == 0)
         {
-            return new BoundingBox(Vector3.Zero, Vector3.Zero);
+            return new Box3(Vector3.Zero, Vector3.Zero);
         }
 
         Vector3 min = vertices[0];
@@ -190,6 +189,6 @@ public sealed partial class Mesh
             max = Vector3.Max(max, vertices[i]);
         }
 
-        return new BoundingBox(min, max);
+        return new Box3(min, max);
     }
 }

@@ -134,7 +134,7 @@ public sealed unsafe partial class RaylibRenderer
             Raylib.BeginTextureMode(sceneTarget);
         }
 
-        Raylib.ClearBackground(sky.Horizon);
+        Raylib.ClearBackground(sky.Horizon.Rl());
         Raylib.BeginMode3D(PlaceholderCamera);
         Rlgl.SetMatrixProjection(RenderMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RenderMath.ToRaylib(view));
@@ -173,7 +173,7 @@ public sealed unsafe partial class RaylibRenderer
 
         foreach (LineDraw line in AsSpan(lines))
         {
-            Raylib.DrawLine3D(line.A, line.B, line.Color);
+            Raylib.DrawLine3D(line.A, line.B, line.Color.Rl());
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -197,9 +197,9 @@ public sealed unsafe partial class RaylibRenderer
         sprites.Sort(BillboardDraw.BackToFront);
         foreach (ref readonly BillboardDraw b in sprites)
         {
-            Texture2D tex = b.Texture ?? dotTexture;
+            Texture2D tex = b.Texture is { IsValid: true } t ? t.Texture : dotTexture;
             var src = new Raylib_cs.Rectangle(0f, 0f, tex.Width, tex.Height);
-            Raylib.DrawBillboardPro(billboardCamera, tex, src, b.Position, billboardCamera.Up, b.Size, b.Size * 0.5f, 0f, b.Color);
+            Raylib.DrawBillboardPro(billboardCamera, tex, src, b.Position, billboardCamera.Up, b.Size, b.Size * 0.5f, 0f, b.Color.Rl());
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -237,7 +237,7 @@ public sealed unsafe partial class RaylibRenderer
         Frustum lightFrustum = Frustum.FromViewProjection(lightViewProjection);
 
         Raylib.BeginTextureMode(shadowMap);
-        Raylib.ClearBackground(Color.White);
+        Raylib.ClearBackground(Color.White.Rl());
         Raylib.BeginMode3D(PlaceholderCamera);
         Rlgl.SetMatrixProjection(RenderMath.ToRaylib(lightProjection));
         Rlgl.SetMatrixModelView(RenderMath.ToRaylib(lightView));
@@ -312,8 +312,8 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.SetShaderValue(shader.Shader, shader.Flags, flags, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader.Shader, shader.Emission, Rgb(m.Emission) * m.EmissionStrength, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader.Shader, shader.Specular, m.Specular, ShaderUniformDataType.Float);
-        target.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color;
-        target.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture ?? whiteTexture;
+        target.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color.Rl();
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is { IsValid: true } t ? t.Texture : whiteTexture;
     }
 
     private void DrawLitGroup(InstanceBatcher.InstanceGroup g)
@@ -428,10 +428,10 @@ public sealed unsafe partial class RaylibRenderer
         var halfDst = new Raylib_cs.Rectangle(0f, 0f, hw, hh);
 
         Raylib.BeginTextureMode(bloomA);
-        Raylib.ClearBackground(Color.Black);
+        Raylib.ClearBackground(Color.Black.Rl());
         Raylib.SetShaderValue(brightShader, brightThreshold, quality.BloomThreshold, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(brightShader);
-        Raylib.DrawTexturePro(sceneTarget.Texture, full, halfDst, Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(sceneTarget.Texture, full, halfDst, Vector2.Zero, 0f, Color.White.Rl());
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
 
@@ -445,7 +445,7 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.SetShaderValue(compositeShader, compositeIntensity, quality.BloomIntensity, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(compositeShader);
         Raylib.SetShaderValueTexture(compositeShader, compositeBloom, bloomA.Texture);
-        Raylib.DrawTexturePro(sceneTarget.Texture, full, new Raylib_cs.Rectangle(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(sceneTarget.Texture, full, new Raylib_cs.Rectangle(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White.Rl());
         Raylib.EndShaderMode();
     }
 
@@ -454,7 +454,7 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.BeginTextureMode(target);
         Raylib.SetShaderValue(blurShader, blurDirection, direction, ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(blurShader);
-        Raylib.DrawTexturePro(source, src, dst, Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(source, src, dst, Vector2.Zero, 0f, Color.White.Rl());
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
     }

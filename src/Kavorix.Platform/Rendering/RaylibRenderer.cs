@@ -55,7 +55,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        dotTexture = TextureFactory.GlowTexture(DotTextureSize, Color.White, new Color(255, 255, 255, 0), DotFalloff);
+        dotTexture = RaylibEdge.Upload(TextureFactory.RadialGlow(DotTextureSize, Color.White, new Color(255, 255, 255, 0), DotFalloff));
         Width = Raylib.GetRenderWidth();
         Height = Raylib.GetRenderHeight();
     }
@@ -136,7 +136,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         return visible;
     }
 
-    public void DrawBillboard(Vector3 position, Vector2 size, Color color, Texture2D? texture = null)
+    public void DrawBillboard(Vector3 position, Vector2 size, Color color, TextureHandle? texture = null)
     {
         sequence.RequireScene(nameof(DrawBillboard));
         current.Billboards++;
@@ -172,25 +172,25 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     public void DrawRect(RectangleF r, Color c)
     {
         Canvas(nameof(DrawRect));
-        Raylib.DrawRectangleRec(ToRect(r), c);
+        Raylib.DrawRectangleRec(ToRect(r), c.Rl());
     }
 
     public void DrawRectRounded(RectangleF r, float roundness, Color c)
     {
         Canvas(nameof(DrawRectRounded));
-        Raylib.DrawRectangleRounded(ToRect(r), roundness, 0, c);
+        Raylib.DrawRectangleRounded(ToRect(r), roundness, 0, c.Rl());
     }
 
     public void DrawRectOutline(RectangleF r, float thick, Color c)
     {
         Canvas(nameof(DrawRectOutline));
-        Raylib.DrawRectangleLinesEx(ToRect(r), thick, c);
+        Raylib.DrawRectangleLinesEx(ToRect(r), thick, c.Rl());
     }
 
-    public void DrawTexture(Texture2D tex, RectangleF src, RectangleF dst, Color tint)
+    public void DrawTexture(TextureHandle tex, RectangleF src, RectangleF dst, Color tint)
     {
         Canvas(nameof(DrawTexture));
-        Raylib.DrawTexturePro(tex, ToRect(src), ToRect(dst), Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(tex.Texture, ToRect(src), ToRect(dst), Vector2.Zero, 0f, tint.Rl());
     }
 
     public void DrawImageFilled(RectangleF dst, Color c, float fill, FillMethod method, bool fromEnd)
@@ -201,7 +201,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             RectangleF part = FillGeometry.Linear(dst, fill, method == FillMethod.Vertical, fromEnd);
             if (part.Width > 0f && part.Height > 0f)
             {
-                Raylib.DrawRectangleRec(ToRect(part), c);
+                Raylib.DrawRectangleRec(ToRect(part), c.Rl());
             }
 
             return;
@@ -211,7 +211,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         int n = FillGeometry.Radial(dst, fill, fromEnd, tri);
         for (int i = 0; i + 2 < n; i += 3)
         {
-            Raylib.DrawTriangle(tri[i], tri[i + 1], tri[i + 2], c);
+            Raylib.DrawTriangle(tri[i], tri[i + 1], tri[i + 2], c.Rl());
         }
     }
 
@@ -223,27 +223,24 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         // raylib measures angles from +X, clockwise on screen (y down); twelve o'clock is -90
         float sweep = 360f * fill;
         float start = fromEnd ? -90f - sweep : -90f;
-        Raylib.DrawCircleSector(centre, radius, start, start + sweep, Math.Max(8, (int)(48 * fill)), col);
+        Raylib.DrawCircleSector(centre, radius, start, start + sweep, Math.Max(8, (int)(48 * fill)), col.Rl());
     }
 
     public void DrawCircle(Vector2 c, float r, Color col)
     {
         Canvas(nameof(DrawCircle));
-        Raylib.DrawCircleV(c, r, col);
+        Raylib.DrawCircleV(c, r, col.Rl());
     }
 
-    public void DrawText(Font font, string text, Vector2 pos, float size, float spacing, Color color)
+    public void DrawText(FontHandle font, string text, Vector2 pos, float size, float spacing, Color color)
     {
         Canvas(nameof(DrawText));
         ArgumentNullException.ThrowIfNull(text);
-        if (!TextLayout.HasGlyphs(font))
-        {
-            font = Raylib.GetFontDefault();
-        }
+        Font face = font.HasGlyphs ? font.Font : Raylib.GetFontDefault();
 
         // Glyph by glyph, the way DrawTextEx lays them out, without marshalling the string each frame.
-        float scale = size / font.BaseSize;
-        float pad = font.GlyphPadding;
+        float scale = size / face.BaseSize;
+        float pad = face.GlyphPadding;
         float x = 0f;
         float y = 0f;
         for (int i = 0; i < text.Length; i++)
@@ -256,28 +253,28 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
                 continue;
             }
 
-            int index = TextLayout.GlyphIndex(font, cp);
+            int index = TextLayout.GlyphIndex(face, cp);
             if (cp != ' ' && cp != '\t')
             {
-                GlyphInfo g = font.Glyphs[index];
-                Raylib_cs.Rectangle rec = font.Recs[index];
+                GlyphInfo g = face.Glyphs[index];
+                Raylib_cs.Rectangle rec = face.Recs[index];
                 var src = new Raylib_cs.Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
                 var dst = new Raylib_cs.Rectangle(
                     pos.X + x + (g.OffsetX - pad) * scale,
                     pos.Y + y + (g.OffsetY - pad) * scale,
                     src.Width * scale,
                     src.Height * scale);
-                Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
+                Raylib.DrawTexturePro(face.Texture, src, dst, Vector2.Zero, 0f, color.Rl());
             }
 
-            x += TextLayout.Advance(font, index) * scale + spacing;
+            x += TextLayout.Advance(face, index) * scale + spacing;
         }
     }
 
-    public Vector2 MeasureText(Font font, string text, float size, float spacing)
+    public Vector2 MeasureText(FontHandle font, string text, float size, float spacing)
     {
         ArgumentNullException.ThrowIfNull(text);
-        return TextLayout.Measure(TextLayout.HasGlyphs(font) ? font : Raylib.GetFontDefault(), text, size, spacing);
+        return TextLayout.Measure(font.HasGlyphs ? font.Font : Raylib.GetFontDefault(), text, size, spacing);
     }
 
     public void PushScissor(RectangleF r)

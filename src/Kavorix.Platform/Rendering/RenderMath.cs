@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Kavorix.Platform.Rendering;
 
@@ -72,7 +71,7 @@ internal static class RenderMath
     }
 
     /// <summary>World-space bounding sphere of a mesh's box under a transform.</summary>
-    public static void WorldSphere(in BoundingBox bounds, in Matrix4x4 world, out Vector3 center, out float radius)
+    public static void WorldSphere(in Box3 bounds, in Matrix4x4 world, out Vector3 center, out float radius)
     {
         Vector3 localCenter = (bounds.Min + bounds.Max) * 0.5f;
         float localRadius = ((bounds.Max - bounds.Min) * 0.5f).Length();

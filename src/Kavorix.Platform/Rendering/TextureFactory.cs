@@ -1,13 +1,12 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Kavorix.Platform.Rendering;
 
 /// <summary>
-/// Procedural pictures for sky, ground and interface icons. The Image makers run without a window;
-/// <see cref="ToTexture"/> (and so the texture makers) needs one.
+/// Procedural pictures for sky, ground and interface icons, painted in memory without a window; a drawing
+/// layer with a window uploads them.
 /// </summary>
-public static unsafe class TextureFactory
+public static class TextureFactory
 {
     private const float IconPadding = 0.08f;
     private const float RingThickness = 0.12f;
@@ -15,48 +14,22 @@ public static unsafe class TextureFactory
     private const float StarInnerRatio = 0.45f;
     private const float PlusArm = 0.17f;
 
-    public static Image VerticalGradient(int width, int height, Color top, Color bottom) =>
+    public static PixelImage VerticalGradient(int width, int height, Color top, Color bottom) =>
         FromPixels(width, height, GradientPixels(width, height, top, bottom));
 
-    public static Image Checker(int width, int height, int cell, Color a, Color b) =>
+    public static PixelImage Checker(int width, int height, int cell, Color a, Color b) =>
         FromPixels(width, height, CheckerPixels(width, height, cell, a, b));
 
     /// <summary>Tileable fractal value noise between two colours; <paramref name="cells"/> lattice cells across.</summary>
-    public static Image Noise(int width, int height, Color dark, Color light, int cells = 8, int octaves = 3, int seed = 1) =>
+    public static PixelImage Noise(int width, int height, Color dark, Color light, int cells = 8, int octaves = 3, int seed = 1) =>
         FromPixels(width, height, NoisePixels(width, height, dark, light, cells, octaves, seed));
 
     /// <summary>Round glow, <paramref name="inner"/> at the centre fading to <paramref name="outer"/> at the rim.</summary>
-    public static Image RadialGlow(int size, Color inner, Color outer, float falloff = 2f) =>
+    public static PixelImage RadialGlow(int size, Color inner, Color outer, float falloff = 2f) =>
         FromPixels(size, size, GlowPixels(size, inner, outer, falloff));
 
-    public static Image Icon(IconShape shape, int size, Color color) =>
+    public static PixelImage Icon(IconShape shape, int size, Color color) =>
         FromPixels(size, size, IconPixels(shape, size, color));
-
-    /// <summary>Uploads and frees the image. Window only.</summary>
-    public static Texture2D ToTexture(Image image, bool smooth = true)
-    {
-        if (!Raylib.IsWindowReady())
-        {
-            Raylib.UnloadImage(image);
-            throw new InvalidOperationException("Textures need an open window.");
-        }
-
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        return texture;
-    }
-
-    public static Texture2D GradientTexture(int width, int height, Color top, Color bottom) => ToTexture(VerticalGradient(width, height, top, bottom));
-
-    public static Texture2D CheckerTexture(int width, int height, int cell, Color a, Color b) => ToTexture(Checker(width, height, cell, a, b), smooth: false);
-
-    public static Texture2D NoiseTexture(int width, int height, Color dark, Color light, int cells = 8, int octaves = 3, int seed = 1) =>
-        ToTexture(Noise(width, height, dark, light, cells, octaves, seed));
-
-    public static Texture2D GlowTexture(int size, Color inner, Color outer, float falloff = 2f) => ToTexture(RadialGlow(size, inner, outer, falloff));
-
-    public static Texture2D IconTexture(IconShape shape, int size, Color color) => ToTexture(Icon(shape, size, color));
 
     internal static Color[] GradientPixels(int width, int height, Color top, Color bottom)
     {
@@ -251,13 +224,5 @@ public static unsafe class TextureFactory
             (byte)MathF.Round(a.A + (b.A - a.A) * t));
     }
 
-    private static Image FromPixels(int width, int height, Color[] pixels)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        // GenImageColor allocates with raylib's allocator (CPU only), so UnloadImage can free it.
-        Image image = Raylib.GenImageColor(width, height, Color.Blank);
-        pixels.AsSpan().CopyTo(new Span<Color>(image.Data, width * height));
-        return image;
-    }
+    private static PixelImage FromPixels(int width, int height, Color[] pixels) => new(width, height, pixels);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavorix.Platform.Rendering;
 using Raylib_cs;
 
 namespace Kavorix.Platform.Text;
@@ -8,7 +9,7 @@ namespace Kavorix.Platform.Text;
 /// Loading works without a window: the glyph data is there for measuring, the atlas texture is not (id 0).
 /// A size first loaded before the window exists is loaded again, with its texture, once the window is up.
 /// </summary>
-public sealed class RaylibFontCache : IDisposable
+internal sealed class RaylibFontCache : IDisposable
 {
     private readonly Dictionary<int, Font> bySize = new();
     private readonly Action<string>? log;
@@ -47,6 +48,9 @@ public sealed class RaylibFontCache : IDisposable
         bySize[pixelSize] = font;
         return font;
     }
+
+    /// <summary>The font at <paramref name="pixelSize"/> as the renderers take it.</summary>
+    public FontHandle Handle(int pixelSize) => new(Load(pixelSize));
 
     /// <summary>Code points of the text this face cannot draw, each once. Needs no window or native call.</summary>
     public IEnumerable<int> MissingGlyphs(string? text) => Face.MissingGlyphs(text);

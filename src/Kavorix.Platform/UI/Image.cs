@@ -57,7 +57,7 @@ public sealed class Image : Graphic
         DrawWhole(p, rect, color, ctx.Scale, Type == ImageType.Sliced);
     }
 
-    private void DrawWhole(IUiPainter p, RectangleF rect, Raylib_cs.Color color, float scale, bool sliced)
+    private void DrawWhole(IUiPainter p, RectangleF rect, Color color, float scale, bool sliced)
     {
         if (Sprite != null) p.DrawSprite(Sprite, rect, color, sliced ? scale / MathF.Max(PixelsPerUnit, 1e-3f) : 0f);
         else if (CornerRadius > 0f) p.FillRounded(rect, CornerRadius * scale, color);

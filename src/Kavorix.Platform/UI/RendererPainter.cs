@@ -1,25 +1,24 @@
 using System.Drawing;
 using System.Numerics;
 using Kavorix.Platform.Rendering;
-using Raylib_cs;
 
 namespace Kavorix.Platform.UI;
 
 /// <summary>
 /// Paints the UI with the game's renderer. Fonts come from <paramref name="fonts"/> by whole pixel size (the
-/// host passes its font cache); without one raylib's default font is used. Sprite textures are uploaded only
+/// host passes its font cache); without one the backend's default font is used. Sprite textures are uploaded only
 /// when the renderer has a window; otherwise sprites draw as their flat shapes.
 /// </summary>
-public sealed class RendererPainter(IRenderer renderer, Func<int, Font>? fonts = null) : IUiPainter
+public sealed class RendererPainter(IRenderer renderer, Func<int, FontHandle>? fonts = null) : IUiPainter
 {
-    /// <summary>Extra pixels between glyphs, as a share of the size (raylib's default font needs some).</summary>
+    /// <summary>Extra pixels between glyphs, as a share of the size (the backend's default font needs some).</summary>
     public const float DefaultFontSpacing = 0.1f;
 
     public IRenderer Renderer { get; } = renderer;
 
     public Vector2 Size => new(Renderer.Width, Renderer.Height);
 
-    private bool CanUseTextures => !Renderer.IsHeadless && Raylib.IsWindowReady();
+    private bool CanUseTextures => !Renderer.IsHeadless && GameWindow.IsReady;
 
     public void FillRect(RectangleF r, Color c) => Renderer.DrawRect(r, c);
 
@@ -90,9 +89,9 @@ public sealed class RendererPainter(IRenderer renderer, Func<int, Font>? fonts =
         }
     }
 
-    private Font FontFor(float sizePx) => fonts?.Invoke(Math.Max(1, (int)MathF.Round(sizePx))) ?? default;
+    private FontHandle FontFor(float sizePx) => fonts?.Invoke(Math.Max(1, (int)MathF.Round(sizePx))) ?? default;
 
-    private static float Spacing(in Font font, float sizePx) => font.GlyphCount > 0 ? 0f : sizePx * DefaultFontSpacing;
+    private static float Spacing(in FontHandle font, float sizePx) => font.HasGlyphs ? 0f : sizePx * DefaultFontSpacing;
 
     public void DrawText(string text, Vector2 topLeft, float sizePx, Color c)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavorix.Platform.Rendering;
 using Raylib_cs;
 
 namespace Kavorix.Platform.UI;
@@ -6,8 +7,8 @@ namespace Kavorix.Platform.UI;
 public enum SpriteShape { Rectangle, Rounded, Circle }
 
 /// <summary>
-/// A named picture. Either generated: <see cref="Generator"/> paints a fresh CPU image, which is uploaded as a
-/// texture (and freed) the first time a window draws the sprite; or a flat shape. Without a window, or until the
+/// A named picture. Either generated: <see cref="Generator"/> paints a fresh picture in memory, which is uploaded
+/// as a texture (and dropped) the first time a window draws the sprite; or a flat shape. Without a window, or until the
 /// upload, it draws as its shape, so headless runs never touch the GPU.
 /// </summary>
 public sealed class Sprite : IDisposable
@@ -22,7 +23,7 @@ public sealed class Sprite : IDisposable
         CornerRadius = cornerRadius;
     }
 
-    public Sprite(string name, int width, int height, Func<Raylib_cs.Image> generator, Vector4 border = default)
+    public Sprite(string name, int width, int height, Func<PixelImage> generator, Vector4 border = default)
     {
         Name = name;
         Width = width;
@@ -44,7 +45,7 @@ public sealed class Sprite : IDisposable
     /// <summary>Borders kept unstretched when sliced: left, bottom, right, top, in the picture's pixels.</summary>
     public Vector4 Border { get; set; }
 
-    public Func<Raylib_cs.Image>? Generator { get; }
+    public Func<PixelImage>? Generator { get; }
 
     public bool HasPicture => Generator != null;
 
@@ -52,18 +53,15 @@ public sealed class Sprite : IDisposable
     public float Aspect => Width > 0 && Height > 0 ? (float)Width / Height : 1f;
 
     /// <summary>The texture, uploading it on first use. Only a drawing layer with a live window may call this.</summary>
-    internal bool TryGetTexture(out Texture2D tex)
+    internal bool TryGetTexture(out TextureHandle tex)
     {
         if (!uploaded && Generator != null)
         {
             uploaded = true;
-            var image = Generator();
-            texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            texture = RaylibEdge.Upload(Generator());
         }
 
-        tex = texture;
+        tex = new TextureHandle(texture);
         return texture.Id != 0;
     }
 

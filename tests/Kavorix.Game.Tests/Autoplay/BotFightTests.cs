@@ -14,9 +14,9 @@ public sealed class BotFightTests
     private const string Scene = "bot_fixture";
     private const float TimeLimit = 120f;
 
-    // A hero with a few upgrades (6 hit points): a fresh one's 2 are a matter of luck against two fighters,
+    // A hero with a few upgrades (8 hit points): a fresh one's 2 are a matter of luck against two fighters,
     // and what is tested here is the bot's use of the player's controls, not the first level's balance.
-    private const int HeroUpgrades = 3;
+    private const int HeroUpgrades = 4;
 
     /// <summary>
     /// A small level: the level basics and ground, the win panel, and one check point whose hidden group holds

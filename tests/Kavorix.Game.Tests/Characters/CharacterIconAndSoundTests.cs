@@ -1,5 +1,4 @@
 using Kavorix.Content.Characters;
-using Raylib_cs;
 
 namespace Kavorix.Game.Tests.Characters;
 
@@ -13,30 +12,23 @@ public sealed class CharacterIconAndSoundTests
     {
         var look = CharacterRoster.Find(name)!;
         var image = CharacterIcons.Portrait(look, size);
-        try
+        Assert.Equal(size, image.Width);
+        Assert.Equal(size, image.Height);
+        var colours = new HashSet<(byte, byte, byte)>();
+        int opaque = 0;
+        for (int y = 0; y < size; y++)
         {
-            Assert.Equal(size, image.Width);
-            Assert.Equal(size, image.Height);
-            var colours = new HashSet<(byte, byte, byte)>();
-            int opaque = 0;
-            for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
             {
-                for (int x = 0; x < size; x++)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    if (c.A > 200) opaque++;
-                    colours.Add((c.R, c.G, c.B));
-                }
+                var c = image[x, y];
+                if (c.A > 200) opaque++;
+                colours.Add((c.R, c.G, c.B));
             }
+        }
 
-            Assert.True(opaque > size * size / 2, "most of the icon is painted");
-            Assert.True(colours.Count > 12, "more than a flat disc");
-            Assert.Equal(0, Raylib.GetImageColor(image, 0, 0).A); // round icon, clear corners
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        Assert.True(opaque > size * size / 2, "most of the icon is painted");
+        Assert.True(colours.Count > 12, "more than a flat disc");
+        Assert.Equal(0, image[0, 0].A); // round icon, clear corners
     }
 
     [Fact]

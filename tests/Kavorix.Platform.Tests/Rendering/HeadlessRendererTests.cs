@@ -23,7 +23,7 @@ public class HeadlessRendererTests
         BeginFrame(r);
         r.DrawMesh(box, Matrix4x4.Identity, material);
         r.DrawMesh(box, Matrix4x4.CreateTranslation(3f, 0f, 0f), material);
-        r.DrawMesh(sphere, Matrix4x4.Identity, new Material { Transparent = true, Texture = new Texture2D { Id = 7 } });
+        r.DrawMesh(sphere, Matrix4x4.Identity, new Material { Transparent = true, Texture = new TextureHandle(new Texture2D { Id = 7 }) });
         r.DrawBillboard(Vector3.One, new Vector2(0.5f), Color.Yellow);
         r.DrawLine3D(Vector3.Zero, Vector3.UnitX, Color.Green);
         r.EndScene();

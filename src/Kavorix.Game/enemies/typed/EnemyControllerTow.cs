@@ -90,9 +90,9 @@ public class EnemyControllerTow : get_var
     public bool _isHealth;
     public bool _animAttack;
     public AudioSource? audioSource;
-    public float rangedAttackNext;
+    public double rangedAttackNext;
     public float rangedAttackRate = 2f;
-    public float meleeAttackNext;
+    public double meleeAttackNext;
     public float meleeAttackRate = 1f;
     public Animator? anim;
     public string animHit = "hit";
@@ -403,7 +403,7 @@ public class EnemyControllerTow : get_var
 
         if (Life != AiLifeState.Alive) return;
         bool inReach = ai != null && ai.Attack != AiAttackState.None;
-        float now = Time.Now;
+        double now = Time.NowAsDouble;
         Prefab? effect;
         if (enemyType == EnemyType.Ranged)
         {

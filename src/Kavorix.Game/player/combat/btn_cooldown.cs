@@ -14,7 +14,7 @@ public sealed class btn_cooldown : Component
     public float Seconds = 1f;
 
     private bool running;
-    private float startedAt;
+    private double startedAt;
 
     protected override void Start()
     {
@@ -28,7 +28,7 @@ public sealed class btn_cooldown : Component
         if (cooling && !running)
         {
             running = true;
-            startedAt = World.Time.Time;
+            startedAt = World.Time.TimeAsDouble;
         }
         else if (!cooling)
         {
@@ -37,6 +37,6 @@ public sealed class btn_cooldown : Component
 
         Dial.Enabled = running;
         if (running)
-            Dial.FillAmount = Seconds > 0f ? 1f - ((World.Time.Time - startedAt) / Seconds) : 0f;
+            Dial.FillAmount = Seconds > 0f ? 1f - (float)((World.Time.TimeAsDouble - startedAt) / Seconds) : 0f;
     }
 }

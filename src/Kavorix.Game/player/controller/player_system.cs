@@ -70,7 +70,7 @@ public class player_system : get_var, IHeroContacts
 
     // The capsule and the reach trigger can both report one touch in the same step; it counts once.
     private readonly List<Collider> touchedThisStep = new();
-    private float touchStep = -1f;
+    private double touchStep = -1;
 
     protected override void Awake()
     {
@@ -144,7 +144,7 @@ public class player_system : get_var, IHeroContacts
 
     private bool FirstTouchThisStep(Collider other)
     {
-        float step = World.Time.FixedTime;
+        double step = World.Time.FixedTimeAsDouble;
         if (step != touchStep) { touchStep = step; touchedThisStep.Clear(); }
         if (touchedThisStep.Contains(other)) return false;
         touchedThisStep.Add(other);
