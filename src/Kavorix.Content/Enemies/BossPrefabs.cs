@@ -21,7 +21,9 @@ namespace Kavorix.Content.Enemies;
 /// </summary>
 public static class BossPrefabs
 {
+    /// <summary>The kinds a level's boss plan names: the typed boss and the stationary one (the variant is the record's level).</summary>
     public const string Kind = "boss";
+    public const string StationaryKind = "bigboss";
     public const int PortraitSize = 256;
     public const float WeakPointRadius = 1f;
     public const float WeakPointHeight = 0.9f;
@@ -72,16 +74,20 @@ public static class BossPrefabs
     /// <summary>The record of level <paramref name="level"/> in this world, or null.</summary>
     public static EnemyBig? Load(World w, int level) => w.Resources.Load<EnemyBig>(EnemyBig.PathOf(level));
 
-    /// <summary>The typed boss: the heavy fighter's way of fighting in the boss's body, its numbers from the record.</summary>
-    private static GameObject Typed(World w, int level, CharacterLook look)
-    {
-        var recipe = new EnemyRecipe
+    /// <summary>The recipe of the typed boss of record <paramref name="level"/>: the heavy fighter's way of fighting in the boss's body.</summary>
+    public static EnemyRecipe? RecipeOf(int level) => CastLooks.BossOf(level) is { } look
+        ? new EnemyRecipe
         {
             Kind = Kind, Variant = level, Look = look, SoundSeed = 50 + level, Type = EnemyControllerTow.EnemyType.Special,
             Speed = 2f, DistanceFollow = 2.4f, DistanceAttack = 3.2f, AttackRate = 1.5f, Health = 16f, Toughness = 3f, Hitfall = true,
             AttackEffect = EnemyPaths.HeavySwipe,
-        };
-        var boss = TypedEnemyPrefabs.Build(w, recipe);
+        }
+        : null;
+
+    /// <summary>The typed boss, its speed and bar from the record.</summary>
+    private static GameObject Typed(World w, int level, CharacterLook look)
+    {
+        var boss = TypedEnemyPrefabs.Build(w, RecipeOf(level)!);
         boss.Name = "boss_" + level.ToString(CultureInfo.InvariantCulture);
         var c = boss.GetComponent<EnemyControllerTow>()!;
         c.IsEnemyBig = true;

@@ -87,6 +87,8 @@ public static class LevelGenerator
             var group = new GameObject(w, "group_" + p.Index.ToString(CultureInfo.InvariantCulture));
             group.Transform.SetParent(groups, false);
             foreach (var e in p.Enemies) LevelEnemies.Spawn(w, e, group.Transform);
+            foreach (var c in plan.Cast)
+                if (c.Point == p.Index) LevelCastBuilder.Spawn(w, c, group.Transform);
             group.SetActive(false);
             points[p.Index] = new sercheckPoint2
             {
@@ -98,12 +100,17 @@ public static class LevelGenerator
             };
         }
 
+        LevelCastBuilder.Free(w, plan, root.Transform);
+        // a boss level opens with the boss's banner
+        bool banner = chapters == null && plan.IsBossLevel;
+        if (banner) BossPrefabs.BannerScreen(w).Transform.SetParent(root.Transform, false);
+
         var run = new GameObject(w, ControllerName);
         run.Transform.SetParent(root.Transform, false);
         run.AddComponent<AudioSource>();
         if (chapters == null)
         {
-            run.AddComponent<CheckPoint>(c => c.MycheckPoints = points);
+            run.AddComponent<CheckPoint>(c => { c.MycheckPoints = points; c.ShowUiEnemyBig = banner; });
         }
         else
         {

@@ -64,6 +64,9 @@ public sealed record LevelPlan
     public Vector3? Car { get; init; }
     public required float FallOutY { get; init; }
 
+    /// <summary>The alarm and gun enemies, static targets, companions and civilians (<see cref="LevelCast"/>).</summary>
+    public IReadOnlyList<CastPlan> Cast { get; init; } = [];
+
     public IEnumerable<EnemyPlan> Enemies => Points.SelectMany(p => p.Enemies);
 
     public int EnemyCount => Points.Sum(p => p.Enemies.Count);
