@@ -83,7 +83,7 @@ public static class CastLooks
             Shirt = C(90, 96, 112), Trousers = C(70, 74, 88), Shoes = C(50, 52, 60), Accent = C(255, 60, 60), Eyes = C(255, 60, 60),
             Glow = GlowParts.Eyes | GlowParts.Accent | GlowParts.Hands, GlowColor = C(255, 60, 60), Voice = VoiceKind.Robot, VoicePitch = 0.5f,
         }),
-        (10, Boss("Mordab", 2.65f) with
+        (10, Boss("Mordab", 2.95f) with
         {
             Belly = 1f, TorsoWidth = 1.7f, Ragged = true, Leaves = true, Hair = HairStyle.Messy, HairColor = C(60, 80, 40), LegLength = 0.8f,
             Skin = C(110, 120, 70), Shirt = C(70, 60, 40), Trousers = C(50, 46, 32), Shoes = C(36, 32, 24), Accent = C(180, 220, 60),

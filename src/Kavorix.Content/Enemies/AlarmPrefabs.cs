@@ -84,6 +84,9 @@ public static class AlarmPrefabs
     {
         var look = CastLooks.Sleepers[variant];
         var (root, height) = CastKit.Body(w, "alarm_" + variant, look);
+        // as the enemy makes itself when it wakes into play: counted as an enemy, unseen by sight rays
+        root.Tag = TypedEnemyPrefabs.EnemyTag;
+        root.Layer = AlarmWalker.SightIgnoredLayer;
         CastKit.AlarmBar(w, root, height + CastKit.BarAboveHead);
         var voice = CharacterSounds.For(look);
         var res = w.Resources;

@@ -69,6 +69,9 @@ public sealed record LevelPlan
 
     public IEnumerable<EnemyPlan> Enemies => Points.SelectMany(p => p.Enemies);
 
+    /// <summary>What check point <paramref name="point"/> waits for: its typed enemies and the cast members it requires.</summary>
+    public int HeldAt(int point) => Points[point].Enemies.Count + Cast.Count(c => c.Required && c.Point == point);
+
     public int EnemyCount => Points.Sum(p => p.Enemies.Count);
 
     public bool IsBossLevel => Points.Any(p => p.HasBoss);

@@ -39,7 +39,7 @@ public sealed class LevelContentTests
             Assert.Equal(plan.Points.Count, run.MycheckPoints.Length);
             Assert.All(run.MycheckPoints, p => Assert.Equal("enemy", p.SeTagObj));
             int enemies = run.MycheckPoints.Sum(p => p.SeeShowObj!.Transform.Children.Count(c => c.GameObject.Tag == "enemy"));
-            Assert.Equal(plan.EnemyCount, enemies);
+            Assert.Equal(plan.Points.Select(p => plan.HeldAt(p.Index)).Sum(), enemies);
             Assert.All(run.MycheckPoints, p => Assert.False(p.SeeShowObj!.ActiveSelf));
             Assert.Equal(plan.Hearts.Count, root.GetComponentsInChildren<Kavorix.Content.Enemies.HealthPickUp>(true).Length);
             host.World.DestroyImmediate(root);
