@@ -28,6 +28,8 @@ public static class GameContent
         Kavorix.Content.Forms.FormPrefabs.Register(world);
         Kavorix.Content.Enemies.EnemyContent.Register(world);
         Kavorix.Content.Enemies.EnemyContent.RegisterScenes(world);
+        Kavorix.Content.Furniture.FurniturePrefabs.Register(world);
+        Kavorix.Content.Furniture.PropsScene.Register(world);
         Kavorix.Content.Levels.LevelContent.Register(world);
         world.Scenes.Register(LevelScene.Name, LevelScene.Build);
         ArenaScene.Register(world);

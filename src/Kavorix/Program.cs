@@ -24,9 +24,10 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Borderless full screen" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays through the menus and levels with the player's controls" };
         var level = new Option<string?>("--level") { Description = "Start straight in a level, SET:N (e.g. CityOne:3)" };
+        var verbose = new Option<bool>("--verbose") { Description = "Print the whole game log and the window's and sound's notes (otherwise errors only)" };
 
         var root = new RootCommand("Kavorix: a 3D action game");
-        foreach (var opt in new Option[] { dataDir, seed, scene, script, headless, frames, quitAfter, screenshot, dumpPrefs, width, height, fullscreen, autoplay, level })
+        foreach (var opt in new Option[] { dataDir, seed, scene, script, headless, frames, quitAfter, screenshot, dumpPrefs, width, height, fullscreen, autoplay, level, verbose })
             root.Options.Add(opt);
 
         root.SetAction(parse =>
@@ -47,6 +48,7 @@ public static class Program
                 Height = Math.Max(240, parse.GetValue(height)),
                 Fullscreen = parse.GetValue(fullscreen),
                 Autoplay = parse.GetValue(autoplay),
+                Verbose = parse.GetValue(verbose),
             };
             foreach (var (name, text) in new[] { ("--data-dir", o.DataDir), ("--script", o.ScriptFile), ("--screenshot", o.Screenshot), ("--scene", o.Scene) })
             {

@@ -655,6 +655,7 @@ public sealed partial class AutoplayBot
                 var half = new Vector2(MathF.Abs(box.Size.X * s.X), MathF.Abs(box.Size.Z * s.Z)) * 0.5f;
                 zones.Add(new ZoneBox(Flat(go.Transform.TransformPoint(box.Center)), half, tag == player_system.ZoneFullTag));
             }
+        ReadFurniture();
     }
 
     private void ResetStuck(float distance)

@@ -14,8 +14,8 @@ namespace Kavorix.Content.Level;
 
 /// <summary>
 /// The pieces every level scene is built from: sky and sun, the interface sounds, the camera rig tagged
-/// "camera3d" with the follow camera and the level music, the HUD with the game-over buttons, and the hero
-/// spawner. <see cref="Basics"/> puts them all in; a level builder adds its ground, props and enemies.
+/// "camera3d" with the follow camera and the level music, the HUD with the game-over buttons, the pause
+/// panel and the message box, and the hero spawner. <see cref="Basics"/> puts them all in; a level builder adds its ground, props and enemies.
 /// </summary>
 public static class LevelStage
 {
@@ -117,22 +117,22 @@ public static class LevelStage
                 () => Go(w, MenuScene), MenuFace, 32);
         }
 
-        // the pause button in the corner leaves for the menu as well
-        if (hp.button_menu?.GetComponent<Button>() is { } pause) pause.OnClick.AddListener(() => Go(w, MenuScene));
+        // the pause button in the corner opens the pause panel
+        LevelInterface.Build(w, hp, replayScene, MenuScene);
         return hp;
     }
 
-    public static HeroSpawner Spawner(World w, Vector3 at, float yaw = 0f)
+    public static player_create Spawner(World w, Vector3 at, float yaw = 0f)
     {
         var go = new GameObject(w, SpawnerName);
         go.Transform.Position = at;
         go.Transform.Rotation = Transform.FromEuler(new Vector3(0f, yaw, 0f));
-        return go.AddComponent<HeroSpawner>();
+        return go.AddComponent<player_create>();
     }
 
     private static void Go(World w, string scene)
     {
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnOk);
+        myaudioplay.Play(myaudioplay.AudioNames.btnOk);
         w.Scenes.Load(scene);
     }
 }

@@ -97,27 +97,27 @@ public static class LevelCast
         if (profile.Sleeper >= 0 && n >= FirstSleepers)
         {
             int size = Math.Min(MaxSleepers, 2 + (n / 4));
-            Sleepers(plan, grid, cast, 0, size, profile.Sleeper, level, tough);
-            if (n >= SecondSleepersFrom && points > 1) Sleepers(plan, grid, cast, points - 1, size, profile.Sleeper, level + 1, tough);
+            if (Fought(plan, 0) is int a) Sleepers(plan, grid, cast, a, size, profile.Sleeper, level, tough);
+            if (n >= SecondSleepersFrom && points > 1 && Fought(plan, points - 1) is int b && b != Fought(plan, 0))
+                Sleepers(plan, grid, cast, b, size, profile.Sleeper, level + 1, tough);
         }
 
-        if (profile.Guns && n >= FirstGuns)
+        if (profile.Guns && n >= FirstGuns && Fought(plan, n % points) is int gunPoint)
         {
             int count = Math.Min(MaxGuns, 1 + (n / 6));
-            int point = n % points;
             for (int k = 0; k < count; k++)
             {
-                var arena = plan.Arenas[plan.Points[point].Arena];
+                var arena = plan.Arenas[plan.Points[gunPoint].Arena];
                 float side = k % 2 == 0 ? -1f : 1f;
                 var at = Spot(plan, grid, cast, new Vector3(arena.Centre.X + (side * 6.5f), 0f, arena.Centre.Z - 5f + (k * 3.5f)));
-                cast.Add(new CastPlan(CastKind.Gunner, (n + k) % CastLooks.Gunners.Count, point, at, 180f, level, tough));
+                cast.Add(new CastPlan(CastKind.Gunner, (n + k) % CastLooks.Gunners.Count, gunPoint, at, 180f, level, tough));
             }
         }
 
-        if (profile.Target is CastKind target && n >= FirstTarget)
+        if (profile.Target is CastKind target && n >= FirstTarget && Fought(plan, points / 2) is int targetPoint)
         {
             int count = n >= SecondTargetFrom ? 2 : 1;
-            int point = points / 2;
+            int point = targetPoint;
             var arena = plan.Arenas[plan.Points[point].Arena];
             for (int k = 0; k < count; k++)
             {
@@ -165,6 +165,15 @@ public static class LevelCast
             boss.LevelAt(plan.Number), boss.LevelHpAt(plan.Number));
         points[^1] = last with { Enemies = [.. last.Enemies.Where(e => e.Role != EnemyRole.Boss), big] };
         return plan with { Cast = cast, Points = points };
+    }
+
+    // the check point nearest to the wanted one whose group is fought (not a wave fight), or none
+    private static int? Fought(LevelPlan plan, int wanted)
+    {
+        for (int d = 0; d < plan.Points.Count; d++)
+            foreach (int p in (ReadOnlySpan<int>)[wanted - d, wanted + d])
+                if (p >= 0 && p < plan.Points.Count && !plan.Waves.Any(v => v.Point == p)) return p;
+        return null;
     }
 
     private static void Sleepers(LevelPlan plan, LevelGrid grid, List<CastPlan> cast, int point, int size, int variant, int level, float tough)

@@ -109,7 +109,7 @@ public static class LevelPlanner
             Car = theme.Parked ? new Vector3(7f, 0f, -9f) : null,
             FallOutY = FallOutY,
         };
-        return LevelCast.Add(Settle(plan));
+        return LevelCast.Add(FurniturePlanner.Furnish(Settle(plan)));
     }
 
     private static List<ArenaPlan> Arenas(LayoutRandom rnd, int points)

@@ -19,7 +19,7 @@ public sealed class ModeButton : Component
     public void action()
     {
         get_var.OneIn = false;
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnOk);
+        myaudioplay.Play(myaudioplay.AudioNames.btnOk);
 
         string nameplayeris_set = NamePLMode.ToString();
         get_var.name_level = get_var.Keys.ModeSuffix(NamePLMode);

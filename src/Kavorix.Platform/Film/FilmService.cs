@@ -156,7 +156,7 @@ public sealed class FilmService : IFrameService
 
     void IFrameService.BeforeUpdate(World w)
     {
-        if (Current is not { } p) return;
+        if (w.Paused || Current is not { } p) return;
         var input = w.Input;
         if (p.Mode == FilmMode.CancelOnTouch)
         {
@@ -172,7 +172,8 @@ public sealed class FilmService : IFrameService
 
     void IFrameService.AfterUpdate(World w)
     {
-        if (Current is not { Source: { } source } p) return;
+        // a paused game holds its film too
+        if (w.Paused || Current is not { Source: { } source } p) return;
         // the frame that started the film had already run its time
         if (w.Time.FrameCount != startFrame && !p.Paused) p.Elapsed = MathF.Min(p.Elapsed + w.Time.UnscaledDeltaTime, MathF.Max(p.Elapsed, source.Available));
         bool going = source.Advance(p.Elapsed);

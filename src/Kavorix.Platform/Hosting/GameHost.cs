@@ -24,7 +24,8 @@ public sealed class GameHost : IDisposable
     {
         Options = options;
         World = new World(options.Seed);
-        World.Log.Echo = !options.Headless || Environment.GetEnvironmentVariable("KAVORIX_LOG") == "1";
+        World.Log.Echo = options.Verbose || Environment.GetEnvironmentVariable("KAVORIX_LOG") == "1";
+        World.Log.EchoErrors = !options.Headless;
         if (options.LogFolder != null) logFile = LogFile.Open(options.LogFolder, World.Log);
         Prefs = options.InMemoryStore
             ? PrefsStore.InMemory()

@@ -21,6 +21,8 @@ public sealed class HostOptions
     public float? QuitAfter { get; set; }
     public string? Screenshot { get; set; }
     public bool DumpPrefs { get; set; }
+    /// <summary>The whole log, the window's and the sound device's notes on the console (otherwise errors only).</summary>
+    public bool Verbose { get; set; }
     public int Width { get; set; } = DefaultWidth;
     public int Height { get; set; } = DefaultHeight;
     /// <summary>Fixed frame time for headless and scripted runs; window runs use the real clock otherwise.</summary>
