@@ -71,7 +71,7 @@ public static class MenuLabels
     public const string UltimateSoon = "سخت‌ترین مرحله‌ها به زودی باز می‌شوند";
     public const string EnemyBigBanner = "غول بزرگ از راه رسید";
     public const string EnemyBigAbout = "در مرحله‌های غول، نوار جان او اینجا دیده می‌شود";
-    public const string VoiceSoon = "صداپیشگان بازی به زودی معرفی می‌شوند";
+    public const string VoiceHint = "روی هر چهره بزن تا صدایش را بشنوی";
     public const string VoiceHero = "صدای کاوو";
     public const string VoiceNarrator = "راوی";
     public const string VoiceEnemies = "دشمنان";

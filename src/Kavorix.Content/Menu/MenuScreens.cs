@@ -276,14 +276,26 @@ public static class MenuScreens
     private static void VoiceActor(GameObject s)
     {
         var body = K.Frame(s, L.TitleVoiceActor, N.BtnMenu, IconShape.Ring, new Color(90, 200, 255, 255));
+        body.AddComponent<AudioSource>(a => a.Volume = 1f);
         string[] roles = [L.VoiceHero, L.VoiceNarrator, L.VoiceEnemies];
+        IReadOnlyList<Characters.CharacterLook>[] cast = [VoiceCast.Heroes, VoiceCast.Narrators, VoiceCast.Enemies];
         for (int i = 0; i < roles.Length; i++)
         {
-            var card = K.Card(body, "Role" + i, Centre, new Vector2((1 - i) * 340, 70), new Vector2(300, 230), K.PanelLight);
-            K.IconImage(card, "Mic", IconShape.Circle, Centre, new Vector2(0, 36), 100, ModeColors[(i + 6) % ModeColors.Length]);
-            K.Label(card, "Role", Fa.Text(roles[i]), new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(280, 50), K.HeadingSize - 4);
+            var card = K.Card(body, "Role" + i, Centre, new Vector2((1 - i) * 380, 40), new Vector2(350, 320), K.PanelLight);
+            K.Label(card, "Role", Fa.Text(roles[i]), new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(330, 50), K.HeadingSize - 4);
+            for (int j = 0; j < cast[i].Count; j++)
+            {
+                var look = cast[i][j];
+                var face = K.Rect(card, "Voice" + i + j, Centre, new Vector2((j - 0.5f) * 160, -20), new Vector2(140, 140));
+                var image = face.AddComponent<Image>(im => { im.Sprite = Levels.StoryContent.Portrait(look.Name); im.CornerRadius = 70f; });
+                var voice = Characters.CharacterSounds.For(look);
+                var sample = face.AddComponent<VoiceSample>(v => { v.First = voice.NameCall; v.Second = voice.Attack; });
+                var button = face.AddComponent<Button>(b => { b.TargetGraphic = image; b.Colors = K.Tints; b.PlayClickSound = false; });
+                button.OnClick.AddListener(sample.Say);
+                K.IconImage(face, "Speaker", IconShape.Circle, new Vector2(0.5f, 0f), new Vector2(0, 6), 26, ModeColors[(i * 2 + j) % ModeColors.Length]);
+            }
         }
-        K.Label(body, "Soon", Fa.Text(L.VoiceSoon), Centre, new Vector2(0, -150), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Muted);
+        K.Label(body, "Hint", Fa.Text(L.VoiceHint), Centre, new Vector2(0, -190), new Vector2(1000, 56), K.BodySize, color: K.Muted);
     }
 
     private static void CodeScore(GameObject s) => OnlineScreens.Code(s);
