@@ -19,15 +19,20 @@ public static class GameContent
     {
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         world.Scenes.Register(SelectPlayerScene.Name, SelectPlayerScene.Build);
+        world.Scenes.Register(LoginScene.Name, LoginScene.Build);
+        OnlineScreens.Register(world);
         world.Resources.Prefab(MenuInterface.ResourcePath, MenuInterface.Build);
         CharacterShowcase.Register(world);
         Kavorix.Content.Match.MatchContent.Register(world);
         Kavorix.Content.Films.FilmContent.Register(world);
+        Kavorix.Content.Economy.EconomyContent.Register(world);
         HudContent.Register(world);
         HeroPrefabs.Register(world);
         Kavorix.Content.Forms.FormPrefabs.Register(world);
         Kavorix.Content.Enemies.EnemyContent.Register(world);
         Kavorix.Content.Enemies.EnemyContent.RegisterScenes(world);
+        Kavorix.Content.Furniture.FurniturePrefabs.Register(world);
+        Kavorix.Content.Furniture.PropsScene.Register(world);
         Kavorix.Content.Levels.LevelContent.Register(world);
         world.Scenes.Register(LevelScene.Name, LevelScene.Build);
         ArenaScene.Register(world);

@@ -67,6 +67,8 @@ public static class ArenaScene
 
     public static void Build(World w)
     {
+        // the test ground's tour has jumps: the hero walks and jumps here, he does not fly
+        Kavorix.Game.get_var.playerCanFly = false;
         LevelStage.Basics(w, Look, Name, Spawn);
         Grounds(w);
         FrontYard(w);

@@ -21,7 +21,7 @@ public sealed class HealthPickUp : Component
         if (hp == null) return;
         taken = true;
         Heal(hp);
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.Reward);
+        myaudioplay.Play(myaudioplay.AudioNames.Reward);
         Destroy(GameObject);
     }
 

@@ -164,6 +164,7 @@ public static class FormPrefabs
             r.audio_die = [voice.Death];
         });
         form.AddComponent<PlayerController>(c => { c._walkSpeed = entry.WalkSpeed; c._runSpeed = entry.RunSpeed; });
+        form.AddComponent<player_fly>();
         return form;
     }
 

@@ -13,7 +13,7 @@ namespace Kavorix.Content.Forms;
 
 /// <summary>
 /// The watch of the level HUD. The timer button "BtnTimer" stays on screen: the watch face that opens the
-/// panel (T, pad Y), the time bar, the alarm, the advanced-form button and the empty "watch_stop" slot. The
+/// panel (T, pad Y, or whatever the player mapped the watch to), the time bar, the alarm, the advanced-form button and the empty "watch_stop" slot. The
 /// panel lists the hero's own form and the forms in rows (1..9 pick the first nine). The watch object
 /// "PLClock" is always active, so it is ready before the panel ever opens.
 /// </summary>
@@ -34,8 +34,6 @@ public static class WatchPanel
     public const string OwnFormButton = "form_own";
     public const int PerRow = 8;
 
-    public static readonly Key[] OpenKeys = [Key.T];
-    public static readonly PadButton[] OpenPad = [PadButton.Y];
     public static readonly Key[] PickKeys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9];
 
     private static readonly Color WatchRim = new(40, 48, 70, 255);
@@ -116,7 +114,7 @@ public static class WatchPanel
         var go = UiKit.Rect(group, WatchButtonName, new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(96, 96));
         var picture = go.AddComponent<Image>(i => { i.Color = WatchRim; i.Sprite = new Sprite("watch_face", SpriteShape.Circle); });
         go.AddComponent<Button>().OnClick.AddListener(() => panel.SetActive(!panel.ActiveSelf));
-        go.AddComponent<btn_key_bind>(k => { k.Keys = OpenKeys; k.PadButtons = OpenPad; });
+        HudContent.Bind(go, GameAction.Watch);
 
         // the three faces the character modes wear, and the hand
         var dial = UiKit.Fill(go, DialName);

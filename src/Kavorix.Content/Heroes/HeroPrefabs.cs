@@ -123,6 +123,8 @@ public static class HeroPrefabs
             r.audio_die = [voice.Death];
         });
         hero.AddComponent<PlayerController>();
+        // in level sets that allow flight the fly button takes the jump button's place
+        hero.AddComponent<player_fly>();
         return hero;
     }
 }

@@ -18,16 +18,7 @@ public static class HudContent
 {
     public const int SortOrder = 10;
 
-    // keys and pad buttons that press the on-screen buttons
-    public static readonly Key[] AttackKeys = [Key.J];
-    public static readonly PadButton[] AttackPad = [PadButton.X];
-    public static readonly Key[] PowerKeys = [Key.K];
-    public static readonly PadButton[] PowerPad = [PadButton.B];
-    public static readonly Key[] CameraKeys = [Key.C];
-    public static readonly PadButton[] CameraPad = [PadButton.RightBumper];
-    public static readonly Key[] HeartKeys = [Key.H];
-    public static readonly Key[] JumpKeys = [Key.Space];
-    public static readonly PadButton[] JumpPad = [PadButton.A];
+    // the keys and pad buttons of the on-screen buttons come from the player's input map (settings, controls)
 
     public const float JumpCooldown = 1f;
 
@@ -63,7 +54,9 @@ public static class HudContent
         var menu = MenuButton(canvas);
         var heart = HeartButton(canvas);
         Controls(canvas);
+        GiftCounter(canvas);
         var (gameOver, gameOverCoins) = GameOverPanel(canvas);
+        LevelNumber(canvas);
 
         var hp = new GameObject(w, HudNames.Health) { Tag = HudNames.HealthTag };
         var health = hp.AddComponent<hp_hit>(h =>
@@ -123,6 +116,16 @@ public static class HudContent
         return UiKit.Label(panel, HudNames.Coins, "0", new Vector2(0.5f, 0.5f), new Vector2(22, 0), new Vector2(130, 44), 28, color: Gold);
     }
 
+    /// <summary>The number of the level in play, under the coins.</summary>
+    private static void LevelNumber(GameObject canvas)
+    {
+        var panel = UiKit.Rect(canvas, "level_panel", new Vector2(1f, 1f), new Vector2(-120, -108), new Vector2(200, 48));
+        UiKit.Panelled(panel, UiKit.Panel, 14f, raycast: false);
+        UiKit.Label(panel, "level_caption", UiKit.Fa("مرحله"), new Vector2(1f, 0.5f), new Vector2(-58, 0), new Vector2(100, 40), 22);
+        var number = UiKit.Label(panel, HudNames.LevelNumber, "", new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(80, 40), 24, color: Gold);
+        number.GameObject.AddComponent<get_levelnum>(l => l.txt = number);
+    }
+
     private static (GameObject Popup, UIText Text, UIText Coins) AwardPopup(GameObject canvas)
     {
         var popup = UiKit.Rect(canvas, HudNames.Award, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(260, 120));
@@ -156,7 +159,7 @@ public static class HudContent
             h.obj_num = count;
             h.audio_btn = Kavorix.Platform.Audio.Synth.Heal();
         });
-        go.AddComponent<btn_key_bind>(k => k.Keys = HeartKeys);
+        Bind(go, GameAction.Heart);
         return go;
     }
 
@@ -174,7 +177,7 @@ public static class HudContent
 
         var attack = ActionButton(controls, HudNames.Attack, new Vector2(-120, 120), 150f, Picture("btn_attack", IconShape.Diamond, new Color(255, 120, 60, 255)), key_attack.CooldownSeconds);
         attack.AddComponent<key_attack>();
-        Bind(attack, AttackKeys, AttackPad);
+        Bind(attack, GameAction.Attack);
 
         var powerPicture = Picture("btn_power", IconShape.Star, new Color(110, 200, 255, 255));
         var power = ActionButton(controls, HudNames.Power, new Vector2(-270, 90), 112f, new Sprite("btn_power_face", SpriteShape.Circle), btn_magic.CooldownSeconds);
@@ -187,19 +190,70 @@ public static class HudContent
             m.CarBtn = Picture("btn_car", IconShape.Triangle, new Color(120, 230, 120, 255));
             m.BtnImage = shown;
         });
-        Bind(power, PowerKeys, PowerPad);
+        Bind(power, GameAction.Power);
         // the dial sweeps over the picture
         power.Transform.Find(HudNames.Dial)!.SetAsLastSibling();
 
-        var jump = ActionButton(controls, HudNames.Jump, new Vector2(-110, 290), 112f, Picture("btn_jump", IconShape.Triangle, new Color(255, 210, 80, 255)), JumpCooldown);
+        var jump = ActionButton(controls, HudNames.Jump, JumpPlace, 112f, Picture("btn_jump", IconShape.Triangle, new Color(255, 210, 80, 255)), JumpCooldown);
         jump.AddComponent<jumpplayer>();
-        Bind(jump, JumpKeys, JumpPad);
+        Bind(jump, GameAction.Jump);
+
+        // in level sets that allow flight the hero's own switch puts the fly button in the jump button's place
+        var fly = FlyButton(controls);
+        controls.AddComponent<UIBtnFly>(f => { f.BtnFly = fly; f.BtnJump = jump; });
+        fly.SetActive(false);
 
         var camera = UiKit.Rect(canvas, HudNames.Camera, new Vector2(1f, 1f), new Vector2(-60, -120), new Vector2(72, 72));
         camera.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = Picture("btn_camera", IconShape.Ring, new Color(200, 210, 230, 255)); });
         camera.AddComponent<Button>();
         camera.AddComponent<BtnSetCamera>(c => c.PosCam = CameraOffsets());
-        Bind(camera, CameraKeys, CameraPad);
+        Bind(camera, GameAction.Camera);
+    }
+
+    private static readonly Vector2 JumpPlace = new(-110, 290);
+
+    /// <summary>The fly button: held, it lifts the hero (a control button, read like a held key).</summary>
+    private static GameObject FlyButton(GameObject controls)
+    {
+        var go = UiKit.Rect(controls, HudNames.Fly, new Vector2(1f, 0f), JumpPlace, new Vector2(112f, 112f));
+        go.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = Picture("btn_fly", IconShape.Diamond, new Color(130, 220, 255, 255)); i.PreserveAspect = true; });
+        go.AddComponent<ControlButton>();
+        go.AddComponent<AudioSource>();
+        go.AddComponent<key_fly>(k => k.audio_btn = Kavorix.Platform.Audio.Synth.UiClick());
+        Bind(go, GameAction.Fly);
+        return go;
+    }
+
+    /// <summary>The kill counter toward the gift, under the coins: count of target, a bar and the "?" that explains it.</summary>
+    private static UIGifeHUD GiftCounter(GameObject canvas)
+    {
+        var panel = UiKit.Rect(canvas, HudNames.Gift, new Vector2(1f, 1f), new Vector2(-240, -122), new Vector2(240, 60));
+        UiKit.Panelled(panel, UiKit.Panel, 16f, raycast: false);
+        var icon = UiKit.Rect(panel, "gift_icon", new Vector2(0.5f, 0.5f), new Vector2(92, 4), new Vector2(34, 34));
+        icon.AddComponent<Image>(i => { i.Sprite = Picture("hud_gift", IconShape.Star, Gold); i.RaycastTarget = false; });
+        var num = UiKit.Label(panel, HudNames.GiftCount, "0", new Vector2(0.5f, 0.5f), new Vector2(-44, 8), new Vector2(56, 34), 24, TextAnchor.MiddleRight);
+        UiKit.Label(panel, "gift_slash", "/", new Vector2(0.5f, 0.5f), new Vector2(-6, 8), new Vector2(12, 34), 22);
+        var record = UiKit.Label(panel, HudNames.GiftTarget, "0", new Vector2(0.5f, 0.5f), new Vector2(32, 8), new Vector2(56, 34), 24, TextAnchor.MiddleLeft, Gold);
+        var back = UiKit.Rect(panel, "gift_bar_back", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(150, 8));
+        back.AddComponent<Image>(i => { i.Color = BarBack; i.CornerRadius = 4f; i.RaycastTarget = false; });
+        var bar = UiKit.Fill(back, HudNames.GiftBar, 1f).AddComponent<Image>(i =>
+        {
+            i.Color = Gold;
+            i.Type = ImageType.Filled;
+            i.FillMethod = FillMethod.Horizontal;
+            i.RaycastTarget = false;
+        });
+        var info = UiKit.Rect(panel, HudNames.GiftInfo, new Vector2(0.5f, 0.5f), new Vector2(-98, 0), new Vector2(36, 36));
+        info.AddComponent<Image>(i => { i.Color = UiKit.ButtonFace; i.CornerRadius = 18f; });
+        var infoButton = info.AddComponent<Button>();
+        UiKit.Label(info, "Text", "?", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36), 24);
+        return panel.AddComponent<UIGifeHUD>(g =>
+        {
+            g.TxtNum = num;
+            g.TxtRecord = record;
+            g.Bar = bar;
+            g.BtnInfo = infoButton;
+        });
     }
 
     private static readonly Sprite DialShape = new("cooldown_dial", SpriteShape.Circle);
@@ -224,8 +278,16 @@ public static class HudContent
         return go;
     }
 
-    private static void Bind(GameObject go, Key[] keys, PadButton[] pad) =>
-        go.AddComponent<btn_key_bind>(k => { k.Keys = keys; k.PadButtons = pad; });
+    private static readonly Color HintColor = new(235, 240, 250, 230);
+
+    /// <summary>Lets the action's mapped key and pad button press the button, and names them under it.</summary>
+    public static btn_key_bind Bind(GameObject go, GameAction action)
+    {
+        var size = go.GetComponent<RectTransform>()!.SizeDelta;
+        var hint = UiKit.Label(go, HudNames.KeyHint, "", new Vector2(0.5f, 0f), new Vector2(0, -11), new Vector2(MathF.Max(size.X, 96f), 22), 17, color: HintColor);
+        hint.Wrap = false;
+        return go.AddComponent<btn_key_bind>(k => { k.Action = action; k.Hint = hint; });
+    }
 
     private static (GameObject Panel, UIText Coins) GameOverPanel(GameObject canvas)
     {

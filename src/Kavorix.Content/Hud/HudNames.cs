@@ -13,6 +13,7 @@ public static class HudNames
     public const string Coins = "TxtScplayer";
     public const string CoinsGameOver = "TxtScplayer2";
     public const string CoinsAward = "TxtScplayer3";
+    public const string LevelNumber = "level_num";
     public const string Award = "ObjAward";
     public const string AwardText = "TxtAward";
     public const string MenuButton = "button_menu";
@@ -31,6 +32,15 @@ public static class HudNames
     public const string PowerPicture = "BtnMagicPicture";
     public const string Jump = "BtnJump";
     public const string Camera = "BtnCamera";
+    public const string Fly = "BtnFly";
+    public const string KeyHint = "KeyHint";
+
+    /// <summary>The kill counter toward the gift.</summary>
+    public const string Gift = "gift_hud";
+    public const string GiftCount = "TxtGifeNum";
+    public const string GiftTarget = "TxtGifeRecord";
+    public const string GiftBar = "GifeBar";
+    public const string GiftInfo = "BtnGifeInfo";
     public const string Dial = "Dial";
 
     /// <summary>Preference key of the heart item count (the shop sells under the same key).</summary>

@@ -14,8 +14,8 @@ namespace Kavorix.Content.Level;
 
 /// <summary>
 /// The pieces every level scene is built from: sky and sun, the interface sounds, the camera rig tagged
-/// "camera3d" with the follow camera and the level music, the HUD with the game-over buttons, and the hero
-/// spawner. <see cref="Basics"/> puts them all in; a level builder adds its ground, props and enemies.
+/// "camera3d" with the follow camera and the level music, the HUD with the game-over buttons, the pause
+/// panel and the message box, and the hero spawner. <see cref="Basics"/> puts them all in; a level builder adds its ground, props and enemies.
 /// </summary>
 public static class LevelStage
 {
@@ -51,6 +51,7 @@ public static class LevelStage
         CameraRig(w, look);
         var hp = Hud(w, replayScene);
         Spawner(w, spawn, spawnYaw);
+        Kavorix.Content.Economy.ModeObjects.AddAt(w, spawn);
         return hp;
     }
 
@@ -90,6 +91,7 @@ public static class LevelStage
         var follow = rig.AddComponent<CameraController>();
         var clip = Music.GetOrAdd((look.Music, look.MusicSeed), k => Synth.Music("LevelMusic", k.Item1, k.Item2, MusicSeconds));
         rig.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; a.PlayOnAwake = true; a.Volume = MusicVolume; });
+        rig.AddComponent<FastMobileBloom>();
         rig.AddComponent<set_bloom>();
 
         var cam = new GameObject(w, CameraName) { Tag = "MainCamera" };
@@ -108,6 +110,7 @@ public static class LevelStage
         Kavorix.Content.LevelRun.WinPanelContent.Attach(w, hp);
         Kavorix.Content.Forms.FormPrefabs.AddLevelObjects(w);
         Kavorix.Content.Forms.WatchPanel.Build(w, hp);
+        ItemShop.Build(w, hp);
         var row = hp.gameover_menu?.Transform.FindDeep(HudNames.GameOverButtons)?.GameObject;
         if (row != null)
         {
@@ -117,22 +120,22 @@ public static class LevelStage
                 () => Go(w, MenuScene), MenuFace, 32);
         }
 
-        // the pause button in the corner leaves for the menu as well
-        if (hp.button_menu?.GetComponent<Button>() is { } pause) pause.OnClick.AddListener(() => Go(w, MenuScene));
+        // the pause button in the corner opens the pause panel
+        LevelInterface.Build(w, hp, replayScene, MenuScene);
         return hp;
     }
 
-    public static HeroSpawner Spawner(World w, Vector3 at, float yaw = 0f)
+    public static player_create Spawner(World w, Vector3 at, float yaw = 0f)
     {
         var go = new GameObject(w, SpawnerName);
         go.Transform.Position = at;
         go.Transform.Rotation = Transform.FromEuler(new Vector3(0f, yaw, 0f));
-        return go.AddComponent<HeroSpawner>();
+        return go.AddComponent<player_create>();
     }
 
     private static void Go(World w, string scene)
     {
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnOk);
+        myaudioplay.Play(myaudioplay.AudioNames.btnOk);
         w.Scenes.Load(scene);
     }
 }

@@ -55,12 +55,25 @@ public static class WinPanelContent
             i.Sprite = new Sprite("hud_coin", 128, 128, () => TextureFactory.Icon(IconShape.Circle, 128, Gold));
             i.RaycastTarget = false;
         });
+        // a medal over the card, drawn afresh each time the panel opens
+        var medal = UiKit.Rect(card, "win_medal", new Vector2(0.5f, 1f), new Vector2(0, 6), new Vector2(96, 96));
+        var medalImage = medal.AddComponent<Image>(i => { i.Color = Gold; i.RaycastTarget = false; });
+        medal.AddComponent<IconRandom>(r =>
+        {
+            r.Icon = [Menu.MenuKit.Icon(IconShape.Star), Menu.MenuKit.Icon(IconShape.Diamond), Menu.MenuKit.Icon(IconShape.Circle)];
+            r.IconImage = medalImage;
+        });
+
         var coins = UiKit.Label(card, WinPanelNames.Coins, "0", new Vector2(0.5f, 0.5f), new Vector2(30, 24), new Vector2(160, 54), 34, color: Gold);
 
         // the level buttons wake with the panel: a next-level button goes when there is no next level
         var row = UiKit.Rect(card, "win_buttons", new Vector2(0.5f, 0f), new Vector2(0, 76), new Vector2(660, 90));
         LevelButton(row, WinPanelNames.Replay, UiKit.Fa("دوباره"), -220f, ReplayFace, k => k.reply_level = true);
-        LevelButton(row, WinPanelNames.Next, UiKit.Fa("مرحله بعد"), 0f, NextFace, k => k.next_level = true);
+        var next = LevelButton(row, WinPanelNames.Next, UiKit.Fa("مرحله بعد"), 0f, NextFace, k => k.next_level = true);
+        // a star on the way on blinks to draw the eye
+        var star = UiKit.Rect(next, "next_star", new Vector2(0f, 1f), new Vector2(14, -10), new Vector2(36, 36));
+        star.AddComponent<Image>(i => { i.Sprite = Menu.MenuKit.Icon(IconShape.Star); i.RaycastTarget = false; });
+        star.AddComponent<bilink_obj>(b => b.myimage = star);
         LevelButton(row, WinPanelNames.Menu, UiKit.Fa("منو"), 220f, MenuFace, k => k.back_menu = true);
 
         // the panel's own parts wake when it is first shown: the music stops and the win is paid
@@ -71,7 +84,7 @@ public static class WinPanelContent
         return holder;
     }
 
-    private static void LevelButton(GameObject row, string name, string label, float x, Color face, Action<key_load_level> kind)
+    private static GameObject LevelButton(GameObject row, string name, string label, float x, Color face, Action<key_load_level> kind)
     {
         var size = new Vector2(200, 76);
         var go = UiKit.Rect(row, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), size);
@@ -79,5 +92,6 @@ public static class WinPanelContent
         go.AddComponent<Button>();
         UiKit.Label(go, "Text", label, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 30);
         go.AddComponent(kind);
+        return go;
     }
 }

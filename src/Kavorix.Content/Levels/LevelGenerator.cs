@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kavorix.Content.Arena;
 using Kavorix.Content.Enemies;
+using Kavorix.Content.Furniture;
 using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.Audio;
@@ -38,6 +39,9 @@ public static class LevelGenerator
     private static readonly Lazy<AudioClip> OpenSound = new(Synth.Alarm);
     private static readonly Lazy<AudioClip> ClearSound = new(Synth.Reward);
 
+    /// <summary>The marker in a set's last level that says no next level follows.</summary>
+    public const string FinalMarkName = "fin_level";
+
     /// <summary>The name of a level template's root (the clone adds "(Clone)").</summary>
     public static string RootName(get_var.LevelName set, int number) => set + "_" + number.ToString(CultureInfo.InvariantCulture);
 
@@ -71,6 +75,10 @@ public static class LevelGenerator
         var hazards = Child(w, root.Transform, HazardsName);
         foreach (var h in plan.Hazards) Adopt(Hazard(w, h), hazards);
 
+        var furniture = Child(w, root.Transform, LevelFurniture.FurnitureName);
+        foreach (var f in plan.Furniture) Adopt(LevelFurniture.Build(w, theme, f), furniture);
+        Adopt(LevelFurniture.StartArrow(w), furniture);
+
         var pickups = Child(w, root.Transform, PickupsName);
         foreach (var c in plan.Coins) Adopt(ArenaProps.Coin(w, c), pickups);
         for (int i = 0; i < plan.Crates.Count; i++) Adopt(ArenaProps.Crate(w, plan.Crates[i], i * 23f), pickups);
@@ -82,33 +90,53 @@ public static class LevelGenerator
 
         var groups = Child(w, root.Transform, GroupsName);
         var points = new sercheckPoint2[plan.Points.Count];
+        int spawnerPoint = FurnitureRules.SpawnerPoint(plan.Number, plan.Points.Count, plan.IsBossLevel, plan.Waves.Count > 0 ? plan.Waves[0].Point : -1);
         foreach (var p in plan.Points)
         {
             var group = new GameObject(w, "group_" + p.Index.ToString(CultureInfo.InvariantCulture));
             group.Transform.SetParent(groups, false);
-            foreach (var e in p.Enemies) LevelEnemies.Spawn(w, e, group.Transform);
+            string tag = EnemyTag;
+            if (plan.Waves.FirstOrDefault(v => v.Point == p.Index) is { } wave) tag = LevelFurniture.WavePoint(w, plan, wave, group);
+            else foreach (var e in p.Enemies) LevelEnemies.Spawn(w, e, group.Transform);
+            foreach (var c in plan.Cast)
+                if (c.Point == p.Index) LevelCastBuilder.Spawn(w, c, group.Transform);
+            if (p.Index == spawnerPoint) LevelFurniture.Spawner(w, plan, plan.Arenas[p.Arena], group);
+            if (p.Index == 0 && plan.Points.Count > 1 && plan.Number >= LevelFurniture.FirstBonusLevel) LevelFurniture.BonusRing(w, plan.Arenas[p.Arena], group, pickups);
             group.SetActive(false);
             points[p.Index] = new sercheckPoint2
             {
                 name = (p.HasBoss ? "boss " : "group ") + p.Index.ToString(CultureInfo.InvariantCulture),
-                SeTagObj = EnemyTag,
+                SeTagObj = tag,
                 SeeShowObj = group,
                 SeAudioDialog = p.HasBoss ? OpenSound.Value : null,
                 SeAudioWave = ClearSound.Value,
             };
         }
 
+        LevelCastBuilder.Free(w, plan, root.Transform);
+        // a boss level opens with the boss's banner
+        bool banner = chapters == null && plan.IsBossLevel;
+        if (banner) BossPrefabs.BannerScreen(w).Transform.SetParent(root.Transform, false);
+
         var run = new GameObject(w, ControllerName);
         run.Transform.SetParent(root.Transform, false);
         run.AddComponent<AudioSource>();
         if (chapters == null)
         {
-            run.AddComponent<CheckPoint>(c => c.MycheckPoints = points);
+            run.AddComponent<CheckPoint>(c => { c.MycheckPoints = points; c.ShowUiEnemyBig = banner; });
         }
         else
         {
             for (int i = 0; i < chapters.Length; i++) chapters[i].SeShowObj = points[i].SeeShowObj;
             run.AddComponent<CheckPointStory>(c => c.MycheckPoints = chapters);
+        }
+
+        // the last level of its set tells the win panel that no next level follows
+        if (plan.Number >= theme.LevelCount)
+        {
+            var fin = new GameObject(w, FinalMarkName);
+            fin.Transform.SetParent(root.Transform, false);
+            fin.AddComponent<set_fin_level>(f => f.this_is_fin_level = true);
         }
         return root;
     }

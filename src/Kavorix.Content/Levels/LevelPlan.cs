@@ -38,6 +38,31 @@ public sealed record HazardPlan(HazardKind Kind, Vector3 Centre, Vector2 Size)
         MathF.Abs(x - Centre.X) <= (Size.X * 0.5f) + margin && MathF.Abs(z - Centre.Z) <= (Size.Y * 0.5f) + margin;
 }
 
+/// <summary>One piece of furniture: its kind, feet, turn, the arena it stands in and a second point (a goal) where it has one.</summary>
+public sealed record FurniturePlan(FurnitureKind Kind, Vector3 Feet, float Yaw, int Arena)
+{
+    public Vector3? Goal { get; init; }
+
+    /// <summary>Whether the hero must keep off it (the bot's walk map and the placement checks read this).</summary>
+    public bool Hurts => Kind is FurnitureKind.Mine or FurnitureKind.FloorTrap or FurnitureKind.SwingingBall or FurnitureKind.LaserGate or FurnitureKind.FlameVent or FurnitureKind.ExplodingBarrel;
+
+    /// <summary>The radius round its feet that it takes up.</summary>
+    public float Radius => Kind switch
+    {
+        FurnitureKind.LaserGate => FurnitureRules.LaserHalf,
+        FurnitureKind.SwingingBall => 3.3f,
+        FurnitureKind.FloorTrap => 1.6f,
+        FurnitureKind.FirePit => 4.2f,
+        FurnitureKind.BallPuzzle => 1.2f,
+        FurnitureKind.Windmill => 1.6f,
+        FurnitureKind.ExplodingBarrel => 2f,
+        _ => 0.9f,
+    };
+}
+
+/// <summary>A check point fought as waves: its enemies split into groups released one after the other at the arena's centre.</summary>
+public sealed record WavePlan(int Point, Vector3 Centre, IReadOnlyList<IReadOnlyList<EnemyPlan>> Groups);
+
 /// <summary>An arena: the play field of one check point's group (arena 0 is the start field).</summary>
 public sealed record ArenaPlan(int Index, Vector3 Centre, Vector2 Size);
 
@@ -62,9 +87,21 @@ public sealed record LevelPlan
     /// <summary>Hearts lying ready in the arenas (early levels only): each gives back some health.</summary>
     public IReadOnlyList<Vector3> Hearts { get; init; } = [];
     public Vector3? Car { get; init; }
+
+    /// <summary>The level's working furniture: mines, traps, gates, pits, puzzles, beacons and the like.</summary>
+    public IReadOnlyList<FurniturePlan> Furniture { get; init; } = [];
+
+    /// <summary>Check points whose fight is a wave point: their groups come in waves (index of the point).</summary>
+    public IReadOnlyList<WavePlan> Waves { get; init; } = [];
     public required float FallOutY { get; init; }
 
+    /// <summary>The alarm and gun enemies, static targets, companions and civilians (<see cref="LevelCast"/>).</summary>
+    public IReadOnlyList<CastPlan> Cast { get; init; } = [];
+
     public IEnumerable<EnemyPlan> Enemies => Points.SelectMany(p => p.Enemies);
+
+    /// <summary>What check point <paramref name="point"/> waits for: its typed enemies and the cast members it requires.</summary>
+    public int HeldAt(int point) => Points[point].Enemies.Count + Cast.Count(c => c.Required && c.Point == point);
 
     public int EnemyCount => Points.Sum(p => p.Enemies.Count);
 

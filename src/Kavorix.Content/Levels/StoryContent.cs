@@ -45,7 +45,7 @@ public static class StoryContent
     public static void Build(World w, StoryLine line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        var plan = LevelPlanner.Plan(line.Theme, line.Difficulty);
+        var plan = LevelCast.ForStory(LevelPlanner.Plan(line.Theme, line.Difficulty), line.Map);
         LevelStage.Basics(w, plan.Theme.Look, line.Scene, plan.Spawn);
         var caption = Dialog(w);
         var chapters = new sercheckPoint[plan.Points.Count];
@@ -69,9 +69,32 @@ public static class StoryContent
         caption.Lines = lines;
         var root = LevelGenerator.BuildStory(w, plan, chapters);
         root.AddComponent<StoryMapFlag>(f => f.Map = line.Map);
+        MessagePoint(w, plan, chapters[^1]);
     }
 
     /// <summary>The speaker's portrait as a dialog picture.</summary>
+    public const string MessageSignName = "story_message";
+
+    /// <summary>
+    /// The message point of the last chapter's fight, at its arena's middle: it wakes with the fight and opens
+    /// the story's next level, and the hero reaching it flashes the word that the way on is open.
+    /// </summary>
+    private static void MessagePoint(World w, LevelPlan plan, sercheckPoint last)
+    {
+        if (last.SeShowObj is not { } group || plan.Points.Count == 0) return;
+        var canvas = w.FindAny(DialogCanvas);
+        if (canvas == null) return;
+        // the message lives on a holder that stays, so its timer outlives the point that shows it
+        var holder = UiKit.Rect(canvas, MessageSignName + "_holder", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(560f, 90f));
+        var sign = UiKit.Rect(holder, MessageSignName, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 90f));
+        UiKit.Panelled(sign, UiKit.Panel, 22f, false);
+        UiKit.Label(sign, "text", UiKit.Fa("راه مرحله بعد باز شد"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 80f), 34, TextAnchor.MiddleCenter, UiKit.Accent);
+        var arena = plan.Arenas[plan.Points[^1].Arena];
+        var message = holder.AddComponent<massage>(m => { m.text_mass = sign; m.My_timer = true; });
+        var point = Furniture.FurniturePrefabs.MessagePoint(w, arena.Centre + new Vector3(0f, 0f, 5f), message);
+        point.Transform.SetParent(group.Transform, true);
+    }
+
     public static Sprite Portrait(string speaker) => Portraits.GetOrAdd(speaker, name =>
     {
         var look = CharacterRoster.Find(name) ?? throw new InvalidOperationException("no character " + name);

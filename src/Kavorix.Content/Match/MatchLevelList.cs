@@ -70,6 +70,7 @@ public static class MatchLevelList
         loading.SetActive(false);
 
         root.AddComponent<UIManager>(m => m.UIMenus = [new UI_Screen(nameof(N.LoadingID), loading)]);
+        MenuInterface.AddMessageBox(root);
     }
 
     private static void Header(GameObject list)

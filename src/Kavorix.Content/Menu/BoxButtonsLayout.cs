@@ -11,6 +11,8 @@ public sealed class BoxButtonsLayout : Component
     public RectTransform? No;
     public float PairOffset = 130f;
 
+    protected override bool UpdatesWhilePaused => true;
+
     protected override void LateUpdate()
     {
         if (Ok == null || No == null) return;

@@ -35,7 +35,7 @@ public static class MenuInterface
             screens.Add(new UI_Screen(name.ToString(), screen));
         }
 
-        var box = MessageBox(root);
+        var newVersion = OnlineScreens.NewVersionPanel(root);
         var load = LoadingOverlay(root);
 
         root.AddComponent<UIManager>(m =>
@@ -43,7 +43,25 @@ public static class MenuInterface
             m.UIMenus = screens.ToArray();
             m.UILoad = load;
         });
-        root.AddComponent<Massgebox>(b =>
+        AddMessageBox(root);
+        root.AddComponent<Notification>(n => n.TimeNoti = OnlineScreens.ReminderDays);
+        root.AddComponent<Onlinedata>(o =>
+        {
+            o.Menunewversion = newVersion.Panel;
+            o.MenunewversionBtn = newVersion.Button;
+        });
+        // screens start hidden; the scene's starter opens the first one
+        foreach (var s in screens) s.Screen!.SetActive(false);
+        return root;
+    }
+
+    private readonly record struct BoxParts(GameObject Root, UIText Text, Button Ok, Button No);
+
+    /// <summary>The scene's one message box, built under <paramref name="root"/> (a canvas) with its component on the root.</summary>
+    public static Massgebox AddMessageBox(GameObject root)
+    {
+        var box = MessageBox(root);
+        return root.AddComponent<Massgebox>(b =>
         {
             b.BtnStr_Ok = Fa.Text(L.Ok);
             b.BtnStr_NO = Fa.Text(L.No);
@@ -53,12 +71,7 @@ public static class MenuInterface
             b.Mass_Btn_Obj_NO = box.No;
             b.Anime = box.Root.GetComponent<Animator>();
         });
-        // screens start hidden; the scene's starter opens the first one
-        foreach (var s in screens) s.Screen!.SetActive(false);
-        return root;
     }
-
-    private readonly record struct BoxParts(GameObject Root, UIText Text, Button Ok, Button No);
 
     private static BoxParts MessageBox(GameObject root)
     {

@@ -152,7 +152,7 @@ public static class MenuKit
             btn.TargetGraphic = image;
             btn.Colors = Tints;
             btn.PlayClickSound = click;
-            btn.ClickSound = _ => myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnClick);
+            btn.ClickSound = _ => myaudioplay.Play(myaudioplay.AudioNames.btnClick);
         });
         if (onClick != null) b.OnClick.AddListener(onClick);
 

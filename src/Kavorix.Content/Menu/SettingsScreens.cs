@@ -26,6 +26,8 @@ public static class SettingsScreens
     public const string OptionsHigh = "OptionsHigh";
     public const string OptionsVeryHigh = "OptionsVeryHigh";
     public const string OptionsFps = "OptionsFps";
+    /// <summary>Opens the controls screen in place of the options.</summary>
+    public const string OptionsControls = "OptionsControls";
     /// <summary>The back button; it has no action of its own, the menu gives it its way back.</summary>
     public const string OptionsBack = "OptionsBack";
 
@@ -48,7 +50,7 @@ public static class SettingsScreens
     private static readonly Vector2 QuestionButtonSize = new(230, 96);
     private const float QuestionSpacing = 260f;
 
-    /// <summary>Fills a settings screen: title, volume slider, graphics levels with check marks, frame-time toggle, back button.</summary>
+    /// <summary>Fills a settings screen: title, volume slider, graphics levels with check marks, frame-time toggle, the controls, back button.</summary>
     public static void BuildOptions(GameObject screenRoot)
     {
         var w = screenRoot.World;
@@ -69,7 +71,20 @@ public static class SettingsScreens
         fps.SetIsOnWithoutNotify(ShowFps.IsShown(w));
         fps.OnValueChanged.AddListener(on => ShowFps.Show(w, on));
 
-        UiKit.Button(panel, OptionsBack, Fa("بازگشت"), Bottom, new Vector2(0, 56), new Vector2(240, 64), () => { }, fontSize: 30);
+        UiKit.Button(panel, OptionsBack, Fa("بازگشت"), Bottom, new Vector2(140, 56), new Vector2(240, 64), () => { }, fontSize: 30);
+
+        // the controls: a panel of its own in place of the options
+        var (controls, controlsBack) = ControlsScreen.Build(screenRoot);
+        UiKit.Button(panel, OptionsControls, Fa("کنترل ها"), Bottom, new Vector2(-140, 56), new Vector2(240, 64), () =>
+        {
+            panel.SetActive(false);
+            controls.SetActive(true);
+        }, fontSize: 30);
+        controlsBack.OnClick.AddListener(() =>
+        {
+            controls.SetActive(false);
+            panel.SetActive(true);
+        });
 
         var source = screenRoot.GetComponent<AudioSource>() ?? screenRoot.AddComponent<AudioSource>();
         screenRoot.AddComponent<menu_options>(m =>

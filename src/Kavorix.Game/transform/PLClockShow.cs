@@ -108,10 +108,10 @@ public sealed class PLClockShow : get_var
             int coins = Get_score();
             if (coins < PLPrice)
             {
-                myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnNo);
+                myaudioplay.Play(myaudioplay.AudioNames.btnNo);
                 Massgebox.OnBtnMassListener = null;
                 Massgebox.OnBtnMassListener = BuyAnswer;
-                Massgebox.Instance?.Mass_Show(WatchTexts.NotEnoughCoins, 2, false);
+                Massgebox.Show(WatchTexts.NotEnoughCoins, 2, false);
             }
             else
             {
@@ -123,7 +123,7 @@ public sealed class PLClockShow : get_var
                 set_data(PLName, 1);
                 PLCreate(ObjPL, PLName);
                 Massgebox.OnBtnMassListener = null;
-                Massgebox.Instance?.Mass_Show(WatchTexts.BuyDone, 1, false);
+                Massgebox.Show(WatchTexts.BuyDone, 1, false);
             }
         }
         BuyBusy = false;

@@ -51,6 +51,6 @@ public sealed class SysShowData : get_var
     public void Help()
     {
         Massgebox.OnBtnMassListener = null;
-        Massgebox.Instance?.Mass_Show(WatchTexts.KillBarHelp, 1, false);
+        Massgebox.Show(WatchTexts.KillBarHelp, 1, false);
     }
 }

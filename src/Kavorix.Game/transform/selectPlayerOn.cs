@@ -25,7 +25,7 @@ public sealed class selectPlayerOn : get_var
 
     public void action()
     {
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnOk);
+        myaudioplay.Play(myaudioplay.AudioNames.btnOk);
         set_name_level_story2(namelevel_set);
         Set_name_players(nameplayeris_set);
 

@@ -47,6 +47,28 @@ public sealed class AudioSystem : IDisposable
 
     public void StopAll() => Backend.StopAll();
 
+    private readonly List<int> held = new();
+
+    /// <summary>The game is paused: every voice playing now holds where it is (sounds started later play).</summary>
+    public bool Paused { get; private set; }
+
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        if (paused)
+        {
+            held.Clear();
+            Backend.CollectVoices(held);
+            foreach (int id in held) Backend.SetHeld(id, true);
+        }
+        else
+        {
+            foreach (int id in held) Backend.SetHeld(id, false);
+            held.Clear();
+        }
+    }
+
     /// <summary>For clips made on the fly: stops them and frees their upload. Long-lived clips never need it.</summary>
     public void Unload(AudioClip clip) => Backend.Unload(clip);
 

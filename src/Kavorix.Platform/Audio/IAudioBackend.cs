@@ -28,6 +28,12 @@ public interface IAudioBackend : IDisposable
 
     bool IsPlaying(int voice);
 
+    /// <summary>Adds the ids of the voices playing now to <paramref name="into"/>.</summary>
+    void CollectVoices(List<int> into);
+
+    /// <summary>Holds a voice where it is (true) or lets it play on from there (false); a held voice still plays.</summary>
+    void SetHeld(int voice, bool held);
+
     /// <summary>Called once per frame with real (unscaled) time.</summary>
     void Update(float unscaledDeltaTime);
 

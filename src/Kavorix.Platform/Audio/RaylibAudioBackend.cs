@@ -141,6 +141,37 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public bool IsPlaying(int voice) => voices.Find(voice) >= 0;
 
+    public void CollectVoices(List<int> into) => voices.CollectIds(into);
+
+    public void SetHeld(int voice, bool held)
+    {
+        int slot = voices.Find(voice);
+        if (slot < 0)
+        {
+            return;
+        }
+
+        ref Voice v = ref voices[slot];
+        if (v.Held == held)
+        {
+            return;
+        }
+
+        v.Held = held;
+        if (v.Sound != VoiceTable.NoSound)
+        {
+            Sound sound = sounds[v.Sound].Sound;
+            if (held)
+            {
+                Raylib.PauseSound(sound);
+            }
+            else
+            {
+                Raylib.ResumeSound(sound);
+            }
+        }
+    }
+
     public void Update(float unscaledDeltaTime)
     {
         float dt = VoiceTable.SanitiseDelta(unscaledDeltaTime);
@@ -159,7 +190,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             }
 
             ref Voice v = ref voices[slot];
-            if (v.Loop && v.Sound != VoiceTable.NoSound)
+            if (v.Loop && !v.Held && v.Sound != VoiceTable.NoSound)
             {
                 Sound sound = sounds[v.Sound].Sound;
                 if (!Raylib.IsSoundPlaying(sound))

@@ -61,6 +61,17 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public bool IsPlaying(int voice) => voices.Find(voice) >= 0;
 
+    public void CollectVoices(List<int> into) => voices.CollectIds(into);
+
+    public void SetHeld(int voice, bool held)
+    {
+        int slot = voices.Find(voice);
+        if (slot >= 0)
+        {
+            voices[slot].Held = held;
+        }
+    }
+
     public void Update(float unscaledDeltaTime)
     {
         float dt = VoiceTable.SanitiseDelta(unscaledDeltaTime);

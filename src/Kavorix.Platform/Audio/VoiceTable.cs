@@ -16,6 +16,7 @@ internal struct Voice
     public float Pitch;
     public float Position;   // seconds into the clip
     public bool Loop;
+    public bool Held;        // paused: keeps its position until let go
     public int Sound;        // the backend's sound slot, or NoSound
 }
 
@@ -60,6 +61,18 @@ internal sealed class VoiceTable
         }
 
         return -1;
+    }
+
+    /// <summary>Adds the ids of every voice playing to <paramref name="into"/>.</summary>
+    public void CollectIds(List<int> into)
+    {
+        for (int i = 0; i < voices.Length; i++)
+        {
+            if (voices[i].Id != 0)
+            {
+                into.Add(voices[i].Id);
+            }
+        }
     }
 
     public int FreeSlot()
@@ -123,6 +136,11 @@ internal sealed class VoiceTable
     public VoiceStep Advance(int slot, float deltaTime)
     {
         ref Voice v = ref voices[slot];
+        if (v.Held)
+        {
+            return VoiceStep.Playing;
+        }
+
         float length = v.Clip!.Length;
         v.Position += deltaTime * v.Pitch;
         if (v.Position < length)

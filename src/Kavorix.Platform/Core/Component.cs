@@ -46,6 +46,9 @@ public abstract class Component : EngineObject
 
     public bool CompareTag(string tag) => GameObject.Tag == tag;
 
+    /// <summary>Whether Update and LateUpdate still run while the world is paused (pause panels, dialogs).</summary>
+    protected internal virtual bool UpdatesWhilePaused => false;
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnDisable() { }

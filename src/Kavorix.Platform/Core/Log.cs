@@ -1,12 +1,19 @@
 namespace Kavorix.Platform;
 
-/// <summary>The game's log: lines go to stderr when asked and are kept for tests.</summary>
+/// <summary>
+/// The game's log: lines are kept for tests and, when asked, go to stderr: every line with <see cref="Echo"/>
+/// (--verbose), only the errors with <see cref="EchoErrors"/> (a window run's quiet console).
+/// </summary>
 public sealed class GameLog
 {
     private readonly List<string> lines = new();
     private const int MaxKept = 5000;
 
     public bool Echo { get; set; }
+    public bool EchoErrors { get; set; }
+
+    /// <summary>Lines of failures: a component's exception ("Error in ...") or a logged error ("Error: ...").</summary>
+    public static bool IsError(string line) => line.StartsWith("Error", StringComparison.Ordinal);
     public IReadOnlyList<string> Lines => lines;
     public event Action<string>? Written;
 
@@ -14,7 +21,7 @@ public sealed class GameLog
     {
         if (lines.Count >= MaxKept) lines.RemoveRange(0, MaxKept / 2);
         lines.Add(line);
-        if (Echo) Console.Error.WriteLine(line);
+        if (Echo || (EchoErrors && IsError(line))) Console.Error.WriteLine(line);
         Written?.Invoke(line);
     }
 

@@ -42,6 +42,7 @@ public sealed class SceneManager
         if (!builders.TryGetValue(name, out var build))
             throw new ArgumentException($"Unknown scene '{name}'.", nameof(name));
         pending = null;
+        world.SetPaused(false);
         world.UnloadSceneObjects();
         ActiveScene = name;
         LoadCount++;

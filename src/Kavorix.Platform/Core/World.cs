@@ -79,6 +79,28 @@ public sealed partial class World : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// Game time stands still: no fixed steps or physics, no delayed calls, no routines, no Update or
+    /// LateUpdate except for components that ask to run while paused (the pause panel, dialogs), and the
+    /// voices playing at the moment of the pause hold where they are. Input, the interface's pointer
+    /// events, drawing and the immediate-mode interface go on. Loading a scene ends a pause.
+    /// </summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>Raised when <see cref="Paused"/> changes (with the new value).</summary>
+    public event Action<bool>? PauseChanged;
+
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        Services.Get<Audio.AudioSystem>()?.SetPaused(paused);
+        PauseChanged?.Invoke(paused);
+    }
+
+    /// <summary>Whether the window has the input focus (the window host keeps it; headless runs always have it).</summary>
+    public bool HasFocus { get; set; } = true;
+
     public IReadOnlyList<GameObject> Roots => roots;
 
     public void MakeCurrent() => current = this;
@@ -97,7 +119,7 @@ public sealed partial class World : IDisposable
         if (dt < 0f) dt = 0f;
         var t = Time;
         t.UnscaledDeltaTime = dt;
-        float delta = MathF.Min(dt, GameTime.MaxFrameTime) * t.TimeScale;
+        float delta = Paused ? 0f : MathF.Min(dt, GameTime.MaxFrameTime) * t.TimeScale;
         t.DeltaTime = delta;
         t.Advance(dt, delta);
         t.FrameCount++;
@@ -108,6 +130,11 @@ public sealed partial class World : IDisposable
         Scenes.ProcessPending();
         RunStarts();
         FrameProfiler.Lap(prof, "load and start", ref mark);
+        if (Paused)
+        {
+            PausedFrame();
+            return;
+        }
 
         t.fixedAccumulator += delta;
         int steps = 0;
@@ -147,11 +174,37 @@ public sealed partial class World : IDisposable
         prof?.FrameDone();
     }
 
+    // A frame while game time stands still: the interface answers, the screen is drawn, nothing else moves.
+    private void PausedFrame()
+    {
+        Services.BeforeUpdate(this);
+        CallWhilePaused(updaters, static c => c.Update(), "Update");
+        CallWhilePaused(lateUpdaters, static c => c.LateUpdate(), "LateUpdate");
+        Services.AfterUpdate(this);
+        if (Draw != null) Draw(this); else RunOnGui();
+        ProcessDestroys();
+        Input.EndFrame();
+        Profiler?.FrameDone();
+    }
+
+    private void CallWhilePaused(List<Component?> list, Action<Component> call, string phase)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n && Paused; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.started || !c.enabledActive || !c.UpdatesWhilePaused) continue;
+            try { call(c); }
+            catch (Exception e) { Log.Write($"Error in {c.GetType().Name}.{phase} on '{c.GameObject.Name}': {e}"); }
+        }
+        if (updatersDirty) CompactLists();
+    }
+
     /// <summary>Runs frames of <paramref name="frameTime"/> until <paramref name="seconds"/> of game time passed.</summary>
     public void RunFor(float seconds, float frameTime = 1f / 60f)
     {
         double end = Time.TimeAsDouble + seconds;
-        while (Time.TimeAsDouble < end - 1e-5 && !QuitRequested) Frame(frameTime);
+        while (Time.TimeAsDouble < end - 1e-5 && !QuitRequested && !Paused) Frame(frameTime);
     }
 
     /// <summary>Runs the immediate-mode interface; the window host calls it after drawing the canvas.</summary>

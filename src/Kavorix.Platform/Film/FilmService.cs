@@ -56,11 +56,7 @@ public sealed class FilmService : IFrameService
     public static FilmService Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var existing = world.Services.Get<FilmService>();
-        if (existing != null) return existing;
-        var service = new FilmService(world);
-        world.Services.Set(service);
-        return service;
+        return world.Services.GetOrAdd(() => new FilmService(world));
     }
 
     /// <summary>The shipped data folder that video files are read from; nothing outside it is ever opened.</summary>
@@ -156,7 +152,7 @@ public sealed class FilmService : IFrameService
 
     void IFrameService.BeforeUpdate(World w)
     {
-        if (Current is not { } p) return;
+        if (w.Paused || Current is not { } p) return;
         var input = w.Input;
         if (p.Mode == FilmMode.CancelOnTouch)
         {
@@ -172,7 +168,8 @@ public sealed class FilmService : IFrameService
 
     void IFrameService.AfterUpdate(World w)
     {
-        if (Current is not { Source: { } source } p) return;
+        // a paused game holds its film too
+        if (w.Paused || Current is not { Source: { } source } p) return;
         // the frame that started the film had already run its time
         if (w.Time.FrameCount != startFrame && !p.Paused) p.Elapsed = MathF.Min(p.Elapsed + w.Time.UnscaledDeltaTime, MathF.Max(p.Elapsed, source.Available));
         bool going = source.Advance(p.Elapsed);
@@ -284,28 +281,10 @@ public sealed class FilmService : IFrameService
         screen = root;
     }
 
-    private static GameObject Fill(GameObject parent, string name)
-    {
-        var go = new GameObject(parent.World, name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.AddComponent<RectTransform>(r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = Vector2.One; r.SizeDelta = Vector2.Zero; });
-        return go;
-    }
+    private static GameObject Fill(GameObject parent, string name) => RectTransform.FillingChild(parent, name);
 
-    private static GameObject Widget(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(parent.World, name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = anchor;
-            r.AnchorMax = anchor;
-            r.Pivot = new Vector2(0.5f, 0.5f);
-            r.AnchoredPosition = position;
-            r.SizeDelta = size;
-        });
-        return go;
-    }
+    private static GameObject Widget(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        RectTransform.AnchoredChild(parent, name, anchor, position, size);
 
     private static UIText Label(GameObject parent, string text)
     {

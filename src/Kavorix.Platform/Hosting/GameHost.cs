@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kavorix.Platform.Audio;
+using Kavorix.Platform.Desktop;
+using Kavorix.Platform.Web;
 using Kavorix.Platform.Rendering;
 using Kavorix.Platform.Storage;
 using Kavorix.Platform.UI;
@@ -24,7 +26,8 @@ public sealed class GameHost : IDisposable
     {
         Options = options;
         World = new World(options.Seed);
-        World.Log.Echo = !options.Headless || Environment.GetEnvironmentVariable("KAVORIX_LOG") == "1";
+        World.Log.Echo = options.Verbose || Environment.GetEnvironmentVariable("KAVORIX_LOG") == "1";
+        World.Log.EchoErrors = !options.Headless;
         if (options.LogFolder != null) logFile = LogFile.Open(options.LogFolder, World.Log);
         Prefs = options.InMemoryStore
             ? PrefsStore.InMemory()
@@ -35,9 +38,26 @@ public sealed class GameHost : IDisposable
         World.Services.Set(new AudioClock(Audio));
         Toasts = new ToastService();
         World.Services.Set(Toasts);
+        World.Services.Set(options.Clock ?? TimeProvider.System);
+        Shell = options.Shell ?? new RecordingShell();
+        World.Services.Set(Shell);
+        if (options.Web != null)
+        {
+            var web = new WebService(options.Web, options.WebHandler, options.Clock, World.Log.Write);
+            World.Services.Set(web);
+            web.StartReachabilityCheck();
+        }
+        Notifications = new LocalNotifications(Prefs, Shell, options.Clock);
+        World.Services.Set(Notifications);
+        Store = Billing.LocalTestStore.Open(World, options.InMemoryStore ? null : options.DataDir ?? PrefsStore.DefaultDataDir());
+        World.Services.Set<Billing.IBillingService>(Store);
+        Ads = new Ads.LocalVideoAds(World);
+        World.Services.Set<Ads.IVideoAds>(Ads);
         Ui = UiSystem.Install(World);
         Ui.ScreenSize = new Vector2(options.Width, options.Height);
         SceneRegistry.Of(World);
+        // reminders that fell due while the game was closed
+        foreach (var n in Notifications.TakeOverdue()) Toasts.Show(World, n.Title + ": " + n.Text);
         World.BeforeFrame += ApplyHeldInput;
         install?.Invoke(World);
         // after the content is installed, so that the notices are worded as the rest of the interface is
@@ -59,6 +79,11 @@ public sealed class GameHost : IDisposable
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public ToastService Toasts { get; }
+    public IDesktopShell Shell { get; }
+    public LocalNotifications Notifications { get; }
+    public WebService Web => WebService.Of(World);
+    public Billing.LocalTestStore Store { get; }
+    public Ads.LocalVideoAds Ads { get; }
     public GameLog Log => World.Log;
     public AudioLog Sounds => Audio.Log;
     public float FrameTime => Options.FrameTime;

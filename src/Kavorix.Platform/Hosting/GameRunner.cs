@@ -84,7 +84,8 @@ public static class GameRunner
     private static int RunWindow(HostOptions o, Action<World> install, string scene, IReadOnlyList<ScriptStep> script, TextWriter stdout, TextWriter stderr)
     {
         // raylib writes its own notes to stdout, which --dump-prefs keeps for the store alone
-        if (o.DumpPrefs) GameWindow.LogLevel = TraceLogLevel.None;
+        // and its notes are for --verbose: the console shows errors only
+        GameWindow.LogLevel = o.DumpPrefs ? TraceLogLevel.None : o.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error;
         if (o.Width > WindowLimits.MostPixels || o.Height > WindowLimits.MostPixels)
         {
             stderr.WriteLine($"kavorix: a window of {o.Width}x{o.Height} is larger than any screen ({WindowLimits.MostPixels} pixels a side at most)");
@@ -98,7 +99,9 @@ public static class GameRunner
             return ExitUsage;
         }
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        var audio = new RaylibAudioBackend();
+        // the sound system's own complaints about a missing device are one line of ours
+        var audio = o.Verbose ? new RaylibAudioBackend() : NativeQuiet.Run(() => new RaylibAudioBackend());
+        if (!audio.HasDevice) stderr.WriteLine("kavorix: no sound device found; playing without sound");
         using var renderer = new RaylibRenderer();
         using var host = new GameHost(o, install, audio);
         var fonts = OpenFonts(host.Log);
@@ -112,6 +115,7 @@ public static class GameRunner
         host.World.BeforeFrame += w =>
         {
             host.Ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            w.HasFocus = Raylib.IsWindowFocused();
             input.Poll(w.Input, 1f, Vector2.Zero);
             // after the poll, so that the real keyboard does not undo the keys the driver presses
             o.Driver?.Invoke(host);

@@ -20,6 +20,7 @@ public sealed class Canvas : Component
 
     public Vector2 ReferenceResolution = new(DefaultReferenceWidth, DefaultReferenceHeight);
     public float MatchWidthOrHeight = DefaultMatch;
+    public bool Expand = true;
     public int SortOrder;
 
     /// <summary>The window size in pixels; unless set here it is the one the host gave the UI system.</summary>
@@ -36,6 +37,7 @@ public sealed class Canvas : Component
         {
             var s = ScreenSize;
             if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || s.X <= 0f || s.Y <= 0f) return 1f;
+            if (Expand) return MathF.Min(s.X / ReferenceResolution.X, s.Y / ReferenceResolution.Y);
             float logW = MathF.Log2(s.X / ReferenceResolution.X);
             float logH = MathF.Log2(s.Y / ReferenceResolution.Y);
             return MathF.Pow(2f, logW + (logH - logW) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));

@@ -16,7 +16,7 @@ public sealed class ArenaTests
     public void TheStoredPlayerNameIsSpawnedAtTheSpawnPointWithinASecond(string? stored, string spawned)
     {
         using var arena = new ArenaHost(stored, waitForHero: false);
-        arena.Host.RunSeconds(HeroSpawner.SpawnDelay - 0.1f);
+        arena.Host.RunSeconds(player_create.CreateDelay - 0.1f);
         Assert.Null(arena.Hero);
         Assert.True(arena.Host.RunUntil(() => arena.Hero != null, 1f));
         Assert.Equal(spawned, arena.Hero!.Name);

@@ -18,10 +18,11 @@ public sealed class FormFightTests
         Assert.Equal(FormCatalog.Forms[0].Name + "(Clone)", host.Hero!.Name);
         Assert.True(FormCatalog.Forms[0].FireMan);
 
+        host.Host.RunSeconds(1.1f); // the power button's cooldown after the change
+        // the enemy comes once the button is ready, so that it cannot reach the hero (and stun him) first
         var hero = host.Hero!.Transform;
         var enemy = EnemyContent.Spawn(host.World, EnemyPaths.Melee, 1, hero.Position + hero.Forward * 4f);
         var look = enemy.GetComponentInChildren<Animator>()!;
-        host.Host.RunSeconds(1.1f); // the power button's cooldown after the change
         host.Host.Press(Key.K);
         Assert.True(host.Host.RunUntil(() => look.GetBool("FxFire"), 3f), "the enemy burns");
     }

@@ -44,6 +44,10 @@ public sealed class ContentCensus
         using var host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = 3 }, GameContent.Install);
         var world = host.World;
         world.MakeCurrent();
+        // as after the menu: a mode, a level set and its first level chosen, so the level scene builds a level
+        host.Prefs.SetString(get_var.Keys.PlayerName, nameof(get_var.PLMode.Kavo_Reboot));
+        host.Prefs.SetString(get_var.Keys.LevelStory2, LevelTemplates.StorySceneOf(get_var.LevelName.CityOne));
+        host.Prefs.SetInt(get_var.Keys.NumLevel, 1);
         Scenes.AddRange(world.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal));
         ResourcePaths.AddRange(world.Resources.Paths.OrderBy(n => n, StringComparer.Ordinal));
         foreach (var scene in Scenes)
@@ -65,23 +69,15 @@ public sealed class ContentCensus
             if (item == null) { Faults.Add($"resource {path}: registered but loads nothing"); continue; }
             if (item is not Prefab prefab) continue;
             Prefabs.Add(path);
-            var go = world.Instantiate(prefab, null, null, null);
+            // a prefab may build parts outside its own tree (a level's win panel on the HUD's canvas)
+            var before = world.AllObjects().ToHashSet();
+            world.Instantiate(prefab, null, null, null);
             host.Step();
-            Record(Tree(go), "prefab " + path);
-            world.DestroyImmediate(go);
+            var made = world.AllObjects().Where(o => !before.Contains(o)).ToList();
+            Record(made, "prefab " + path);
+            foreach (var go in made.Where(o => o.Transform.Parent == null || before.Contains(o.Transform.Parent.GameObject)))
+                world.DestroyImmediate(go);
             Note(host, logged, "prefab " + path);
-        }
-    }
-
-    private static IEnumerable<GameObject> Tree(GameObject root)
-    {
-        var stack = new Stack<GameObject>();
-        stack.Push(root);
-        while (stack.Count > 0)
-        {
-            var go = stack.Pop();
-            yield return go;
-            foreach (var child in go.Transform.Children) stack.Push(child.GameObject);
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class LabelGlyphTests
         var texts = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var logical in Fa.AllLogical()) texts.Add(Fa.Text(logical));
         foreach (var f in typeof(ScreenTexts).GetFields(BindingFlags.Public | BindingFlags.Static))
-            texts.Add((string)f.GetRawConstantValue()!);
+            texts.Add((string)f.GetValue(null)!);
         texts.Add("۰۱۲۳۴۵۶۷۸۹");
         var data = new TheoryData<string>();
         foreach (var t in texts) data.Add(t);

@@ -132,6 +132,8 @@ public sealed class SelectionTests
     [InlineData("Kavo_Reboot", "Kavo_Reboot(Clone)")]
     [InlineData("KavoBoyTow", "Kavo_boy(Clone)")]
     [InlineData("Kavo_younge", "Kavo_younge(Clone)")]
+    [InlineData("", "Kavo_Reboot(Clone)")] // a fresh install, before any mode was chosen
+    [InlineData("NoSuchMode", "Kavo_Reboot(Clone)")] // a stored mode whose form is gone
     public void The_hero_spawner_creates_the_own_form_half_a_second_after_start(string player, string made)
     {
         using var rig = new WatchRig(player);

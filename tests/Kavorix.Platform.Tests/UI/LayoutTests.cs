@@ -43,13 +43,18 @@ public class LayoutTests
     }
 
     [Theory]
-    [InlineData(1280, 720, 1f)]
-    [InlineData(2560, 720, 1.41421354f)]   // width doubled, height kept: halfway on the log scale
-    [InlineData(640, 1440, 1f)]
-    public void Canvas_scale_matches_width_and_height_halfway(int w, int h, float scale)
+    [InlineData(1280, 720, false, 1f)]
+    [InlineData(2560, 720, false, 1.41421354f)]   // width doubled, height kept: halfway on the log scale
+    [InlineData(640, 1440, false, 1f)]
+    [InlineData(2560, 720, true, 1f)]             // expanding: the smaller ratio, so the reference fits
+    [InlineData(800, 600, true, 0.625f)]
+    [InlineData(3840, 2160, true, 3f)]
+    public void Canvas_scale_matches_halfway_or_expands_to_fit(int w, int h, bool expand, float scale)
     {
         using var s = new UiScene(w, h);
+        s.Canvas.Expand = expand;
         Assert.Equal(scale, s.Canvas.ScaleFactor, 4);
+        if (expand) Assert.True(s.Canvas.Size.X >= 1280f - 0.01f && s.Canvas.Size.Y >= 720f - 0.01f);
     }
 
     [Fact]

@@ -63,4 +63,43 @@ public class SliderTests
         s.Press(Key.Down);
         Assert.Equal("other", s.Ui.Selected?.Name);
     }
+
+    // value 0.25 and a right or an up arrow: where the fill, the handle and the scroll bar's handle (size 0.2)
+    // stand along the axis, and the value after the key (a reversed direction steps back; a cross key does nothing)
+    [Theory]
+    [InlineData(SlideDirection.LeftToRight, MoveDirection.Right, 0f, 0.25f, 0.25f, 0.2f, 0.4f, 0.35f)]
+    [InlineData(SlideDirection.RightToLeft, MoveDirection.Right, 0.75f, 1f, 0.75f, 0.6f, 0.8f, 0.15f)]
+    [InlineData(SlideDirection.BottomToTop, MoveDirection.Up, 0f, 0.25f, 0.25f, 0.2f, 0.4f, 0.35f)]
+    [InlineData(SlideDirection.TopToBottom, MoveDirection.Up, 0.75f, 1f, 0.75f, 0.6f, 0.8f, 0.15f)]
+    [InlineData(SlideDirection.BottomToTop, MoveDirection.Right, 0f, 0.25f, 0.25f, 0.2f, 0.4f, 0.25f)]
+    public void Both_controls_place_their_parts_and_step_along_their_direction(
+        SlideDirection direction, MoveDirection key, float fillFrom, float fillTo, float handleAt, float barFrom, float barTo, float afterKey)
+    {
+        var s = new UiScene();
+        using var _ = s;
+        var slider = s.Widget<Slider>("slider", Vector2.Zero, new(400, 40));
+        slider.FillRect = s.Rect("fill", slider.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        slider.HandleRect = s.Rect("handle", slider.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var bar = s.Widget<Scrollbar>("bar", new(0, 100), new(400, 40));
+        bar.HandleRect = s.Rect("bar handle", bar.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        bar.Size = 0.2f;
+        slider.Direction = bar.Direction = direction;
+        slider.Value = bar.Value = 0.25f;
+
+        bool horizontal = direction is SlideDirection.LeftToRight or SlideDirection.RightToLeft;
+        float Along(Vector2 v) => horizontal ? v.X : v.Y;
+        float Across(Vector2 v) => horizontal ? v.Y : v.X;
+        Assert.Equal((fillFrom, fillTo), (Along(slider.FillRect.AnchorMin), Along(slider.FillRect.AnchorMax)));
+        Assert.Equal((0f, 1f), (Across(slider.FillRect.AnchorMin), Across(slider.FillRect.AnchorMax)));
+        Assert.Equal((handleAt, handleAt), (Along(slider.HandleRect.AnchorMin), Along(slider.HandleRect.AnchorMax)));
+        Assert.Equal(barFrom, Along(bar.HandleRect.AnchorMin), 4);
+        Assert.Equal(barTo, Along(bar.HandleRect.AnchorMax), 4);
+        Assert.Equal((0f, 1f), (Across(bar.HandleRect.AnchorMin), Across(bar.HandleRect.AnchorMax)));
+
+        bool along = afterKey != 0.25f;
+        Assert.Equal(along, slider.OnMove(key));
+        Assert.Equal(along, bar.OnMove(key));
+        Assert.Equal(afterKey, slider.Value, 4);
+        Assert.Equal(afterKey, bar.Value, 4);
+    }
 }

@@ -15,7 +15,7 @@ public sealed class CreatMassBox : Component
     {
         Massgebox.OnBtnMassListener = null;
         Massgebox.OnBtnMassListener = Action;
-        Massgebox.Instance?.Mass_Show(ScreenTexts.SupportQuestion, 2, false);
+        Massgebox.Show(ScreenTexts.SupportQuestion, 2, false);
     }
 
     public void Action(string Btn)

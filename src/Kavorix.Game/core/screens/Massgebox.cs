@@ -27,12 +27,21 @@ public sealed class Massgebox : Component
     public bool TimeOff;
     public int TimerNum = 120;
 
-    /// <summary>The box of the last scene that made one.</summary>
+    /// <summary>The box of the scene being played; none once its scene is gone.</summary>
     public static Massgebox? Instance
     {
-        get => ScreensWide.Current.Box;
+        get => ScreensWide.Current.Box is { } b && Exists(b) ? b : null;
         set => ScreensWide.Current.Box = value;
     }
+
+    /// <summary>Shows a question on the scene's box; with no box in the scene the question is logged, not lost.</summary>
+    public static void Show(string strMass, int numBtn, bool off)
+    {
+        if (Instance is { } box) box.Mass_Show(strMass, numBtn, off);
+        else if (!off) Debug.Log(MissingBoxText + strMass);
+    }
+
+    public const string MissingBoxText = "Null ref found in UI with name: Massgebox: ";
 
     /// <summary>The one listener of button presses ("ok" or "no"), game-wide and kept across scene loads.</summary>
     public static Action<string>? OnBtnMassListener
@@ -42,6 +51,11 @@ public sealed class Massgebox : Component
     }
 
     protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ScreensWide.Current.Box == this) Instance = null;
+    }
 
     protected override void Start()
     {

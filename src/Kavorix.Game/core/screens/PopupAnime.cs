@@ -27,6 +27,9 @@ public sealed class PopupAnime : Component
 
     public bool IsClosing => closing;
 
+    // a question asked on the pause panel opens and closes like any other
+    protected override bool UpdatesWhilePaused => true;
+
     protected override void Awake()
     {
         Anime ??= GetComponent<Animator>();

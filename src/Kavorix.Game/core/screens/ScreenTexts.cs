@@ -8,4 +8,7 @@ public static class ScreenTexts
 
     /// <summary>"To support the game, make a purchase."</summary>
     public const string SupportQuestion = "ﯼﺯﺎﺑ ﺯﺍ ﺖﯾﺎﻤﺣ ﯼﺍﺮﺑ\nﺪﯿﻫﺪﺑ ﻡﺎﺠﻧﺍ ﺪﯾﺮﺧ ﮏﯾ";
+
+    /// <summary>"Leave the level for the menu?"</summary>
+    public static readonly string LeaveLevelQuestion = new PersianMaker().ToPersian1("از مرحله به منو می روید؟");
 }

@@ -5,7 +5,7 @@ namespace Kavorix.Game;
 /// <summary>
 /// The screen manager of a scene: knows its screens by name and switches between them. Every screen change
 /// of the game goes through <see cref="ShowMenu"/>. It also owns the device's back key (Escape, or the pad's
-/// Back and B buttons): close the message box, ask before leaving the game from the main menu, and return
+/// Back button): close the message box, ask before leaving the game from the main menu, and return
 /// to the main menu from the upgrade, settings, shop and level screens.
 /// </summary>
 public sealed class UIManager : Component
@@ -68,7 +68,7 @@ public sealed class UIManager : Component
         {
             screen.SetActive(true);
             UICurentObj = screen;
-            if (PlayAudio) myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnClick);
+            if (PlayAudio) myaudioplay.Play(myaudioplay.AudioNames.btnClick);
         }
         else
         {
@@ -126,7 +126,9 @@ public sealed class UIManager : Component
     private bool BackKeyHeld()
     {
         var input = World.Input;
-        return input.GetKey(Key.Escape) || input.GetPadButton(PadButton.Back) || input.GetPadButton(PadButton.B);
+        // the pad's B is the power button in a level; Back is the pad's back key
+        if (InputMap.Of(World).Capturing) return false;
+        return input.GetKey(Key.Escape) || input.GetPadButton(PadButton.Back);
     }
 
     private void OnBackKey()

@@ -11,11 +11,16 @@ public sealed class massge_box : Component
 
     public static massge_box? Instance
     {
-        get => ScreensWide.Current.PlainBox;
+        get => ScreensWide.Current.PlainBox is { } b && Exists(b) ? b : null;
         set => ScreensWide.Current.PlainBox = value;
     }
 
     protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ScreensWide.Current.PlainBox == this) Instance = null;
+    }
 
     public void Show_massge(string text)
     {

@@ -26,14 +26,28 @@ public sealed class myaudioplay : Component
 
     public AudioList[] myAudioList = [];
 
-    /// <summary>The sound player of the last scene that made one.</summary>
+    /// <summary>The sound player of the scene being played; none once its scene is gone.</summary>
     public static myaudioplay? Instance
     {
-        get => ScreensWide.Current.Audio;
+        get => ScreensWide.Current.Audio is { } a && Exists(a) ? a : null;
         set => ScreensWide.Current.Audio = value;
     }
 
+    /// <summary>Plays an interface sound on the scene's player; with none in the scene the miss is logged.</summary>
+    public static void Play(AudioNames name)
+    {
+        if (Instance is { } player) player.PlayAudio(name);
+        else Debug.Log(MissingText + name);
+    }
+
+    public const string MissingText = "no menu found with Audio name: ";
+
     protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ScreensWide.Current.Audio == this) Instance = null;
+    }
 
     public void PlayAudio(AudioNames myAudioName)
     {
@@ -45,7 +59,7 @@ public sealed class myaudioplay : Component
         var source = GetComponent<AudioSource>();
         if (found?.AudioClip is not { } clip || source == null)
         {
-            Debug.Log("no menu found with Audio name: " + name);
+            Debug.Log(MissingText + name);
             return;
         }
         source.PlayOneShot(clip, 1f);

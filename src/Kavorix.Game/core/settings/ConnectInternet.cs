@@ -17,6 +17,6 @@ public class ConnectInternet : get_var
     {
         if (InternetOn) return;
         Massgebox.OnBtnMassListener = null;
-        Massgebox.Instance?.Mass_Show(InternetText, 1, false);
+        Massgebox.Show(InternetText, 1, false);
     }
 }

@@ -27,7 +27,7 @@ public class get_grafic : grafic_set
 
     public void Choose(int quality)
     {
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnOk);
+        myaudioplay.Play(myaudioplay.AudioNames.btnOk);
         Quality = quality;
         // the menu is the scene the player is looking at when he chooses: let it show the choice too
         setQuality();

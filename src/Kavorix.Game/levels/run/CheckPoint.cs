@@ -10,24 +10,11 @@ namespace Kavorix.Game;
 /// −18 dies and ends the run. A film can play before the first check point and after the last.
 /// Steps: Starter → StartGo → GameManager (every 2 s) → StartGo … → Starter(finish).
 /// </summary>
-public class CheckPoint : get_var
+public class CheckPoint : CheckPointLoop<sercheckPoint2>
 {
-    public const float StartDelay = 2f;
-    public const float PollSeconds = 2f;
-    public const float NextPointDelay = 2f;
     public const float ClearedGroupLife = 2f;
     public const string DefaultMovie = "test.mp4";
 
-    public sercheckPoint2[] MycheckPoints = [];
-    public int CurrentPoint;
-    public int NumPoint;
-    public int NumPointplay;
-    public GameObject? player;
-    public GameObject? health_hp;
-    public float Volume = 1f;
-    public AudioSource? audio;
-    public massage? my_massage;
-    public GameObject? ObjList;
     public bool ShowUiEnemyBig;
     public string movie = DefaultMovie;
     public bool ISShowMove;
@@ -70,52 +57,20 @@ public class CheckPoint : get_var
         }
     }
 
-    /// <summary>Opens the next check point, or finishes the level when none is left.</summary>
-    public void StartGo()
-    {
-        if (NumPoint <= 0)
-        {
-            StartCoroutine(Starter(false));
-            return;
-        }
-        CurrentPoint = NumPointplay;
-        NumPoint--;
-        NumPointplay++;
+    protected override string TagOf(sercheckPoint2 point) => point.SeTagObj;
 
-        var point = MycheckPoints[CurrentPoint];
+    protected override void Open(sercheckPoint2 point)
+    {
         if (point.SeAudioDialog != null) audio?.PlayOneShot(point.SeAudioDialog, Volume);
         point.SeeShowObj?.SetActive(true);
         Invoke(nameof(GameManager), PollSeconds);
     }
 
-    /// <summary>The poll of the open check point: the fall check, then whether its group is gone.</summary>
-    public void GameManager()
+    protected override void Cleared(sercheckPoint2 point)
     {
-        // a dead hero wins nothing: his game-over panel is on its way
-        if (!LevelRun.HeroAlive) return;
-
-        if (!EngineObject.Exists(player))
-        {
-            player = GameObject.FindWithTag(LevelRun.PlayerTag);
-        }
-        else if (LevelRun.HasFallen(player))
-        {
-            LevelRun.KillFallenHero(health_hp);
-            Destroy(GameObject);
-            return;
-        }
-
-        var point = MycheckPoints[CurrentPoint];
-        ObjList = GameObject.FindWithTag(point.SeTagObj);
-        if (ObjList == null)
-        {
-            if (point.SeeShowObj != null) Destroy(point.SeeShowObj, ClearedGroupLife);
-            if (point.SeAudioWave != null) audio?.PlayOneShot(point.SeAudioWave, Volume);
-            Invoke(nameof(StartGo), NextPointDelay);
-        }
-        else
-        {
-            Invoke(nameof(GameManager), PollSeconds);
-        }
+        if (point.SeeShowObj != null) Destroy(point.SeeShowObj, ClearedGroupLife);
+        if (point.SeAudioWave != null) audio?.PlayOneShot(point.SeAudioWave, Volume);
     }
+
+    protected override void Finish() => StartCoroutine(Starter(false));
 }

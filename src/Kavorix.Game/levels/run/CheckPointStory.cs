@@ -10,25 +10,12 @@ namespace Kavorix.Game;
 /// a count of the objects left (child 1, ":5") for check points that ask for it. Cleared groups are removed at
 /// once unless the level is <see cref="Online"/>. The finish raises the story record.
 /// </summary>
-public class CheckPointStory : get_var
+public class CheckPointStory : CheckPointLoop<sercheckPoint>
 {
-    public const float StartDelay = 2f;
     public const float DialogSeconds = 10f;
-    public const float PollSeconds = 2f;
-    public const float NextPointDelay = 2f;
     public const string DialogPlaneName = "dialogplane";
     public const string CountPrefix = ":";
 
-    public sercheckPoint[] MycheckPoints = [];
-    public int CurrentPoint;
-    public int NumPoint;
-    public int NumPointplay;
-    public GameObject? player;
-    public GameObject? health_hp;
-    public float Volume = 1f;
-    public AudioSource? audio;
-    public massage? my_massage;
-    public GameObject? ObjList;
     public Image? image_dialoge;
     public UIText? TextMenuShowCount;
     public bool ShowCountList;
@@ -54,20 +41,17 @@ public class CheckPointStory : get_var
         Invoke(nameof(StartGo), StartDelay);
     }
 
-    public void StartGo()
+    protected override string TagOf(sercheckPoint point) => point.SeTagObj;
+
+    protected override void BeforeOpen()
     {
         Show(image_dialoge, false);
         Show(TextMenuShowCount, false);
-        if (NumPoint <= 0)
-        {
-            Finish();
-            return;
-        }
-        CurrentPoint = NumPointplay;
-        NumPoint--;
-        NumPointplay++;
+    }
 
-        var point = MycheckPoints[CurrentPoint];
+    /// <summary>The dialog picture and sound, the group in play, the count if asked; the first poll after 10 s.</summary>
+    protected override void Open(sercheckPoint point)
+    {
         if (image_dialoge != null) image_dialoge.Sprite = point.SeimageDialog;
         Show(image_dialoge, true);
         audio?.PlayOneShot(point.SeAudioDialog, Volume);
@@ -81,40 +65,21 @@ public class CheckPointStory : get_var
         Invoke(nameof(GameManager), DialogSeconds);
     }
 
-    public void GameManager()
+    protected override void BeforePoll() => Show(image_dialoge, false);
+
+    protected override void Looked(sercheckPoint point)
     {
-        Show(image_dialoge, false);
-        // a dead hero wins nothing: his game-over panel is on its way
-        if (!LevelRun.HeroAlive) return;
-
-        if (!EngineObject.Exists(player))
-        {
-            player = GameObject.FindWithTag(LevelRun.PlayerTag);
-        }
-        else if (LevelRun.HasFallen(player))
-        {
-            LevelRun.KillFallenHero(health_hp);
-            Destroy(GameObject);
-            return;
-        }
-
-        var point = MycheckPoints[CurrentPoint];
-        ObjList = GameObject.FindWithTag(point.SeTagObj);
         if (ShowCountList) ShowCount(point.SeTagObj);
-        if (ObjList == null)
-        {
-            if (!Online && point.SeShowObj != null) Destroy(point.SeShowObj);
-            audio?.PlayOneShot(point.SeAudioWave, Volume);
-            Invoke(nameof(StartGo), NextPointDelay);
-        }
-        else
-        {
-            Invoke(nameof(GameManager), PollSeconds);
-        }
+    }
+
+    protected override void Cleared(sercheckPoint point)
+    {
+        if (!Online && point.SeShowObj != null) Destroy(point.SeShowObj);
+        audio?.PlayOneShot(point.SeAudioWave, Volume);
     }
 
     /// <summary>The story finish: raise the story record, show the win panel, go.</summary>
-    private void Finish()
+    protected override void Finish()
     {
         LevelRun.RaiseRecord(Get_name_level());
         my_massage = LevelRun.ShowWinPanel();

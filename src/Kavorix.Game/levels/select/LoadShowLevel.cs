@@ -19,7 +19,7 @@ public sealed class LoadShowLevel : Component
     {
         if (loading) return;
         loading = true;
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnOk);
+        myaudioplay.Play(myaudioplay.AudioNames.btnOk);
         get_var.MenuShow(UIManager.NameMenus.LoadingID, false, false, UIManager.NameMenus.SelectModstart);
         Invoke(nameof(LoadShow), LoadDelay);
     }

@@ -42,7 +42,7 @@ public sealed class UIBtnMod : get_var
 
     public void action()
     {
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnOk);
+        myaudioplay.Play(myaudioplay.AudioNames.btnOk);
         playerCanFly = PlayerCanFlying;
         LevelNum = NumLevel;
         set_name_level_story2(namePlayerSelet + namelevel_set);

@@ -52,7 +52,7 @@ public sealed class UIBtnSelectLevel : Component
     {
         if (loading) return; // a second tap while the first one loads would load twice
         loading = true;
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnClick);
+        myaudioplay.Play(myaudioplay.AudioNames.btnClick);
         World.FindObjectOfType<UIManager>()?.ShowMenu(MySecondNameMenus, false, false, true);
         get_var.Set_num_level(numlevel);
         Invoke(nameof(LoadLevel), LoadDelay);

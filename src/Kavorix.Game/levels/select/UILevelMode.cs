@@ -48,7 +48,7 @@ public class UILevelMode : get_var
 
     public void action()
     {
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnOk);
+        myaudioplay.Play(myaudioplay.AudioNames.btnOk);
         playerCanFly = PlayerCanFlying;
         LevelNames = MyLevelName;
         LevelNum = LevelTotal;

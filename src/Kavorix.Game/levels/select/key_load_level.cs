@@ -43,7 +43,7 @@ public sealed class key_load_level : get_var
     {
         if (loading) return; // a second tap would move the level number twice
         loading = true;
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnOk);
+        myaudioplay.Play(myaudioplay.AudioNames.btnOk);
         LevelScenes.HideJoystick();
         MenuShow(UIManager.NameMenus.LoadingID, false, false, UIManager.NameMenus.SelectModstart);
         Invoke(nameof(LoadLevel), LoadDelay);

@@ -43,7 +43,7 @@ public sealed class selectlevelui : Component
     {
         if (loading) return;
         loading = true;
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnClick);
+        myaudioplay.Play(myaudioplay.AudioNames.btnClick);
         World.FindObjectOfType<UIManager>()?.ShowMenu(UIManager.NameMenus.LoadingID, false, false, true);
         LevelScenes.HideJoystick();
         get_var.Set_num_level(numlevel);

@@ -94,14 +94,14 @@ public sealed class RPGCharacterControllerFREE : Component
 
         if (!Fire)
         {
-            myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.Reload);
+            myaudioplay.Play(myaudioplay.AudioNames.Reload);
             return;
         }
         // refused shots leave the hero free to walk
         if (!Links.IsGrounded || isDead || CloneLimitReached()) return;
 
         Links.MoveStop(true);
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnClick);
+        myaudioplay.Play(myaudioplay.AudioNames.btnClick);
         StartAttackWindow();
         animator?.SetTrigger("Attack3Trigger");
         if (FireObj != null)

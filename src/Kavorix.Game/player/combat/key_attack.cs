@@ -24,7 +24,7 @@ public sealed class key_attack : Component
     {
         if (!get_var.player_active || isbtn) return;
         rp = GameObject.FindWithTag(hp_hit.PlayerTag)?.GetComponent<RPGCharacterControllerFREE>();
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.Kick);
+        myaudioplay.Play(myaudioplay.AudioNames.Kick);
         rp?.Attack_joy();
         isbtn = true;
         if (BtnImage != null) BtnImage.Enabled = false;

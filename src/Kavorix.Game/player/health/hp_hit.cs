@@ -46,7 +46,7 @@ public sealed class hp_hit : Component
     /// <summary>The level's health display, or null outside a level.</summary>
     public static hp_hit? Instance
     {
-        get => World.CurrentOrNull is { } w ? HealthWide.Of(w).Hp : null;
+        get => World.CurrentOrNull is { } w && HealthWide.Of(w).Hp is { } hp && Exists(hp) ? hp : null;
         set => HealthWide.Of(World.Current).Hp = value;
     }
 
@@ -69,7 +69,7 @@ public sealed class hp_hit : Component
     /// <summary>One hit on the hero, as hard as the level the attacker stored before it struck.</summary>
     public void Hit()
     {
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.KavoHit);
+        myaudioplay.Play(myaudioplay.AudioNames.KavoHit);
         if (zonefull)
         {
             numhp = 0;
@@ -124,7 +124,7 @@ public sealed class hp_hit : Component
     {
         if (TxtAward != null) TxtAward.Text = str + get_var.Number(num);
         ObjectShow.Set(ObjAward, true);
-        if (str == "+") myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.Reward);
+        if (str == "+") myaudioplay.Play(myaudioplay.AudioNames.Reward);
         // a second award gets its own full 2 s on screen
         CancelInvoke(nameof(HideAward));
         Invoke(nameof(HideAward), AwardSeconds);

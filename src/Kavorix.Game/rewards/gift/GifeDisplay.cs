@@ -47,7 +47,7 @@ public abstract class GifeDisplay : get_var
         if (IsBtn) return;
         IsBtn = true;
         Massgebox.OnBtnMassListener = null;
-        Massgebox.Instance?.Mass_Show(InfoText, 1, false);
+        Massgebox.Show(InfoText, 1, false);
         Invoke(nameof(IsBtnTime), ButtonRestSeconds);
     }
 

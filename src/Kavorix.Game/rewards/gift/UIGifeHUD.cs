@@ -6,7 +6,7 @@ public sealed class UIGifeHUD : GifeDisplay
     /// <summary>The counter of the level being played, or null outside a level.</summary>
     public static UIGifeHUD? Instance
     {
-        get => Kavorix.Platform.World.CurrentOrNull is { } w ? GiftWide.Of(w).Hud : null;
+        get => Kavorix.Platform.World.CurrentOrNull is { } w && GiftWide.Of(w).Hud is { } hud && Exists(hud) ? hud : null;
         set => GiftWide.Of(Kavorix.Platform.World.Current).Hud = value;
     }
 

@@ -48,7 +48,7 @@ public sealed class UIGifeSystem : GifeDisplay
     /// <summary>Claims the gift when it is due: the count starts again, the prize is paid and shown.</summary>
     public void GifeFAction()
     {
-        Massgebox.Instance?.Mass_Show("", 1, true);
+        Massgebox.Show("", 1, true);
         if (IsBtn) return;
         IsBtn = true;
         Invoke(nameof(IsBtnTime), ButtonRestSeconds);
@@ -72,9 +72,9 @@ public sealed class UIGifeSystem : GifeDisplay
         if (TxTAward != null) TxTAward.Text = Number(LastPrize);
         Add_Score(LastPrize);
         if (TXTscore != null) TXTscore.Text = Number(Get_score());
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnClick);
+        myaudioplay.Play(myaudioplay.AudioNames.btnClick);
         yield return new WaitForSeconds(AwardSoundDelay);
-        myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnAwardGife);
+        myaudioplay.Play(myaudioplay.AudioNames.btnAwardGife);
         yield return new WaitForSeconds(AwardShowSeconds);
         ObjAmineAward?.SetActive(false);
         PanelAll?.SetActive(true);

@@ -29,7 +29,7 @@ public sealed class LevelRunThroughTests
         host.Host.LoadScene(Probe);
 
         Assert.True(host.Host.RunUntil(() => host.World.CountWithTag("enemy") > 0, 3f), "the first group opens");
-        Assert.Equal(plan.Points[0].Enemies.Count, host.World.CountWithTag("enemy"));
+        Assert.Equal(plan.HeldAt(0), host.World.CountWithTag("enemy"));
         host.Host.RunSeconds(1f);
         var hero = host.World.FindWithTag("Player");
         Assert.NotNull(hero);
@@ -39,8 +39,25 @@ public sealed class LevelRunThroughTests
         string record = get_var.Keys.LevelRecord("Kavo_Reboot", set);
         for (int point = 0; point < plan.Points.Count; point++)
         {
+            var wave = plan.Waves.FirstOrDefault(v => v.Point == point);
+            if (wave != null)
+            {
+                // a wave fight: the hero walks up to the point and clears its waves one after the other
+                Assert.True(host.Host.RunUntil(() => host.World.CountWithTag("wavepoint") > 0, 8f), $"check point {point} opens its wave point");
+                host.World.FindWithTag("Player")!.Transform.Position = host.World.FindWithTag("wavepoint")!.Transform.Position;
+                foreach (var g in wave.Groups)
+                {
+                    Assert.True(host.Host.RunUntil(() => host.World.CountWithTag("enemy") > 0, 3f), $"a wave of check point {point} starts");
+                    Assert.Equal(g.Count, host.World.CountWithTag("enemy"));
+                    foreach (var e in host.World.FindAllWithTag("enemy")) host.World.Destroy(e);
+                    host.Host.Step(2);
+                }
+                Assert.True(host.Host.RunUntil(() => host.World.CountWithTag("wavepoint") == 0, 2f), "the wave point is done");
+                continue;
+            }
+
             Assert.True(host.Host.RunUntil(() => host.World.CountWithTag("enemy") > 0, 8f), $"check point {point} opens");
-            Assert.Equal(plan.Points[point].Enemies.Count, host.World.CountWithTag("enemy"));
+            Assert.Equal(plan.HeldAt(point), host.World.CountWithTag("enemy"));
             foreach (var e in host.World.FindAllWithTag("enemy")) host.World.Destroy(e);
             host.Host.Step(1);
         }

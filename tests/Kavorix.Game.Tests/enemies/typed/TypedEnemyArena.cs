@@ -15,11 +15,12 @@ internal sealed class TypedEnemyArena : IDisposable
     public const string ShotZoneName = "shot_fx";
     public const string ProjectileName = "rock";
 
-    public TypedEnemyArena(int seed = 1)
+    /// <summary>An empty scene of its own, or <paramref name="scene"/> of the installed content.</summary>
+    public TypedEnemyArena(int seed = 1, Action<World>? install = null, string scene = SceneName)
     {
-        Host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = seed });
-        Host.World.Scenes.Register(SceneName, _ => { });
-        Host.LoadScene(SceneName);
+        Host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = seed }, install);
+        if (scene == SceneName) Host.World.Scenes.Register(SceneName, _ => { });
+        Host.LoadScene(scene);
         World.MakeCurrent();
         var floor = new GameObject(World, "floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);

@@ -33,7 +33,7 @@ public sealed class CameraTests
         var offsets = HudContent.CameraOffsets();
         for (int press = 1; press <= 4; press++)
         {
-            h.Host.Press(Key.C);
+            h.Host.Press(InputMap.DefaultKey(GameAction.Camera));
             var expected = press < 4 ? new Vector2(offsets[press].hipos, offsets[press].Zpos) : new Vector2(4.8f, 1f);
             var offset = Rig(h) - Target(h);
             Assert.Equal(expected.X, offset.Y, 3);

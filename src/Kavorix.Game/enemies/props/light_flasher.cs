@@ -1,0 +1,29 @@
+using System.Collections;
+using Kavorix.Platform;
+
+namespace Kavorix.Game;
+
+/// <summary>Two lights taking turns, each for the same random 0.2 to 1 s.</summary>
+#pragma warning disable CS8981 // the game's own lower-case component name
+public class light_flasher : Component
+#pragma warning restore CS8981
+{
+    public GameObject? light1;
+    public GameObject? light2;
+
+    protected override void Start() => StartCoroutine(Flash());
+
+    private IEnumerator Flash()
+    {
+        while (true)
+        {
+            light1?.SetActive(true);
+            light2?.SetActive(false);
+            float t = Rand.Range(0.2f, 1f);
+            yield return new WaitForSeconds(t);
+            light1?.SetActive(false);
+            light2?.SetActive(true);
+            yield return new WaitForSeconds(t);
+        }
+    }
+}

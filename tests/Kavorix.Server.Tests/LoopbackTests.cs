@@ -1,0 +1,103 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Security.Authentication;
+using System.Security.Cryptography.X509Certificates;
+using Kavorix.Server;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Kavorix.Server.Tests;
+
+/// <summary>The real Kestrel on a loopback port, with the certificate the server makes for itself.</summary>
+public class LoopbackTests
+{
+    [Fact]
+    public async Task Serves_https_with_its_own_certificate_which_a_client_trusts_only_by_pinning_it()
+    {
+        string dataDir = Directory.CreateTempSubdirectory("kavorix-server-loopback-").FullName;
+        try
+        {
+            string pinned = Path.Combine(dataDir, ServerCertificate.CertificateFileName);
+            string firstThumbprint;
+            await using (var app = await StartAsync(dataDir))
+            {
+                string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
+                Assert.StartsWith("https://127.0.0.1:", address, StringComparison.Ordinal);
+
+                using (var pinning = PinningClient(pinned))
+                {
+                    using var reply = await pinning.PostAsync(address + Paths.Register, new FormUrlEncodedContent([new("action", "display")]));
+                    Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+                    Assert.Equal("1", await reply.Content.ReadAsStringAsync());
+                    Assert.Equal(new MediaTypeHeaderValue("text/plain") { CharSet = "utf-8" }, reply.Content.Headers.ContentType);
+                }
+
+                // normal validation without the pin refuses the self-signed certificate
+                using var plain = new HttpClient();
+                var refused = await Assert.ThrowsAsync<HttpRequestException>(() => plain.GetAsync(address + Paths.Version));
+                Assert.IsType<AuthenticationException>(refused.InnerException);
+
+                // the private key is its owner's alone
+                if (!OperatingSystem.IsWindows())
+                    Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(dataDir, ServerCertificate.KeyFileName)));
+                firstThumbprint = X509CertificateLoader.LoadCertificateFromFile(pinned).Thumbprint;
+            }
+
+            // a restart keeps the certificate, so the pinned file stays good
+            await using (await StartAsync(dataDir))
+                Assert.Equal(firstThumbprint, X509CertificateLoader.LoadCertificateFromFile(pinned).Thumbprint);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static async Task<WebApplication> StartAsync(string dataDir)
+    {
+        var options = new ServerOptions { DataDir = dataDir, HostArgs = ["--urls", "https://127.0.0.1:0"] };
+        var app = ServerApp.Build(options, builder => builder.Logging.ClearProviders());
+        await ServerApp.PrepareAsync(app);
+        await app.StartAsync();
+        return app;
+    }
+
+    /// <summary>What the game does with a self-hosted server: the certificate file is the only trust anchor, validation stays on.</summary>
+    public static HttpClient PinningClient(string certificateFile)
+    {
+        var anchor = X509CertificateLoader.LoadCertificateFromFile(certificateFile);
+        var handler = new SocketsHttpHandler
+        {
+            SslOptions =
+            {
+                CertificateChainPolicy = new X509ChainPolicy
+                {
+                    TrustMode = X509ChainTrustMode.CustomRootTrust,
+                    CustomTrustStore = { anchor },
+                    RevocationMode = X509RevocationMode.NoCheck,
+                },
+            },
+        };
+        return new HttpClient(handler);
+    }
+}
+
+/// <summary>A player who starts the server needs no settings: the game's defaults are where the server listens and writes.</summary>
+public class GameDefaultsTests
+{
+    [Fact]
+    public void The_games_default_server_and_certificate_file_are_the_servers_own()
+    {
+        var served = new Uri(ServerOptions.DefaultUrl);
+        var expected = Kavorix.Platform.Web.WebSettings.ReferenceServer;
+        Assert.Equal(expected.Scheme, served.Scheme);
+        Assert.Equal(expected.Port, served.Port);
+        // the server's default name covers both loopback addresses, so either spelling reaches it
+        Assert.True(served.IsLoopback && expected.IsLoopback, $"{served} and {expected} are both loopback");
+        Assert.Equal(Kavorix.Platform.Web.WebSettings.ReferenceCertificatePath(),
+            Path.Combine(ServerOptions.DefaultDataDir(), ServerCertificate.CertificateFileName));
+    }
+}
