@@ -53,6 +53,7 @@ public static class LevelStage
         var hp = Hud(w, replayScene);
         var spawner = Spawner(w, spawn, spawnYaw);
         Manager(w, hp, spawner);
+        Kavorix.Content.Economy.ModeObjects.AddAt(w, spawn);
         return hp;
     }
 
@@ -111,6 +112,7 @@ public static class LevelStage
         Kavorix.Content.LevelRun.WinPanelContent.Attach(w, hp);
         Kavorix.Content.Forms.FormPrefabs.AddLevelObjects(w);
         Kavorix.Content.Forms.WatchPanel.Build(w, hp);
+        ItemShop.Build(w, hp);
         var row = hp.gameover_menu?.Transform.FindDeep(HudNames.GameOverButtons)?.GameObject;
         if (row != null)
         {
