@@ -19,6 +19,8 @@ public static class GameContent
     {
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         world.Scenes.Register(SelectPlayerScene.Name, SelectPlayerScene.Build);
+        world.Scenes.Register(LoginScene.Name, LoginScene.Build);
+        OnlineScreens.Register(world);
         world.Resources.Prefab(MenuInterface.ResourcePath, MenuInterface.Build);
         CharacterShowcase.Register(world);
         Kavorix.Content.Match.MatchContent.Register(world);
