@@ -93,7 +93,8 @@ public static class MenuScreens
         }
 
         // tools, bottom left
-        var tools = K.Rect(s, "Tools", new Vector2(0f, 0f), new Vector2(330, 86), new Vector2(620, 130));
+        // the first caption is wider than its button: the row keeps it on screen
+        var tools = K.Rect(s, "Tools", new Vector2(0f, 0f), new Vector2(342, 86), new Vector2(620, 130));
         (string name, string label, IconShape icon, Color face, N target)[] entries =
         [
             ("ShopButton", L.NavShop, IconShape.Diamond, K.Amber, N.Shop),
@@ -109,6 +110,9 @@ public static class MenuScreens
             var b = K.RoundButton(tools, e.name, Fa.Text(e.label), e.icon, new Vector2(0f, 0.5f), new Vector2(46 + i * 98, 12), e.face);
             MainEntry(b, e.target);
         }
+
+        // the gift button and, over everything, its panel
+        GiftScreen.Build(s);
     }
 
     /// <summary>A main-menu entry: opens its screen, or the graphics question while no level is chosen yet.</summary>
@@ -142,7 +146,7 @@ public static class MenuScreens
 
     private static void Hud(GameObject s)
     {
-        var body = K.Frame(s, L.TitleHud, N.SelectModstart, IconShape.Circle, K.Teal);
+        var body = K.Frame(s, L.TitleHud, N.BtnMenu, IconShape.Circle, K.Teal);
         var card = K.Card(body, "Status", Centre, new Vector2(0, 10), new Vector2(820, 470));
         K.Label(card, "About", Fa.Text(L.HudAbout), new Vector2(0.5f, 1f), new Vector2(0, -46), new Vector2(760, 44), K.BodySize - 2,
             TextAnchor.MiddleCenter, K.Muted);
@@ -169,7 +173,7 @@ public static class MenuScreens
 
     private static void Show(GameObject s)
     {
-        var body = K.Frame(s, L.TitleShow, N.SelectModstart, IconShape.Star, K.Violet, backdrop: false);
+        var body = K.Frame(s, L.TitleShow, N.BtnMenu, IconShape.Star, K.Violet, backdrop: false);
         Kavorix.Content.Forms.Showroom.Build(body, s.World);
     }
 
@@ -213,7 +217,7 @@ public static class MenuScreens
 
     private static void UpData(GameObject s)
     {
-        var body = K.Frame(s, L.TitleUpData, N.SelectModstart, IconShape.Triangle, K.Amber);
+        var body = K.Frame(s, L.TitleUpData, N.BtnMenu, IconShape.Triangle, K.Amber);
         var stats = body.AddComponent<HeroStats>();
         stats.Health = BigStat(body, "Health", L.HudHealth, IconShape.Plus, K.Green, new Vector2(230, 90));
         stats.Power = BigStat(body, "Power", L.HudPower, IconShape.Star, K.Red, new Vector2(-230, 90));
@@ -271,7 +275,7 @@ public static class MenuScreens
 
     private static void SelectMod(GameObject s)
     {
-        var body = K.Frame(s, L.TitleSelectMod, N.SelectModstart, IconShape.Diamond, K.Blue);
+        var body = K.Frame(s, L.TitleSelectMod, N.BtnMenu, IconShape.Diamond, K.Blue);
         Slots(body, 6, 2, new Vector2(170, 170), 80, Fa.Text(L.Locked), K.Blue);
         K.Label(body, "Soon", Fa.Text(L.SelectModSoon), Centre, new Vector2(0, -210), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Muted);
     }
@@ -286,7 +290,7 @@ public static class MenuScreens
 
     private static void SelectName(GameObject s)
     {
-        var body = K.Frame(s, L.TitleSelectName, N.SelectModstart, IconShape.Plus, K.Green);
+        var body = K.Frame(s, L.TitleSelectName, N.BtnMenu, IconShape.Plus, K.Green);
         var card = K.Card(body, "Account", Centre, new Vector2(0, 30), new Vector2(820, 380));
         K.IconImage(card, "Avatar", IconShape.Circle, new Vector2(0.5f, 1f), new Vector2(0, -90), 110, K.Green);
         var name = K.Label(card, "PlayerName", "", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(700, 60), K.HeadingSize, color: K.Text);
