@@ -19,6 +19,8 @@ public static class GameContent
     {
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         world.Scenes.Register(SelectPlayerScene.Name, SelectPlayerScene.Build);
+        world.Scenes.Register(LoginScene.Name, LoginScene.Build);
+        OnlineScreens.Register(world);
         world.Resources.Prefab(MenuInterface.ResourcePath, MenuInterface.Build);
         CharacterShowcase.Register(world);
         Kavorix.Content.Match.MatchContent.Register(world);
@@ -29,6 +31,7 @@ public static class GameContent
         Kavorix.Content.Enemies.EnemyContent.Register(world);
         Kavorix.Content.Enemies.EnemyContent.RegisterScenes(world);
         Kavorix.Content.Furniture.FurniturePrefabs.Register(world);
+        Kavorix.Content.Furniture.PropsScene.Register(world);
         Kavorix.Content.Levels.LevelContent.Register(world);
         world.Scenes.Register(LevelScene.Name, LevelScene.Build);
         ArenaScene.Register(world);

@@ -22,7 +22,7 @@ public static class AdminCommands
             (store, a, _) => SetChecked(store, ContentItem.RedeemCode, a[0], ContentRules.CheckCode)),
         new("set-ads", "on|off", "the ads switch: off switches the game's ads off", 1, 1,
             (store, a, _) => SetChecked(store, ContentItem.AdsSwitch, a[0], ContentRules.CheckAdsSwitch)),
-        new("set-free-coins", "N", "the one-time free-coin grant (0: none)", 1, 1,
+        new("set-free-coins", "N", "the free-coin grant: the coin balance a game is set to, once (0: none)", 1, 1,
             (store, a, _) => SetChecked(store, ContentItem.FreeCoins, a[0], ContentRules.CheckFreeCoins)),
         new("set-button-label", "TEXT", "the label of the game's message button", 1, 1,
             (store, a, _) => SetChecked(store, ContentItem.ButtonLabel, a[0], Plain(ContentRules.CheckButtonLabel))),

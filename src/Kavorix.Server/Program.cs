@@ -39,6 +39,12 @@ namespace Kavorix.Server
                 await Console.Error.WriteLineAsync(e.Message);
                 return 2;
             }
+            catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
+            {
+                // a store that cannot be opened, a data folder that cannot be written, an address already taken
+                await Console.Error.WriteLineAsync($"kavorix-server: {e.Message}");
+                return 1;
+            }
         }
     }
 

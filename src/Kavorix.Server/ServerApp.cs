@@ -92,7 +92,7 @@ public static class ServerApp
             {
                 if (log.IsEnabled(LogLevel.Information))
                 {
-                    string route = (context.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? "(no such path)";
+                    string route = (context.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? "(no-route)";
                     double milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                     ServerLog.Request(log, context.Request.Method, route, context.Response.StatusCode, milliseconds);
                 }

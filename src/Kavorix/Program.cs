@@ -2,7 +2,9 @@ using System.CommandLine;
 using System.Globalization;
 using Kavorix.Content;
 using Kavorix.Content.Autoplay;
+using Kavorix.Platform.Desktop;
 using Kavorix.Platform.Hosting;
+using Kavorix.Platform.Web;
 
 namespace Kavorix;
 
@@ -24,10 +26,12 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Borderless full screen" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays through the menus and levels with the player's controls" };
         var level = new Option<string?>("--level") { Description = "Start straight in a level, SET:N (e.g. CityOne:3)" };
+        var gameServer = new Option<string?>("--game-server") { Description = "https address of the game server (default: settings.json, else the reference server on this machine)" };
+        var contentServer = new Option<string?>("--content-server") { Description = "https address of the content server (default: settings.json, else the reference server on this machine)" };
         var verbose = new Option<bool>("--verbose") { Description = "Print the whole game log and the window's and sound's notes (otherwise errors only)" };
 
         var root = new RootCommand("Kavorix: a 3D action game");
-        foreach (var opt in new Option[] { dataDir, seed, scene, script, headless, frames, quitAfter, screenshot, dumpPrefs, width, height, fullscreen, autoplay, level, verbose })
+        foreach (var opt in new Option[] { dataDir, seed, scene, script, headless, frames, quitAfter, screenshot, dumpPrefs, width, height, fullscreen, autoplay, level, verbose, gameServer, contentServer })
             root.Options.Add(opt);
 
         root.SetAction(parse =>
@@ -74,6 +78,24 @@ public static class Program
                 }
                 start = chosen;
             }
+            try
+            {
+                o.Web = WebSettings.Load(WebSettings.DefaultPath());
+                if (parse.GetValue(gameServer) is string g) o.Web.GameServer = g;
+                if (parse.GetValue(contentServer) is string c) o.Web.ContentServer = c;
+                o.Web.Validate("kavorix");
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine(e.Message.StartsWith("kavorix", StringComparison.Ordinal) ? e.Message : "kavorix: " + e.Message);
+                return GameRunner.ExitUsage;
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"kavorix: cannot read the settings: {e.Message}");
+                return GameRunner.ExitUsage;
+            }
+            o.Shell = new DesktopShell(Console.Error.WriteLine);
             if (o.Autoplay) o.Driver = new AutoplayBot(new BotOptions { StartLevel = start }).Driver;
             else if (start is var (set, n)) o.Driver = LevelChoice.Starter(Kavorix.Game.get_var.PLMode.Kavo_Reboot, set, n);
             try

@@ -33,7 +33,7 @@ public sealed class InProcessServer : IAsyncDisposable
 
     public IServerStore Store => _app.Services.GetRequiredService<IServerStore>();
 
-    public static async Task<InProcessServer> StartAsync(ServerRole role = ServerRole.Both, string? postgres = null, int rateLimit = 0, string? dataDir = null)
+    public static async Task<InProcessServer> StartAsync(ServerRole role = ServerRole.Both, string? postgres = null, int rateLimit = 0, string? dataDir = null, ILoggerProvider? logTo = null)
     {
         bool owns = dataDir is null;
         dataDir ??= Directory.CreateTempSubdirectory("kavorix-server-test-").FullName;
@@ -42,6 +42,7 @@ public sealed class InProcessServer : IAsyncDisposable
         {
             builder.WebHost.UseTestServer();
             builder.Logging.ClearProviders();
+            if (logTo != null) builder.Logging.AddProvider(logTo);
         }, rateLimitWindow: TimeSpan.FromHours(1));
         await ServerApp.PrepareAsync(app);
         await app.StartAsync();

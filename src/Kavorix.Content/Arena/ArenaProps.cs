@@ -6,6 +6,7 @@ using Kavorix.Platform.Rendering;
 using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
+using Kavorix.Content.Effects;
 
 namespace Kavorix.Content.Arena;
 
@@ -104,18 +105,7 @@ public static class ArenaProps
             var glow = new GameObject(w, "sparkle");
             glow.Transform.SetParent(crate.Transform, false);
             glow.Transform.LocalRotation = Transform.FromEuler(new Vector3(90, 0, 0));
-            glow.AddComponent<ParticleSystem>(p =>
-            {
-                p.EmissionRate = 8f;
-                p.Lifetime = 0.9f;
-                p.StartSpeed = 0.6f;
-                p.Spread = 0.6f;
-                p.StartSize = 0.12f;
-                p.EndSize = 0.02f;
-                p.StartColor = GoldLight;
-                p.EndColor = new Color(Gold.R, Gold.G, Gold.B, (byte)0);
-                p.MaxParticles = 24;
-            });
+            ParticleKit.Stream(glow, 8f, 24, 0.9f, 0.6f, 0.6f, 0.12f, 0.02f, GoldLight, new Color(Gold.R, Gold.G, Gold.B, (byte)0));
         }
 
         return crate;
@@ -179,18 +169,7 @@ public static class ArenaProps
         motes.Transform.SetParent(pad.Transform, false);
         motes.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
         motes.Transform.LocalRotation = Transform.FromEuler(new Vector3(90, 0, 0));
-        motes.AddComponent<ParticleSystem>(p =>
-        {
-            p.EmissionRate = 18f;
-            p.Lifetime = 1.3f;
-            p.StartSpeed = 1.4f;
-            p.Spread = 0.25f;
-            p.StartSize = 0.16f;
-            p.EndSize = 0.02f;
-            p.StartColor = new Color(180, 240, 255, 230);
-            p.EndColor = new Color(40, 120, 255, 0);
-            p.MaxParticles = 40;
-        });
+        ParticleKit.Stream(motes, 18f, 40, 1.3f, 1.4f, 0.25f, 0.16f, 0.02f, new Color(180, 240, 255, 230), new Color(40, 120, 255, 0));
         return pad.AddComponent<Teleport>();
     }
 
@@ -387,18 +366,7 @@ public static class ArenaProps
         sparks.Transform.SetParent(patch.Transform, false);
         sparks.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
         sparks.Transform.LocalRotation = Transform.FromEuler(new Vector3(90, 0, 0));
-        sparks.AddComponent<ParticleSystem>(p =>
-        {
-            p.EmissionRate = rate * MathF.Max(1f, size.X * size.Y / 6f);
-            p.Lifetime = 0.8f;
-            p.StartSpeed = sparkSpeed;
-            p.Spread = 0.25f;
-            p.StartSize = 0.42f;
-            p.EndSize = 0.05f;
-            p.StartColor = sparkFrom;
-            p.EndColor = sparkTo;
-            p.MaxParticles = 200;
-        });
+        ParticleKit.Stream(sparks, rate * MathF.Max(1f, size.X * size.Y / 6f), 200, 0.8f, sparkSpeed, 0.25f, 0.42f, 0.05f, sparkFrom, sparkTo);
         sparks.AddComponent<PatchEmitter>(e => e.Area = size);
         return patch;
     }

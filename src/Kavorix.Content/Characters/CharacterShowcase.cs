@@ -4,6 +4,7 @@ using Kavorix.Platform.Rendering;
 using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
+using Kavorix.Content.Effects;
 
 namespace Kavorix.Content.Characters;
 
@@ -110,17 +111,7 @@ public static class CharacterShowcase
         fx.Transform.SetParent(character, false);
         fx.Transform.LocalPosition = new Vector3(0, look.Height * 0.96f, 0);
         fx.Transform.LocalRotation = Transform.FromEuler(new Vector3(90, 0, 0)); // forward points up
-        return fx.AddComponent<ParticleSystem>(p =>
-        {
-            p.EmissionRate = 26f;
-            p.Lifetime = 0.55f;
-            p.StartSpeed = 1.1f * look.Scale;
-            p.Spread = 0.22f;
-            p.StartSize = 0.26f * look.Scale;
-            p.EndSize = 0.04f;
-            p.StartColor = new Color(255, 210, 90, 230);
-            p.EndColor = new Color(255, 60, 20, 0);
-            p.MaxParticles = 48;
-        });
+        return ParticleKit.Stream(fx, 26f, 48, 0.55f, 1.1f * look.Scale, 0.22f, 0.26f * look.Scale, 0.04f,
+            new Color(255, 210, 90, 230), new Color(255, 60, 20, 0));
     }
 }

@@ -46,6 +46,9 @@ public static class EnemyContent
         ArgumentNullException.ThrowIfNull(w);
         EnemyEffects.Register(w);
         TypedEnemyPrefabs.Register(w);
+        AlarmPrefabs.Register(w);
+        BossPrefabs.Register(w);
+        AllyPrefabs.Register(w);
         DuelPrefabs.Register(w);
     }
 
@@ -145,12 +148,7 @@ public static class EnemyContent
     {
         private readonly Dictionary<string, int> next = new(StringComparer.Ordinal);
 
-        public static Turns Of(World w)
-        {
-            var t = w.Services.Get<Turns>();
-            if (t == null) w.Services.Set(t = new Turns());
-            return t;
-        }
+        public static Turns Of(World w) => w.Services.GetOrAdd(static () => new Turns());
 
         public int Next(string kind, int count)
         {

@@ -4,6 +4,7 @@ using Kavorix.Platform;
 using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
+using Kavorix.Content.Effects;
 
 namespace Kavorix.Content.Enemies;
 
@@ -108,37 +109,37 @@ public static class EnemyEffects
 
     // ------------------------------------------------------------------ shooters
 
+    /// <summary>
+    /// A gunshot spawned at the muzzle itself rather than at the shooter's feet (<paramref name="height"/> and
+    /// <paramref name="ahead"/> 0 put the flash right on the spawn point).
+    /// </summary>
+    public static GameObject MuzzleShotAt(World w, string name, float height, float ahead, float speed) =>
+        Shot(w, name, Muzzle, new Color(255, 170, 60, 0), speed, EnemyMeshes.Bullet, height, ahead, 0f);
+
     /// <summary>The muzzle flash at the gun and the bullet (or bolt) it sends with a glowing trail.</summary>
-    private static GameObject Shot(World w, string name, Color color, Color fade, float speed, Mesh slug)
+    private static GameObject Shot(World w, string name, Color color, Color fade, float speed, Mesh slug,
+        float height = ShotHeight, float ahead = MuzzleAhead, float side = 0.18f)
     {
         var go = new GameObject(w, name);
         var muzzle = new GameObject(w, "muzzle");
         muzzle.Transform.SetParent(go.Transform, false);
-        muzzle.Transform.LocalPosition = new Vector3(0.18f, ShotHeight, -MuzzleAhead);
+        muzzle.Transform.LocalPosition = new Vector3(side, height, -ahead);
         muzzle.AddComponent<MeshRenderer>(m => { m.Mesh = EnemyMeshes.Flash; m.Material = Glow(color, 3.2f); });
         muzzle.AddComponent<EffectSweep>(s => { s.Life = 0.12f; s.Grow = 6f; });
-        muzzle.AddComponent<ParticleSystem>(p =>
-        {
-            p.Burst = 16; p.MaxParticles = 16; p.EmissionRate = 0f; p.Duration = 0.05f; p.Lifetime = 0.2f; p.StartSpeed = 4f; p.Spread = 0.35f;
-            p.StartSize = 0.16f; p.EndSize = 0.02f; p.StartColor = color; p.EndColor = fade;
-        });
+        ParticleKit.Burst(muzzle, 16, 0.2f, 4f, 0.35f, 0.16f, 0.02f, color, fade);
         w.Destroy(muzzle, 0.12f);
 
         // the bullet flies on its own: it leaves the shooter's object at once
         var bullet = new GameObject(w, "bullet") { Tag = ZoneTag };
         bullet.Transform.SetParent(go.Transform, false);
-        bullet.Transform.LocalPosition = new Vector3(0.18f, ShotHeight, -MuzzleAhead - 0.2f);
+        bullet.Transform.LocalPosition = new Vector3(side, height, -ahead - 0.2f);
         bullet.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
         bullet.AddComponent<SphereCollider>(c => { c.Radius = BulletRadius; c.IsTrigger = true; });
         var body = new GameObject(w, "slug");
         body.Transform.SetParent(bullet.Transform, false);
         body.Transform.LocalRotation = Transform.FromEuler(new Vector3(90f, 0f, 0f));
         body.AddComponent<MeshRenderer>(m => { m.Mesh = slug; m.Material = Glow(color, 3f); m.Material.CastShadows = false; });
-        bullet.AddComponent<ParticleSystem>(p =>
-        {
-            p.EmissionRate = 90f; p.Lifetime = 0.25f; p.StartSpeed = 0.3f; p.Spread = 0.2f; p.StartSize = 0.14f; p.EndSize = 0.01f;
-            p.WorldSpace = true; p.StartColor = color; p.EndColor = fade; p.MaxParticles = 48;
-        });
+        ParticleKit.Stream(bullet, 90f, 48, 0.25f, 0.3f, 0.2f, 0.14f, 0.01f, color, fade);
         bullet.AddComponent<EnemyBulletFlight>(f => { f.Speed = speed; f.Range = speed * ShotLife; });
         bullet.AddComponent<DetachOnStart>();
         w.Destroy(bullet, ShotLife);
@@ -155,11 +156,7 @@ public static class EnemyEffects
         var hand = new GameObject(w, "hand");
         hand.Transform.SetParent(go.Transform, false);
         hand.Transform.LocalPosition = new Vector3(0f, 1.3f, -0.6f);
-        hand.AddComponent<ParticleSystem>(p =>
-        {
-            p.Burst = 14; p.MaxParticles = 14; p.EmissionRate = 0f; p.Duration = 0.05f; p.Lifetime = 0.35f; p.StartSpeed = 2f; p.Spread = 0.6f;
-            p.StartSize = 0.2f; p.EndSize = 0.4f; p.StartColor = Dust; p.EndColor = new Color(Dust.R, Dust.G, Dust.B, (byte)0);
-        });
+        ParticleKit.Burst(hand, 14, 0.35f, 2f, 0.6f, 0.2f, 0.4f, Dust, new Color(Dust.R, Dust.G, Dust.B, (byte)0));
         w.Destroy(HurtBall(w, go, hand.Transform.LocalPosition, 0.3f), BlowHurtLife);
         w.Destroy(go, ThrowPuffLife);
         return go;
@@ -180,22 +177,15 @@ public static class EnemyEffects
             fuse.Transform.SetParent(go.Transform, false);
             fuse.Transform.LocalPosition = new Vector3(0f, 0.36f, 0f);
             fuse.Transform.LocalRotation = Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
-            fuse.AddComponent<ParticleSystem>(p =>
-            {
-                p.EmissionRate = 50f; p.Lifetime = 0.3f; p.StartSpeed = 1.5f; p.Spread = 0.7f; p.StartSize = 0.08f; p.EndSize = 0.01f;
-                p.StartColor = Flame; p.EndColor = Ember; p.MaxParticles = 32;
-            });
+            ParticleKit.Stream(fuse, 50f, 32, 0.3f, 1.5f, 0.7f, 0.08f, 0.01f, Flame, Ember);
             go.AddComponent<BombFuse>(f => { f.Fuse = BombFuse; f.Blast = w.Resources.Load<Prefab>(EnemyPaths.Blast); });
         }
         else
         {
             var trail = new GameObject(w, "dust");
             trail.Transform.SetParent(go.Transform, false);
-            trail.AddComponent<ParticleSystem>(p =>
-            {
-                p.EmissionRate = 25f; p.Lifetime = 0.4f; p.StartSpeed = 0.2f; p.Spread = 1f; p.StartSize = 0.12f; p.EndSize = 0.3f;
-                p.WorldSpace = true; p.StartColor = new Color(Dust.R, Dust.G, Dust.B, (byte)140); p.EndColor = new Color(Dust.R, Dust.G, Dust.B, (byte)0); p.MaxParticles = 24;
-            });
+            ParticleKit.Stream(trail, 25f, 24, 0.4f, 0.2f, 1f, 0.12f, 0.3f,
+                new Color(Dust.R, Dust.G, Dust.B, (byte)140), new Color(Dust.R, Dust.G, Dust.B, (byte)0));
         }
 
         w.Destroy(go, RockLife);
@@ -206,11 +196,7 @@ public static class EnemyEffects
     private static GameObject Blast(World w)
     {
         var go = new GameObject(w, "fx_blast");
-        go.AddComponent<ParticleSystem>(p =>
-        {
-            p.Burst = 70; p.MaxParticles = 70; p.EmissionRate = 0f; p.Duration = 0.05f; p.Lifetime = 0.6f; p.StartSpeed = 6f; p.Spread = 1f;
-            p.StartSize = 0.5f; p.EndSize = 0.1f; p.Gravity = new Vector3(0f, 2f, 0f); p.StartColor = Flame; p.EndColor = new Color(60, 50, 50, 0);
-        });
+        ParticleKit.Burst(go, 70, 0.6f, 6f, 1f, 0.5f, 0.1f, Flame, new Color(60, 50, 50, 0), rise: 2f);
         var shell = new GameObject(w, "shell");
         shell.Transform.SetParent(go.Transform, false);
         shell.Transform.LocalScale = new Vector3(0.4f);
@@ -232,11 +218,7 @@ public static class EnemyEffects
         var at = new GameObject(w, "sparks");
         at.Transform.SetParent(go.Transform, false);
         at.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-        at.AddComponent<ParticleSystem>(p =>
-        {
-            p.Burst = 30; p.MaxParticles = 30; p.EmissionRate = 0f; p.Duration = 0.05f; p.Lifetime = 0.4f; p.StartSpeed = 5f; p.Spread = 1f;
-            p.StartSize = 0.2f; p.EndSize = 0.02f; p.Gravity = new Vector3(0f, -6f, 0f); p.StartColor = new Color(255, 255, 210, 255); p.EndColor = new Color(255, 120, 40, 0);
-        });
+        ParticleKit.Burst(at, 30, 0.4f, 5f, 1f, 0.2f, 0.02f, new Color(255, 255, 210, 255), new Color(255, 120, 40, 0), rise: -6f);
         w.Destroy(go, SparksLife);
         return go;
     }
@@ -357,11 +339,7 @@ public static class EnemyEffects
         var go = new GameObject(w, "sparkle");
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = at;
-        go.AddComponent<ParticleSystem>(p =>
-        {
-            p.Burst = count; p.MaxParticles = count; p.EmissionRate = 0f; p.Duration = 0.05f; p.Lifetime = 0.25f; p.StartSpeed = 3f; p.Spread = 1f;
-            p.StartSize = 0.14f; p.EndSize = 0.02f; p.StartColor = color; p.EndColor = new Color(color.R, color.G, color.B, (byte)0);
-        });
+        ParticleKit.Burst(go, count, 0.25f, 3f, 1f, 0.14f, 0.02f, color, new Color(color.R, color.G, color.B, (byte)0));
     }
 
     /// <summary>A particle emitter pointing up at a point of the effect.</summary>

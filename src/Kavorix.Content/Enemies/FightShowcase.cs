@@ -3,6 +3,7 @@ using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.Kits;
 using Color = Kavorix.Platform.Color;
+using Kavorix.Content.Effects;
 
 namespace Kavorix.Content.Enemies;
 
@@ -62,11 +63,7 @@ public sealed class FightShowcase : Component
     {
         var go = new GameObject(w, name) { Tag = BulltTag };
         go.AddComponent<SphereCollider>(c => { c.Radius = TouchRadius; c.IsTrigger = true; });
-        go.AddComponent<ParticleSystem>(p =>
-        {
-            p.Burst = 36; p.MaxParticles = 36; p.EmissionRate = 0f; p.Duration = 0.05f; p.Lifetime = 0.5f; p.StartSpeed = 4f; p.Spread = 1f;
-            p.StartSize = 0.3f; p.EndSize = 0.04f; p.StartColor = color; p.EndColor = fade;
-        });
+        ParticleKit.Burst(go, 36, 0.5f, 4f, 1f, 0.3f, 0.04f, color, fade);
         // the flash outlives the touch
         w.Destroy(go.GetComponent<SphereCollider>(), TouchLife);
         w.Destroy(go, 0.6f);

@@ -7,6 +7,7 @@ using Kavorix.Platform.Rendering;
 using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
+using Kavorix.Content.Effects;
 
 namespace Kavorix.Content.Forms;
 
@@ -156,20 +157,8 @@ public static class FormEffects
         trail.Transform.SetParent(go.Transform, false);
         trail.Transform.LocalPosition = centre;
         trail.Transform.LocalRotation = s.Wave ? Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ) : Transform.LookRotation(Vector3.UnitZ, Vector3.UnitY);
-        trail.AddComponent<ParticleSystem>(p =>
-        {
-            p.EmissionRate = s.TrailRate;
-            p.Lifetime = s.Flames ? 0.5f : 0.35f;
-            p.StartSpeed = s.Flames ? 1.4f : 0.6f;
-            p.Spread = s.Flames || s.Wave ? 0.5f : 0.2f;
-            p.StartSize = s.TrailSize;
-            p.EndSize = 0.03f;
-            p.WorldSpace = true;
-            p.StartColor = s.TrailFrom;
-            p.EndColor = s.TrailTo;
-            p.Gravity = s.Flames ? new Vector3(0f, 2.5f, 0f) : Vector3.Zero;
-            p.MaxParticles = 160;
-        });
+        ParticleKit.Stream(trail, s.TrailRate, 160, s.Flames ? 0.5f : 0.35f, s.Flames ? 1.4f : 0.6f, s.Flames || s.Wave ? 0.5f : 0.2f, s.TrailSize, 0.03f,
+            s.TrailFrom, s.TrailTo, rise: s.Flames ? 2.5f : 0f);
         return go;
     }
 
@@ -183,19 +172,7 @@ public static class FormEffects
         var flash = new GameObject(w, TrailName);
         flash.Transform.SetParent(go.Transform, false);
         flash.Transform.LocalPosition = new Vector3(0f, 0.8f, -0.8f);
-        flash.AddComponent<ParticleSystem>(p =>
-        {
-            p.Burst = 24;
-            p.EmissionRate = 0f;
-            p.Duration = 0.05f;
-            p.Lifetime = 0.25f;
-            p.StartSpeed = 4f;
-            p.Spread = 1f;
-            p.StartSize = 0.3f;
-            p.EndSize = 0.04f;
-            p.StartColor = new Color(170, 250, 255, 255);
-            p.EndColor = new Color(40, 120, 255, 0);
-        });
+        ParticleKit.Burst(flash, 24, 0.25f, 4f, 1f, 0.3f, 0.04f, new Color(170, 250, 255, 255), new Color(40, 120, 255, 0));
         return go;
     }
 
@@ -204,20 +181,7 @@ public static class FormEffects
     {
         var go = new GameObject(w, name);
         go.AddComponent<AudioSource>(a => { a.Clip = sound; a.PlayOnAwake = true; a.Volume = 0.9f; });
-        go.AddComponent<ParticleSystem>(p =>
-        {
-            p.Burst = 70;
-            p.EmissionRate = 30f;
-            p.Duration = 0.4f;
-            p.Lifetime = 0.7f;
-            p.StartSpeed = 4f;
-            p.Spread = 1f;
-            p.StartSize = 0.3f;
-            p.EndSize = 0.03f;
-            p.Gravity = new Vector3(0f, 2f, 0f);
-            p.StartColor = from;
-            p.EndColor = to;
-        });
+        ParticleKit.Burst(go, 70, 0.7f, 4f, 1f, 0.3f, 0.03f, from, to, rise: 2f, rate: 30f, duration: 0.4f, max: 256);
         var ring = new GameObject(w, "ring");
         ring.Transform.SetParent(go.Transform, false);
         ring.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavorix.Content.Ui;
 using Kavorix.Game;
 using Kavorix.Platform;
+using Kavorix.Platform.Audio;
 using Kavorix.Platform.Rendering;
 using Kavorix.Platform.UI;
 using Color = Kavorix.Platform.Color;
@@ -27,6 +28,11 @@ public static class Showroom
     public const string HelpName = "BtnHelp";
     public const string BarIconName = "BarIcon";
     public const string FloorKeeperName = "showroom_floor";
+    public const string ZoomNearName = "BtnZoomNear";
+    public const string ZoomFarName = "BtnZoomFar";
+
+    /// <summary>How far the zoom buttons move the display stand toward the camera and away from it.</summary>
+    public const float ZoomNearLimit = 2.4f, ZoomFarLimit = -2.4f;
     public const string SecondQuickKey = "BtnTow";
     public const int PerRow = 4;
 
@@ -80,6 +86,10 @@ public static class Showroom
         clock.BtnTow = FastButton(screenRoot, FastTwoName, new Vector2(70, -290), clock, second, SecondQuickKey);
 
         FormList(w, list, clockObject);
+
+        // the stand moves away with the first button and toward the camera with the second, 0.2 a press
+        ZoomButton(screenRoot, ZoomFarName, "-", new Vector2(70, 70), 0, ZoomFarLimit);
+        ZoomButton(screenRoot, ZoomNearName, "+", new Vector2(170, 70), 1, ZoomNearLimit);
 
         listButton.SetActive(false);
         bar.SetActive(false);
@@ -166,6 +176,23 @@ public static class Showroom
         });
         return panel;
     }
+
+    private static void ZoomButton(GameObject root, string name, string label, Vector2 position, int direction, float limit)
+    {
+        var go = UiKit.Rect(root, name, Vector2.Zero, position, new Vector2(80, 80));
+        go.AddComponent<Image>(i => { i.Color = Face; i.CornerRadius = 40f; });
+        go.AddComponent<Button>(b => b.PlayClickSound = false);
+        UiKit.Label(go, "Text", label, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80), 44);
+        go.AddComponent<AudioSource>();
+        go.AddComponent<camrea_zome>(z =>
+        {
+            z.myzome = direction;
+            z.ZomeRate = limit;
+            z.btn = ClickSound.Value;
+        });
+    }
+
+    private static readonly Lazy<AudioClip> ClickSound = new(Synth.UiClick);
 
     private static Sprite Picture(string name, IconShape shape, Color color) =>
         new(name, 128, 128, () => TextureFactory.Icon(shape, 128, color));

@@ -7,6 +7,7 @@ using Kavorix.Platform.Rendering;
 using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
+using Kavorix.Content.Effects;
 
 namespace Kavorix.Content.Furniture;
 
@@ -363,11 +364,7 @@ public static class FurniturePrefabs
         var jet = new GameObject(w, "jet");
         jet.Transform.SetParent(puff.Transform, false);
         jet.Transform.LocalRotation = Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
-        jet.AddComponent<ParticleSystem>(p =>
-        {
-            p.EmissionRate = 90f; p.Duration = 0.7f; p.Lifetime = 0.55f; p.StartSpeed = 4.5f; p.Spread = 0.15f;
-            p.StartSize = 0.55f; p.EndSize = 0.1f; p.StartColor = Flame; p.EndColor = Smoke; p.MaxParticles = 80;
-        });
+        ParticleKit.Stream(jet, 90f, 80, 0.55f, 4.5f, 0.15f, 0.55f, 0.1f, Flame, Smoke, duration: 0.7f);
         puff.AddComponent<AudioSource>(a => { a.Clip = FireSound.Value; a.PlayOnAwake = true; a.Volume = 0.5f; });
         return puff;
     }
@@ -391,11 +388,7 @@ public static class FurniturePrefabs
         embers.Transform.SetParent(pit.Transform, false);
         embers.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
         embers.Transform.LocalRotation = Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
-        embers.AddComponent<ParticleSystem>(p =>
-        {
-            p.EmissionRate = 26f; p.Lifetime = 0.9f; p.StartSpeed = 1.4f; p.Spread = 0.35f;
-            p.StartSize = 0.4f; p.EndSize = 0.06f; p.StartColor = Flame; p.EndColor = Smoke; p.MaxParticles = 60;
-        });
+        ParticleKit.Stream(embers, 26f, 60, 0.9f, 1.4f, 0.35f, 0.4f, 0.06f, Flame, Smoke);
         var help = new GameObject(w, "Help");
         help.Transform.SetParent(pit.Transform, false);
         help.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
@@ -657,11 +650,7 @@ public static class FurniturePrefabs
         var swirl = new GameObject(w, "swirl");
         swirl.Transform.SetParent(at, false);
         swirl.Transform.LocalRotation = Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
-        swirl.AddComponent<ParticleSystem>(p =>
-        {
-            p.EmissionRate = 14f; p.Lifetime = 1.2f; p.StartSpeed = 1.2f; p.Spread = 0.3f;
-            p.StartSize = 0.22f; p.EndSize = 0.04f; p.StartColor = PortalViolet; p.EndColor = new Color(120, 60, 255, 0); p.MaxParticles = 40;
-        });
+        ParticleKit.Stream(swirl, 14f, 40, 1.2f, 1.2f, 0.3f, 0.22f, 0.04f, PortalViolet, new Color(120, 60, 255, 0));
     }
 
     // ------------------------------------------------------------------ helpers
@@ -673,12 +662,7 @@ public static class FurniturePrefabs
         fx.Transform.SetParent(parent.Transform, false);
         fx.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         if (up) fx.Transform.LocalRotation = Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
-        fx.AddComponent<ParticleSystem>(p =>
-        {
-            p.Burst = count; p.MaxParticles = count; p.EmissionRate = 0f; p.Duration = 0.05f; p.Lifetime = life; p.StartSpeed = speed;
-            p.Spread = up ? 0.45f : 1f; p.StartSize = size; p.EndSize = size * 0.2f; p.Gravity = new Vector3(0f, gravity, 0f);
-            p.StartColor = from; p.EndColor = to;
-        });
+        ParticleKit.Burst(fx, count, life, speed, up ? 0.45f : 1f, size, size * 0.2f, from, to, rise: gravity);
     }
 
     private static Mesh SpikeBed()

@@ -77,9 +77,11 @@ public static class LevelFurniture
         var items = new WaveItem[wave.Groups.Count];
         for (int g = 0; g < wave.Groups.Count; g++)
         {
+            // each wave waits at the point itself, so whoever looks for the group finds it there
             var sub = new GameObject(w, "wave_" + g.ToString(CultureInfo.InvariantCulture));
             sub.Transform.SetParent(group.Transform, false);
-            foreach (var e in wave.Groups[g]) LevelEnemies.Spawn(w, e, sub.Transform);
+            sub.Transform.LocalPosition = wave.Centre;
+            foreach (var e in wave.Groups[g]) LevelEnemies.Spawn(w, e with { Feet = e.Feet - wave.Centre }, sub.Transform);
             sub.SetActive(false);
             items[g] = new WaveItem
             {

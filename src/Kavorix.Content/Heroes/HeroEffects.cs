@@ -4,6 +4,7 @@ using Kavorix.Platform.Rendering;
 using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
+using Kavorix.Content.Effects;
 
 namespace Kavorix.Content.Heroes;
 
@@ -33,20 +34,7 @@ public static class HeroEffects
     private static GameObject CoinPickup(World w)
     {
         var go = new GameObject(w, "coin_pickup");
-        go.AddComponent<ParticleSystem>(p =>
-        {
-            p.Burst = 26;
-            p.EmissionRate = 0f;
-            p.Duration = 0.05f;
-            p.Lifetime = 0.6f;
-            p.StartSpeed = 3.2f;
-            p.Spread = 1f;
-            p.StartSize = 0.22f;
-            p.EndSize = 0.02f;
-            p.Gravity = new Vector3(0f, -4f, 0f);
-            p.StartColor = CoinWhite;
-            p.EndColor = new Color(CoinGold.R, CoinGold.G, CoinGold.B, (byte)0);
-        });
+        ParticleKit.Burst(go, 26, 0.6f, 3.2f, 1f, 0.22f, 0.02f, CoinWhite, new Color(CoinGold.R, CoinGold.G, CoinGold.B, (byte)0), rise: -4f);
         // a ring that rises and widens, so the pick-up reads even in a crowd of particles
         var ring = new GameObject(w, "ring");
         ring.Transform.SetParent(go.Transform, false);
@@ -58,19 +46,7 @@ public static class HeroEffects
     private static GameObject ZoneHit(World w)
     {
         var go = new GameObject(w, "zone_hit");
-        go.AddComponent<ParticleSystem>(p =>
-        {
-            p.Burst = 40;
-            p.EmissionRate = 0f;
-            p.Duration = 0.05f;
-            p.Lifetime = 0.45f;
-            p.StartSpeed = 5f;
-            p.Spread = 1f;
-            p.StartSize = 0.3f;
-            p.EndSize = 0.04f;
-            p.StartColor = HitRed;
-            p.EndColor = HitDark;
-        });
+        ParticleKit.Burst(go, 40, 0.45f, 5f, 1f, 0.3f, 0.04f, HitRed, HitDark);
         return go;
     }
 }

@@ -5,6 +5,7 @@ using Kavorix.Platform.Rendering;
 using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
+using Kavorix.Content.Effects;
 
 namespace Kavorix.Content.Hud;
 
@@ -33,19 +34,7 @@ public static class CombatPrefabs
         go.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
         go.AddComponent<SphereCollider>(c => { c.Radius = MeleeRadius; c.IsTrigger = true; });
         go.AddComponent<bullt_fly>(f => { f.My_speed = 0f; f.time_destory = MeleeLife; f.HitOnce = false; });
-        go.AddComponent<ParticleSystem>(p =>
-        {
-            p.Burst = 28;
-            p.EmissionRate = 0f;
-            p.Duration = 0.05f;
-            p.Lifetime = 0.25f;
-            p.StartSpeed = 5f;
-            p.Spread = 1f;
-            p.StartSize = 0.35f;
-            p.EndSize = 0.05f;
-            p.StartColor = new Color(255, 250, 210, 255);
-            p.EndColor = new Color(255, 150, 40, 0);
-        });
+        ParticleKit.Burst(go, 28, 0.25f, 5f, 1f, 0.35f, 0.05f, new Color(255, 250, 210, 255), new Color(255, 150, 40, 0));
         return go;
     }
 
@@ -61,18 +50,7 @@ public static class CombatPrefabs
         var trail = new GameObject(w, "trail");
         trail.Transform.SetParent(go.Transform, false);
         trail.Transform.LocalRotation = Transform.LookRotation(Vector3.UnitZ, Vector3.UnitY);
-        trail.AddComponent<ParticleSystem>(p =>
-        {
-            p.EmissionRate = 70f;
-            p.Lifetime = 0.45f;
-            p.StartSpeed = 0.6f;
-            p.Spread = 0.25f;
-            p.StartSize = 0.45f;
-            p.EndSize = 0.02f;
-            p.WorldSpace = true;
-            p.StartColor = new Color(150, 235, 255, 230);
-            p.EndColor = new Color(40, 90, 255, 0);
-        });
+        ParticleKit.Stream(trail, 70f, 256, 0.45f, 0.6f, 0.25f, 0.45f, 0.02f, new Color(150, 235, 255, 230), new Color(40, 90, 255, 0));
         return go;
     }
 }

@@ -27,6 +27,8 @@ public static class Fa
     {
         foreach (var f in typeof(MenuLabels).GetFields(BindingFlags.Public | BindingFlags.Static))
             if (f.IsLiteral && f.GetRawConstantValue() is string s) yield return s;
+        foreach (var f in typeof(OnlineLabels).GetFields(BindingFlags.Public | BindingFlags.Static))
+            if (f.IsLiteral && f.GetRawConstantValue() is string s) yield return s;
         foreach (var m in Enum.GetValues<get_var.PLMode>()) yield return ModeLabels.Of(m);
     }
 }

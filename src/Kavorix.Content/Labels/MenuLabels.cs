@@ -39,7 +39,7 @@ public static class MenuLabels
     public const string TitleShop = "فروشگاه";
     public const string TitleSelectEnemy = "مبارزه با حریف آنلاین";
     public const string TitleRecordShow = "رکوردها";
-    public const string TitleSelectMod = "انتخاب شکل";
+    public const string TitleSelectMod = "داستان‌ها";
     public const string TitleSelectName = "نام بازیکن";
     public const string TitleLoading = "در حال بارگذاری";
     public const string TitleSelectLevel = "انتخاب مرحله";
@@ -70,7 +70,8 @@ public static class MenuLabels
     public const string EnemyAbout = "یک مبارزه تن به تن با بازیکنی هم‌سطح خودت";
     public const string RecordSoon = "بهترین امتیازها به زودی اینجا ثبت می‌شوند";
     public const string RecordCoins = "سکه‌های تو";
-    public const string SelectModSoon = "شکل‌های تازه با ساعت کاوو باز می‌شوند";
+    public const string StoryHint = "هر نقشه با پایان نقشه‌ی پیش از آن باز می‌شود";
+    public const string StoryHeroes = "شروع داستان با قهرمان دلخواه";
     public const string SelectNameSoon = "ثبت نام در سرور بازی به زودی فعال می‌شود";
     public const string SelectNameAbout = "با یک نام، رکوردت در جدول بهترین‌ها می‌ماند";
     public const string LoadingTip = "نکته: با ساعت کاوو برای مدتی به شکل دیگری درمی‌آیی";
@@ -96,7 +97,7 @@ public static class MenuLabels
     // ---- the game menu's tiles ----
     public const string TileHud = "وضعیت";
     public const string TileShow = "نمایشگاه";
-    public const string TileSelectMod = "شکل‌ها";
+    public const string TileSelectMod = "داستان";
     public const string TileSelectName = "نام بازیکن";
     public const string TileExtra = "گالری";
     public const string TileVoice = "صداپیشگان";

@@ -90,6 +90,7 @@ public static class LevelStage
         var follow = rig.AddComponent<CameraController>();
         var clip = Music.GetOrAdd((look.Music, look.MusicSeed), k => Synth.Music("LevelMusic", k.Item1, k.Item2, MusicSeconds));
         rig.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; a.PlayOnAwake = true; a.Volume = MusicVolume; });
+        rig.AddComponent<FastMobileBloom>();
         rig.AddComponent<set_bloom>();
 
         var cam = new GameObject(w, CameraName) { Tag = "MainCamera" };

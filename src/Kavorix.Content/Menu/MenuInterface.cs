@@ -35,6 +35,7 @@ public static class MenuInterface
             screens.Add(new UI_Screen(name.ToString(), screen));
         }
 
+        var newVersion = OnlineScreens.NewVersionPanel(root);
         var load = LoadingOverlay(root);
 
         root.AddComponent<UIManager>(m =>
@@ -43,6 +44,12 @@ public static class MenuInterface
             m.UILoad = load;
         });
         AddMessageBox(root);
+        root.AddComponent<Notification>(n => n.TimeNoti = OnlineScreens.ReminderDays);
+        root.AddComponent<Onlinedata>(o =>
+        {
+            o.Menunewversion = newVersion.Panel;
+            o.MenunewversionBtn = newVersion.Button;
+        });
         // screens start hidden; the scene's starter opens the first one
         foreach (var s in screens) s.Screen!.SetActive(false);
         return root;

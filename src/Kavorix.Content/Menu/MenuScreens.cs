@@ -69,6 +69,7 @@ public static class MenuScreens
             TextAnchor.MiddleRight, K.Muted);
 
         CoinPill(s, new Vector2(0f, 1f), new Vector2(130, -56));
+        OnlineScreens.HouseAd(s, new Vector2(0f, 1f), new Vector2(180, -210), new Vector2(320, 180));
 
         // the mode list, right side
         var panel = K.Card(s, "Modes", new Vector2(1f, 0.5f), new Vector2(-346, -58), new Vector2(660, 540));
@@ -273,12 +274,7 @@ public static class MenuScreens
         K.Label(body, "Soon", Fa.Text(L.RecordSoon), Centre, new Vector2(0, -236), new Vector2(1000, 50), K.BodySize, color: K.Muted);
     }
 
-    private static void SelectMod(GameObject s)
-    {
-        var body = K.Frame(s, L.TitleSelectMod, N.BtnMenu, IconShape.Diamond, K.Blue);
-        Slots(body, 6, 2, new Vector2(170, 170), 80, Fa.Text(L.Locked), K.Blue);
-        K.Label(body, "Soon", Fa.Text(L.SelectModSoon), Centre, new Vector2(0, -210), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Muted);
-    }
+    private static void SelectMod(GameObject s) => StoryScreen.Build(s);
 
     private static void Slots(GameObject body, int columns, int rows, Vector2 size, float top, string caption, Color accent)
     {
@@ -288,16 +284,7 @@ public static class MenuScreens
                     size, caption, accent);
     }
 
-    private static void SelectName(GameObject s)
-    {
-        var body = K.Frame(s, L.TitleSelectName, N.BtnMenu, IconShape.Plus, K.Green);
-        var card = K.Card(body, "Account", Centre, new Vector2(0, 30), new Vector2(820, 380));
-        K.IconImage(card, "Avatar", IconShape.Circle, new Vector2(0.5f, 1f), new Vector2(0, -90), 110, K.Green);
-        var name = K.Label(card, "PlayerName", "", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(700, 60), K.HeadingSize, color: K.Text);
-        name.GameObject.AddComponent<HeroNameLabel>();
-        K.Label(card, "Soon", Fa.Text(L.SelectNameSoon), Centre, new Vector2(0, -80), new Vector2(760, 50), K.BodySize, color: K.Text);
-        K.Label(card, "About", Fa.Text(L.SelectNameAbout), Centre, new Vector2(0, -130), new Vector2(760, 44), K.BodySize - 4, color: K.Muted);
-    }
+    private static void SelectName(GameObject s) => OnlineScreens.Account(s);
 
     private static void Extra(GameObject s)
     {
@@ -346,16 +333,5 @@ public static class MenuScreens
         K.Label(body, "Soon", Fa.Text(L.VoiceSoon), Centre, new Vector2(0, -150), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Muted);
     }
 
-    private static void CodeScore(GameObject s)
-    {
-        var body = K.Frame(s, L.TitleCodeScore, N.SelectModstart, IconShape.Plus, K.Green);
-        var card = K.Card(body, "Redeem", Centre, new Vector2(0, 40), new Vector2(820, 360));
-        K.Label(card, "About", Fa.Text(L.CodeAbout), new Vector2(0.5f, 1f), new Vector2(0, -56), new Vector2(760, 50), K.BodySize, color: K.Text);
-        var field = K.Rect(card, "CodeField", Centre, new Vector2(0, 10), new Vector2(560, 74));
-        K.Fill(field, K.Night, 18f, raycast: false);
-        K.Label(field, "Placeholder", Fa.Text(L.CodeField), Centre, Vector2.Zero, new Vector2(520, 70), K.BodySize, color: new Color(120, 132, 165, 255));
-        var submit = K.Button(card, "Submit", Fa.Text(L.CodeSubmit), new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(260, 68), K.Green);
-        submit.Interactable = false;
-        K.Label(body, "Soon", Fa.Text(L.CodeSoon), Centre, new Vector2(0, -190), new Vector2(1000, 50), K.BodySize, color: K.Muted);
-    }
+    private static void CodeScore(GameObject s) => OnlineScreens.Code(s);
 }

@@ -22,10 +22,26 @@ public static class SelectPlayerScene
     private static readonly Color Glow = new(255, 182, 52, 255);
     private static readonly Color TealGlow = new(44, 206, 172, 255);
 
+    /// <summary>The menu's five evenings behind the stage: violet, rose, deep blue, amber and teal dusk.</summary>
+    private static readonly SkyImage[] EveningSkies =
+    [
+        Evening("Violet", new Color(18, 24, 58, 255), new Color(120, 84, 150, 255)),
+        Evening("Rose", new Color(26, 22, 60, 255), new Color(160, 86, 128, 255)),
+        Evening("Blue", new Color(12, 22, 64, 255), new Color(70, 92, 164, 255)),
+        Evening("Amber", new Color(28, 24, 56, 255), new Color(176, 112, 92, 255)),
+        Evening("Teal", new Color(14, 28, 56, 255), new Color(64, 128, 140, 255)),
+    ];
+
+    private static SkyImage Evening(string name, Color top, Color horizon) =>
+        new(name, new SkyDesc(top, horizon, new Color(20, 18, 34, 255)) { SunSize = 0f });
+
+    /// <summary>The sun's tints the menu draws from: warm, rose, pale, gold and the cool default.</summary>
+    private static readonly (string, string, string, string, string) SunTints = ("#FFEEDC", "#FFD6D0", "#F4F0FF", "#FFE2A8", "#BFD9C9");
+
     public static void Build(World w)
     {
         var reg = SceneRegistry.Of(w);
-        reg.Settings.Sky = new SkyDesc(new Color(18, 24, 58, 255), new Color(120, 84, 150, 255), new Color(20, 18, 34, 255)) { SunSize = 0f };
+        reg.Settings.Sky = EveningSkies[0].Sky;
         reg.Settings.Ambient = new Color(88, 92, 130, 255);
         reg.Settings.Fog = new FogDesc { Enabled = true, Color = new Color(60, 50, 96, 255), Start = 18f, End = 60f };
         reg.Settings.ClearColor = new Color(18, 24, 58, 255);
@@ -33,6 +49,12 @@ public static class SelectPlayerScene
         var sun = new GameObject(w, "Directional Light");
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.35f, -1f, -0.55f), Vector3.UnitY);
         sun.AddComponent<Light>(l => { l.Intensity = 1f; l.Color = new Color(255, 238, 220, 255); });
+        // each visit of the menu draws its evening: one of the skies and one of the sun's tints
+        sun.AddComponent<DirectionColor>(d =>
+        {
+            (d.ColorOne, d.ColorTwo, d.ColorThree, d.ColorFour, d.ColorFive) = SunTints;
+        });
+        sun.AddComponent<SkySelectImage>(k => k.MySky = EveningSkies);
 
         Floor(w);
 
@@ -43,6 +65,8 @@ public static class SelectPlayerScene
         GiftScreen.BuildAward(cam);
         // the music starts once the graphics question is answered (or at once when it was answered before)
         cam.AddComponent<AudioSource>(a => { a.Clip = MenuSounds.Music; a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.55f; a.Enabled = false; });
+        cam.AddComponent<FastMobileBloom>();
+        cam.AddComponent<set_bloom>();
 
         var ui = new GameObject(w, "UISetup");
         ui.AddComponent<UIsetMenu>(u => u.SetOnline = false);

@@ -28,34 +28,11 @@ public static class UiKit
     }
 
     /// <summary>A rect under <paramref name="parent"/>: anchored at (ax, ay) in 0..1 (y up), offset and sized in canvas units.</summary>
-    public static GameObject Rect(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(parent.World, name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = anchor;
-            r.AnchorMax = anchor;
-            r.Pivot = new Vector2(0.5f, 0.5f);
-            r.AnchoredPosition = position;
-            r.SizeDelta = size;
-        });
-        return go;
-    }
+    public static GameObject Rect(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        RectTransform.AnchoredChild(parent, name, anchor, position, size);
 
     /// <summary>A rect that fills its parent, less a margin.</summary>
-    public static GameObject Fill(GameObject parent, string name, float margin = 0f)
-    {
-        var go = new GameObject(parent.World, name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = Vector2.Zero;
-            r.AnchorMax = Vector2.One;
-            r.SizeDelta = new Vector2(-2 * margin, -2 * margin);
-        });
-        return go;
-    }
+    public static GameObject Fill(GameObject parent, string name, float margin = 0f) => RectTransform.FillingChild(parent, name, margin);
 
     public static Image Panelled(GameObject go, Color color, float radius = 18f, bool raycast = true)
         => go.AddComponent<Image>(i => { i.Color = color; i.CornerRadius = radius; i.RaycastTarget = raycast; });

@@ -125,12 +125,7 @@ public sealed class ParticleSystem : Component
 
         private readonly Dictionary<int, Stack<Particle[]>> spares = new();
 
-        public static ParticleBuffers Of(World world)
-        {
-            var pool = world.Services.Get<ParticleBuffers>();
-            if (pool == null) world.Services.Set(pool = new ParticleBuffers());
-            return pool;
-        }
+        public static ParticleBuffers Of(World world) => world.Services.GetOrAdd(static () => new ParticleBuffers());
 
         public Particle[] Rent(int length)
         {

@@ -111,12 +111,7 @@ public sealed class SceneRegistry
     public readonly List<Billboard> Billboards = new();
     public RenderSettings Settings = new();
 
-    public static SceneRegistry Of(World w)
-    {
-        var r = w.Services.Get<SceneRegistry>();
-        if (r == null) { r = new SceneRegistry(); w.Services.Set(r); }
-        return r;
-    }
+    public static SceneRegistry Of(World w) => w.Services.GetOrAdd(static () => new SceneRegistry());
 
     public Camera? MainCamera
     {

@@ -22,6 +22,18 @@ public sealed class ServiceRegistry : IDisposable
 
     public T? Get<T>() where T : class => byType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The service of type <typeparamref name="T"/>, made by <paramref name="make"/> and set on first use.</summary>
+    public T GetOrAdd<T>(Func<T> make) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        var service = Get<T>();
+        if (service == null) Set(service = make());
+        return service;
+    }
+
+    /// <summary>The service of type <typeparamref name="T"/>, made with its parameterless constructor on first use.</summary>
+    public T GetOrAdd<T>() where T : class, new() => GetOrAdd(static () => new T());
+
     public T Require<T>() where T : class => Get<T>() ?? throw new InvalidOperationException($"Service {typeof(T).Name} is not set.");
 
     internal void BeforeUpdate(World world)

@@ -56,11 +56,7 @@ public sealed class FilmService : IFrameService
     public static FilmService Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var existing = world.Services.Get<FilmService>();
-        if (existing != null) return existing;
-        var service = new FilmService(world);
-        world.Services.Set(service);
-        return service;
+        return world.Services.GetOrAdd(() => new FilmService(world));
     }
 
     /// <summary>The shipped data folder that video files are read from; nothing outside it is ever opened.</summary>
@@ -285,28 +281,10 @@ public sealed class FilmService : IFrameService
         screen = root;
     }
 
-    private static GameObject Fill(GameObject parent, string name)
-    {
-        var go = new GameObject(parent.World, name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.AddComponent<RectTransform>(r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = Vector2.One; r.SizeDelta = Vector2.Zero; });
-        return go;
-    }
+    private static GameObject Fill(GameObject parent, string name) => RectTransform.FillingChild(parent, name);
 
-    private static GameObject Widget(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(parent.World, name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = anchor;
-            r.AnchorMax = anchor;
-            r.Pivot = new Vector2(0.5f, 0.5f);
-            r.AnchoredPosition = position;
-            r.SizeDelta = size;
-        });
-        return go;
-    }
+    private static GameObject Widget(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        RectTransform.AnchoredChild(parent, name, anchor, position, size);
 
     private static UIText Label(GameObject parent, string text)
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kavorix.Platform.Audio;
+using Kavorix.Platform.Desktop;
+using Kavorix.Platform.Web;
 using Kavorix.Platform.Rendering;
 using Kavorix.Platform.Storage;
 using Kavorix.Platform.UI;
@@ -36,10 +38,23 @@ public sealed class GameHost : IDisposable
         World.Services.Set(new AudioClock(Audio));
         Toasts = new ToastService();
         World.Services.Set(Toasts);
+        World.Services.Set(options.Clock ?? TimeProvider.System);
+        Shell = options.Shell ?? new RecordingShell();
+        World.Services.Set(Shell);
+        if (options.Web != null)
+        {
+            var web = new WebService(options.Web, options.WebHandler, options.Clock, World.Log.Write);
+            World.Services.Set(web);
+            web.StartReachabilityCheck();
+        }
+        Notifications = new LocalNotifications(Prefs, Shell, options.Clock);
+        World.Services.Set(Notifications);
         Ui = UiSystem.Install(World);
         Ui.ScreenSize = new Vector2(options.Width, options.Height);
         SceneRegistry.Of(World);
         if (Prefs.RecoveryNotice is { } notice) Toasts.Show(World, notice);
+        // reminders that fell due while the game was closed
+        foreach (var n in Notifications.TakeOverdue()) Toasts.Show(World, n.Title + ": " + n.Text);
         World.BeforeFrame += ApplyHeldInput;
         install?.Invoke(World);
     }
@@ -50,6 +65,9 @@ public sealed class GameHost : IDisposable
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public ToastService Toasts { get; }
+    public IDesktopShell Shell { get; }
+    public LocalNotifications Notifications { get; }
+    public WebService Web => WebService.Of(World);
     public GameLog Log => World.Log;
     public AudioLog Sounds => Audio.Log;
     public float FrameTime => Options.FrameTime;

@@ -31,6 +31,14 @@ public sealed class HostOptions
     public bool Vsync { get; set; } = true;
     /// <summary>The run is played by the autoplay bot (set with <see cref="Driver"/>).</summary>
     public bool Autoplay { get; set; }
+    /// <summary>The game's servers; null: no network at all (tests), every request fails at once.</summary>
+    public Web.WebSettings? Web { get; set; }
+    /// <summary>The web transport; null for the real network (tests pass a fake one).</summary>
+    public HttpMessageHandler? WebHandler { get; set; }
+    /// <summary>The wall clock of time-outs and reminders; null for the system clock.</summary>
+    public TimeProvider? Clock { get; set; }
+    /// <summary>Browser and desktop notifications; null: a shell that only records (tests).</summary>
+    public Desktop.IDesktopShell? Shell { get; set; }
     /// <summary>Called once a frame before the world's frame, in headless and window runs: the autoplay bot.</summary>
     public Action<GameHost>? Driver { get; set; }
 }

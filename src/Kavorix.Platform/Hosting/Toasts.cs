@@ -29,8 +29,6 @@ public sealed class ToastService : IFrameService
     public static void Show(string text)
     {
         var w = World.Current;
-        var t = w.Services.Get<ToastService>();
-        if (t == null) { t = new ToastService(); w.Services.Set(t); }
-        t.Show(w, text);
+        w.Services.GetOrAdd(static () => new ToastService()).Show(w, text);
     }
 }

@@ -36,14 +36,7 @@ public sealed class MarkerTrail
     /// <summary>The world's trail, made on first use.</summary>
     public static MarkerTrail Of(World world)
     {
-        var trail = world.Services.Get<MarkerTrail>();
-        if (trail == null)
-        {
-            trail = new MarkerTrail();
-            world.Services.Set(trail);
-        }
-
-        return trail;
+        return world.Services.GetOrAdd(static () => new MarkerTrail());
     }
 
     public bool Contains(long serial) => count > 0 && serial >= Oldest && serial <= newest;

@@ -99,4 +99,39 @@ public sealed class RectTransform : Component
         if (parent != null) go.Transform.SetParent(parent, false);
         return go.AddComponent<RectTransform>();
     }
+
+    /// <summary>
+    /// A child object of <paramref name="parent"/> whose rect is anchored at one point (0..1 of the parent, y up),
+    /// centred <paramref name="position"/> away from it and sized in canvas units.
+    /// </summary>
+    public static GameObject AnchoredChild(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var go = new GameObject(parent.World, name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = anchor;
+            r.AnchorMax = anchor;
+            r.Pivot = new Vector2(0.5f, 0.5f);
+            r.AnchoredPosition = position;
+            r.SizeDelta = size;
+        });
+        return go;
+    }
+
+    /// <summary>A child object of <paramref name="parent"/> whose rect fills it, less a margin on every side.</summary>
+    public static GameObject FillingChild(GameObject parent, string name, float margin = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var go = new GameObject(parent.World, name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = Vector2.One;
+            r.SizeDelta = new Vector2(-2 * margin, -2 * margin);
+        });
+        return go;
+    }
 }

@@ -32,11 +32,7 @@ public sealed partial class UiSystem : IFrameService
     /// <summary>The UI system of <paramref name="world"/>, created and set as its service on first call.</summary>
     public static UiSystem Install(World world)
     {
-        var existing = world.Services.Get<UiSystem>();
-        if (existing != null) return existing;
-        var sys = new UiSystem(world);
-        world.Services.Set(sys);
-        return sys;
+        return world.Services.GetOrAdd(() => new UiSystem(world));
     }
 
     /// <summary>The window size in pixels, as the host last told it (Draw also takes it from the painter).</summary>

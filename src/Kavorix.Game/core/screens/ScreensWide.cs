@@ -17,13 +17,7 @@ public sealed class ScreensWide
     /// <summary>The world's values, made on first use.</summary>
     public static ScreensWide Of(World world)
     {
-        var wide = world.Services.Get<ScreensWide>();
-        if (wide == null)
-        {
-            wide = new ScreensWide();
-            world.Services.Set(wide);
-        }
-        return wide;
+        return world.Services.GetOrAdd<ScreensWide>();
     }
 
     /// <summary>The values of the world being run.</summary>

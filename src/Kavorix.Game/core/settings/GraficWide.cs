@@ -22,13 +22,12 @@ public sealed class GraficWide
 
     public static GraficWide Of(World world)
     {
-        var wide = world.Services.Get<GraficWide>();
-        if (wide == null)
+        return world.Services.GetOrAdd(() =>
         {
-            wide = new GraficWide();
-            world.Services.Set(wide);
+            // made once a world: from then on every scene load applies the chosen quality
+            var wide = new GraficWide();
             world.Scenes.Loaded += _ => grafic_set.ApplyQuality(world, wide.Quality);
-        }
-        return wide;
+            return wide;
+        });
     }
 }

@@ -54,12 +54,6 @@ public sealed class GameWide
     /// <summary>The world's values, made on first use.</summary>
     public static GameWide Of(World world)
     {
-        var wide = world.Services.Get<GameWide>();
-        if (wide == null)
-        {
-            wide = new GameWide();
-            world.Services.Set(wide);
-        }
-        return wide;
+        return world.Services.GetOrAdd<GameWide>();
     }
 }

@@ -18,12 +18,6 @@ public sealed class SceneInstance<T> where T : Component
 
     public static void Set(World world, T? instance)
     {
-        var slot = world.Services.Get<SceneInstance<T>>();
-        if (slot == null)
-        {
-            slot = new SceneInstance<T>();
-            world.Services.Set(slot);
-        }
-        slot.value = instance;
+        world.Services.GetOrAdd(static () => new SceneInstance<T>()).value = instance;
     }
 }

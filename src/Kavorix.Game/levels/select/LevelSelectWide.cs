@@ -13,13 +13,7 @@ public sealed class LevelSelectWide
     /// <summary>The world's values, made on first use.</summary>
     public static LevelSelectWide Of(World world)
     {
-        var wide = world.Services.Get<LevelSelectWide>();
-        if (wide == null)
-        {
-            wide = new LevelSelectWide();
-            world.Services.Set(wide);
-        }
-        return wide;
+        return world.Services.GetOrAdd<LevelSelectWide>();
     }
 
     /// <summary>The values of the world being run.</summary>

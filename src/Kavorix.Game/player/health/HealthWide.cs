@@ -10,12 +10,6 @@ public sealed class HealthWide
     /// <summary>The world's values, made on first use.</summary>
     public static HealthWide Of(World world)
     {
-        var wide = world.Services.Get<HealthWide>();
-        if (wide == null)
-        {
-            wide = new HealthWide();
-            world.Services.Set(wide);
-        }
-        return wide;
+        return world.Services.GetOrAdd<HealthWide>();
     }
 }

@@ -10,12 +10,6 @@ public sealed class GiftWide
     /// <summary>The world's values, made on first use.</summary>
     public static GiftWide Of(World world)
     {
-        var wide = world.Services.Get<GiftWide>();
-        if (wide == null)
-        {
-            wide = new GiftWide();
-            world.Services.Set(wide);
-        }
-        return wide;
+        return world.Services.GetOrAdd<GiftWide>();
     }
 }

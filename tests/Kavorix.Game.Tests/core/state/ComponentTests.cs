@@ -49,7 +49,7 @@ public sealed class ComponentTests : IDisposable
         host.Prefs.SetString("account_name", name + " ۲");
         var player = host.WithText<get_name_player>().Text;
         var user = host.WithText<get_user>().Text;
-        var account = host.WithText<get_user>(c => c.name_key = "account_name").Text;
+        var account = host.WithText<get_user>(c => c.Namekey_User = "account_name").Text;
         host.Host.Step();
         Assert.Equal(new PersianMaker().ToPersian1(name), player.Text);
         Assert.Equal(player.Text, user.Text);

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Kavorix.Content.Enemies;
+using Kavorix.Platform;
+using Color = Kavorix.Platform.Color;
+
+namespace Kavorix.Content.Furniture;
+
+/// <summary>
+/// The scene "props": the fight yard furnished with one of every working piece along the hero's way, a
+/// designer's proving ground for the level furniture. Near the start a mine and a barrel, then a crate and
+/// the spikes, the swinging ball and a laser gate, a flame vent and the fire pit, the ball puzzle, beacons
+/// and a windmill at the back.
+/// </summary>
+public static class PropsScene
+{
+    public const string Name = "props";
+
+    public static void Register(World w) => w.Scenes.Register(Name, Build);
+
+    public static void Build(World w)
+    {
+        FightScene.Yard(w, Name);
+        FurniturePrefabs.Mine(w, new Vector3(-3f, 0f, 3.5f));
+        FurniturePrefabs.ExplodingBarrel(w, new Vector3(3f, 0f, 3.5f));
+        FurniturePrefabs.BreakableCrate(w, new Vector3(-3f, 0f, -0.5f), 20f);
+        FurniturePrefabs.FloorTrap(w, new Vector3(3.5f, 0f, -0.5f));
+        FurniturePrefabs.SwingingBall(w, new Vector3(-4.5f, 0f, -5f), 90f);
+        FurniturePrefabs.LaserGate(w, new Vector3(5f, 0f, -5f), 0f);
+        FurniturePrefabs.FlameVent(w, new Vector3(-3.5f, 0f, -9.5f));
+        FurniturePrefabs.FirePit(w, new Vector3(4.5f, 0f, -10f), 3, pile: true);
+        FurniturePrefabs.BallPuzzle(w, new Vector3(-5f, 0f, -13f), new Vector3(-5f, 0f, -18f));
+        FurniturePrefabs.Beacon(w, new Vector3(11f, 0f, -15f), new Color(255, 60, 60, 255));
+        FurniturePrefabs.Beacon(w, new Vector3(-11f, 0f, -15f), new Color(255, 200, 40, 255));
+        FurniturePrefabs.Windmill(w, new Vector3(0f, 0f, -24f), 0f);
+        FurniturePrefabs.StartArrow(w, new Vector3(0f, 2.8f, 5f));
+    }
+}
