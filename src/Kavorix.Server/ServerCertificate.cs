@@ -10,9 +10,9 @@ namespace Kavorix.Server;
 /// </summary>
 public static class ServerCertificate
 {
-    public const string CertificateFileName = "server.crt";
-    public const string KeyFileName = "server.key";
-    private const string LockFileName = "server.crt.lock";
+    public const string CertificateFileName = "server-cert.pem";
+    public const string KeyFileName = "server-key.pem";
+    private const string LockFileName = "server-cert.lock";
     private static readonly TimeSpan Lifetime = TimeSpan.FromDays(5 * 365);
 
     /// <summary>Loads the certificate of <paramref name="dataDir"/>, making it first when there is none.</summary>

@@ -236,7 +236,7 @@ public sealed partial class AutoplayBot
                 Tap(options.Graphics, "answer the graphics question");
                 break;
             case nameof(N.SelectModstart):
-                Tap(options.Mode.ToString(), "pick the mode");
+                Tap(Kavorix.Content.Menu.ModeCard.ButtonName(options.Mode), "pick the mode");
                 break;
             case nameof(N.SelectLevelMode):
                 if (PickSet() is { } set) Tap(set.ToString(), "pick the level set");
