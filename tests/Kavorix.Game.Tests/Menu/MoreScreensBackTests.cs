@@ -20,7 +20,7 @@ public sealed class MoreScreensBackTests
         m.Host.Step();
         m.Tap("Tile" + screen);
         Assert.Equal(screen.ToString(), m.Current);
-        Assert.True(m.Host.Click(screen + "/Header/Back") || m.Current == nameof(N.BtnMenu));
+        m.Host.Click("UI(Clone)/" + screen + "/Header/Back");
         m.Host.Step();
         Assert.Equal(nameof(N.BtnMenu), m.Current);
     }
