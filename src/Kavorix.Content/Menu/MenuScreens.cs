@@ -151,9 +151,11 @@ public static class MenuScreens
             TextAnchor.MiddleCenter, K.Muted);
         var hero = StatRow(card, "HeroRow", L.HudHero, 0, K.Teal);
         hero.GameObject.AddComponent<HeroNameLabel>();
+        var coins = StatRow(card, "CoinsRow", L.Coins, 1, K.Amber);
+        coins.GameObject.AddComponent<get_hp>(g => { g.no_fsm_get_score = true; g.txt = coins; });
+        var level = StatRow(card, "LevelRow", L.HudLevel, 2, K.Blue);
+        level.GameObject.AddComponent<get_level_p>(g => g.txt = level);
         var stats = card.AddComponent<HeroStats>();
-        stats.Coins = StatRow(card, "CoinsRow", L.Coins, 1, K.Amber);
-        stats.Level = StatRow(card, "LevelRow", L.HudLevel, 2, K.Blue);
         stats.Health = StatRow(card, "HealthRow", L.HudHealth, 3, K.Green);
         stats.Power = StatRow(card, "PowerRow", L.HudPower, 4, K.Red);
     }
