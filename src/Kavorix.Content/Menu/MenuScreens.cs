@@ -250,14 +250,8 @@ public static class MenuScreens
 
     private static void Ultimate(GameObject s)
     {
-        var body = K.Frame(s, L.TitleUltimate, N.SelectLevelMode, IconShape.Diamond, K.Violet);
-        for (int i = 0; i < 3; i++)
-        {
-            var gem = K.Rect(body, "Gem" + i, Centre, new Vector2((1 - i) * 260, 90), new Vector2(200, 200));
-            gem.AddComponent<Image>(im => { im.Sprite = K.Icon(IconShape.Diamond); im.Color = K.UiColorsWith(K.Violet, (byte)(110 + i * 50)); im.RaycastTarget = false; });
-            K.IconImage(gem, "Lock", IconShape.RoundedSquare, Centre, Vector2.Zero, 54, K.UiColorsWith(K.Night, 200));
-        }
-        K.Label(body, "Soon", Fa.Text(L.UltimateSoon), Centre, new Vector2(0, -130), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Text);
+        var body = K.Frame(s, L.TitleUltimate, N.Selectlevelstart, IconShape.Diamond, K.Violet);
+        UltimateScreen.Build(body);
     }
 
     private static void EnemyBig(GameObject s)
