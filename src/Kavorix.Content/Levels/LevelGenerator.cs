@@ -183,6 +183,29 @@ public static class LevelGenerator
         return centre.X;
     }
 
+    // the ground is no chequer: a soft patchwork between the set's two colours, with a worn stone here and there
+    private static Color GroundTint(LevelTheme theme, int i, int j)
+    {
+        float n = TileNoise(i, j, (int)theme.Set);
+        if (n > 0.93f) return Blend(theme.GroundB, theme.Stone, 0.45f);
+        float k = (TileNoise(i / 3, j / 3, (int)theme.Set + 17) * 0.6f) + (n * 0.4f);
+        return Blend(theme.GroundA, theme.GroundB, k);
+    }
+
+    private static Color PathTint(LevelTheme theme, int i, int j) =>
+        Blend(theme.PathColor, Blend(theme.PathColor, theme.GroundEdge, 0.25f), TileNoise(i, j, (int)theme.Set + 5) * 0.5f);
+
+    private static float TileNoise(int i, int j, int seed)
+    {
+        uint h = (uint)((i * 374761393) + (j * 668265263) + (seed * 1442695041));
+        h = (h ^ (h >> 13)) * 1274126177u;
+        h ^= h >> 16;
+        return (h & 0xFFFF) / 65535f;
+    }
+
+    private static Color Blend(Color a, Color b, float t) => new(
+        (byte)(a.R + ((b.R - a.R) * t)), (byte)(a.G + ((b.G - a.G) * t)), (byte)(a.B + ((b.B - a.B) * t)), (byte)255);
+
     private static Mesh GroundMesh(LevelTheme theme, Vector2 size, float pathX)
     {
         var parts = new List<(Mesh, Matrix4x4, Color?)>
@@ -199,7 +222,7 @@ public static class LevelGenerator
             {
                 float x = (-size.X * 0.5f) + ((i + 0.5f) * tx), z = (-size.Y * 0.5f) + ((j + 0.5f) * tz);
                 bool onPath = MathF.Abs(x - pathX) < PathWidth * 0.5f;
-                var c = onPath ? theme.PathColor : ((i + j) % 2 == 0 ? theme.GroundA : theme.GroundB);
+                var c = onPath ? PathTint(theme, i, j) : GroundTint(theme, i, j);
                 parts.Add((tile, Matrix4x4.CreateTranslation(x, top, z), c));
             }
         }
