@@ -35,7 +35,7 @@ public static class ServerApp
 
         bool ownCertificate = string.IsNullOrEmpty(builder.Configuration["Kestrel:Certificates:Default:Path"]);
         var certificate = ownCertificate && addresses.Any(a => a.StartsWith("https:", StringComparison.OrdinalIgnoreCase))
-            ? ServerCertificate.LoadOrCreate(options.DataDir)
+            ? ServerCertificate.LoadOrCreate(options.DataDir, options.CertificateNames)
             : null;
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -107,7 +107,8 @@ public static class ServerApp
         {
             var startup = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Kavorix.Server");
             if (!startup.IsEnabled(LogLevel.Information)) return;
-            string role = options.Role.ToString().ToLowerInvariant(), storage = app.Services.GetRequiredService<IServerStore>().Describe();
+            string role = options.Role switch { ServerRole.Game => "game server", ServerRole.Content => "content server", _ => "game and content servers" };
+            string storage = app.Services.GetRequiredService<IServerStore>().Describe();
             ServerLog.Started(startup, role, urls, storage);
             string pinned = Path.Combine(options.DataDir, ServerCertificate.CertificateFileName);
             if (certificate != null)

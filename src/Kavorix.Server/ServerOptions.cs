@@ -12,7 +12,7 @@ public enum ServerRole
 public sealed record ServerOptions
 {
     /// <summary>The game and content servers answer on this address unless --urls says otherwise.</summary>
-    public const string DefaultUrl = "https://127.0.0.1:5443";
+    public const string DefaultUrl = "https://localhost:5443";
 
     /// <summary>Requests a client may make per minute; a player's game makes a handful.</summary>
     public const int DefaultRateLimitPerMinute = 300;
@@ -32,6 +32,9 @@ public sealed record ServerOptions
 
     /// <summary>0 turns the per-client limit off (for load tests on one machine).</summary>
     public int RateLimitPerMinute { get; init; } = DefaultRateLimitPerMinute;
+
+    /// <summary>Host names or addresses the server's own certificate names beyond localhost, the loopback addresses and the machine's name.</summary>
+    public IReadOnlyList<string> CertificateNames { get; init; } = [];
 
     /// <summary>The arguments handed to ASP.NET Core's host.</summary>
     public IReadOnlyList<string> HostArgs { get; init; } = [];

@@ -84,3 +84,56 @@ public class LoopbackTests
         return new HttpClient(handler);
     }
 }
+
+/// <summary>A player who starts the server needs no settings: the game's defaults are where the server listens and writes.</summary>
+public class GameDefaultsTests
+{
+    [Fact]
+    public void The_games_default_server_and_certificate_file_are_the_servers_own()
+    {
+        var served = new Uri(ServerOptions.DefaultUrl);
+        var expected = Kavorix.Platform.Web.WebSettings.ReferenceServer;
+        Assert.Equal(expected.Scheme, served.Scheme);
+        Assert.Equal(expected.Port, served.Port);
+        // the server's default name covers both loopback addresses, so either spelling reaches it
+        Assert.True(served.IsLoopback && expected.IsLoopback, $"{served} and {expected} are both loopback");
+        Assert.Equal(Kavorix.Platform.Web.WebSettings.ReferenceCertificatePath(),
+            Path.Combine(ServerOptions.DefaultDataDir(), ServerCertificate.CertificateFileName));
+    }
+}
+
+public class CertificateTests
+{
+    [Fact]
+    public void The_certificate_is_kept_until_a_name_it_lacks_is_asked_for()
+    {
+        string dataDir = Directory.CreateTempSubdirectory("kavorix-server-cert-").FullName;
+        try
+        {
+            // names asked for at each start, and whether that start makes a new certificate
+            (string[] Names, bool New)[] starts =
+            [
+                ([], true),
+                ([], false),
+                (["games.example", "192.0.2.7"], true),
+                (["games.example"], false),
+                ([], false),
+            ];
+            string? thumbprint = null;
+            foreach (var (names, fresh) in starts)
+            {
+                using var certificate = ServerCertificate.LoadOrCreate(dataDir, names);
+                Assert.Equal(fresh, certificate.Thumbprint != thumbprint);
+                thumbprint = certificate.Thumbprint;
+                foreach (string name in names.Append("localhost").Append("127.0.0.1").Append("::1"))
+                    Assert.True(certificate.MatchesHostname(name), $"certificate names {name}");
+                Assert.False(certificate.MatchesHostname("other.example"));
+                Assert.True(certificate.HasPrivateKey);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+}

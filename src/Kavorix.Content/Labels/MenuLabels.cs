@@ -23,6 +23,12 @@ public static class MenuLabels
     public const string NavRecords = "رکوردها";
     public const string NavCode = "کد هدیه";
     public const string NavMore = "منو";
+    public const string NavGift = "هدیه";
+    public const string GiftTitle = "هدیه دشمن ها";
+    public const string GiftAbout = "هر دشمن که نابود کنید یک امتیاز دارد";
+    public const string GiftClaim = "گرفتن جایزه";
+    public const string GiftClose = "بستن";
+    public const string GiftPrize = "جایزه شما";
     public const string NavOnline = "حریف آنلاین";
 
     // ---- screen titles ----
@@ -42,6 +48,7 @@ public static class MenuLabels
     public const string TitleUltimate = "مراحل نهایی";
     public const string TitleEnemyBig = "غول مرحله";
     public const string TitleVoiceActor = "صداپیشگان";
+    public const string ScreenshotSaved = "عکس صفحه ذخیره شد";
     public const string TitleCodeScore = "کد هدیه";
 
     // ---- what each screen is about, and what comes there ----
@@ -53,32 +60,25 @@ public static class MenuLabels
     public const string HudPower = "قدرت ضربه";
     public const string ShowSoon = "شکل‌های ساعت کاوو به زودی اینجا نمایش داده می‌شوند";
     public const string ShowAbout = "هر شکل حمله‌ها و نیروهای خودش را دارد";
-    public const string UpDataSoon = "ارتقای جان و قدرت به زودی فعال می‌شود";
     public const string UpDataPrice = "هزینه ارتقای بعدی";
-    public const string ShopSoon = "فروشگاه به زودی باز می‌شود";
-    public const string ShopAbout = "بسته‌های سکه، دنیاهای تازه و آیتم‌های مرحله";
-    public const string ShopPackSmall = "کیسه سکه";
-    public const string ShopPackMedium = "صندوق سکه";
-    public const string ShopPackLarge = "گنج سکه";
     public const string EnemySoon = "جست‌وجوی حریف آنلاین به زودی راه می‌افتد";
     public const string EnemyAbout = "یک مبارزه تن به تن با بازیکنی هم‌سطح خودت";
     public const string RecordSoon = "بهترین امتیازها به زودی اینجا ثبت می‌شوند";
     public const string RecordCoins = "سکه‌های تو";
     public const string StoryHint = "هر نقشه با پایان نقشه‌ی پیش از آن باز می‌شود";
+    public const string StoryFilm = "فیلم آغاز داستان";
     public const string StoryHeroes = "شروع داستان با قهرمان دلخواه";
     public const string SelectNameSoon = "ثبت نام در سرور بازی به زودی فعال می‌شود";
     public const string SelectNameAbout = "با یک نام، رکوردت در جدول بهترین‌ها می‌ماند";
     public const string LoadingTip = "نکته: با ساعت کاوو برای مدتی به شکل دیگری درمی‌آیی";
     public const string LevelSoon = "مرحله‌ها به زودی باز می‌شوند";
-    public const string ExtraSoon = "تصویرهای گالری با تماشای ویدیو باز می‌شوند";
     public const string LevelModeSoon = "فهرست دنیاها به زودی اینجا می‌آید";
     public const string LevelModeHero = "قهرمان انتخاب شده";
     public const string LevelModeLevels = "مرحله‌ها";
     public const string LevelModeUltimate = "مراحل نهایی";
-    public const string UltimateSoon = "سخت‌ترین مرحله‌ها به زودی باز می‌شوند";
     public const string EnemyBigBanner = "غول بزرگ از راه رسید";
     public const string EnemyBigAbout = "در مرحله‌های غول، نوار جان او اینجا دیده می‌شود";
-    public const string VoiceSoon = "صداپیشگان بازی به زودی معرفی می‌شوند";
+    public const string VoiceHint = "روی هر چهره بزن تا صدایش را بشنوی";
     public const string VoiceHero = "صدای کاوو";
     public const string VoiceNarrator = "راوی";
     public const string VoiceEnemies = "دشمنان";

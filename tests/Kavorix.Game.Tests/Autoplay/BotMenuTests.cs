@@ -34,8 +34,28 @@ public sealed class BotMenuTests : IDisposable
         Assert.Equal(nameof(get_var.PLMode.Kavo_Reboot), get_var.Get_name_player());
         Assert.Equal(get_var.LevelName.AadvencherFour, get_var.LevelNames);
         Assert.Equal(1, get_var.Get_num_level());
-        string[] taps = ["tap GraficLow", "tap Kavo_Reboot", "tap AadvencherFour", "tap Level1"];
+        string[] taps = ["tap GraficLow", "tap ModeKavo_Reboot", "tap AadvencherFour", "tap Level1"];
         Assert.Equal(taps, said.Select(l => taps.FirstOrDefault(t => l.EndsWith(t, StringComparison.Ordinal))).OfType<string>());
         Assert.Equal(BotState.Fight, bot.State);
+    }
+
+    [Fact]
+    public void On_the_main_menu_the_bot_claims_a_gift_that_is_due_before_it_plays()
+    {
+        using var host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = 1 }, GameContent.Install);
+        host.Prefs.SetInt("Gife", 5);
+        host.LoadScene(GameContent.StartScene);
+        var bot = new AutoplayBot();
+        float end = host.World.Time.UnscaledTime + TimeLimit;
+        while (!HeroInLevel(host) && host.World.Time.UnscaledTime < end)
+        {
+            bot.Tick(host);
+            host.World.Frame(host.FrameTime);
+        }
+
+        Assert.True(HeroInLevel(host));
+        Assert.Equal(1, bot.GiftsClaimed);
+        Assert.Equal(1, host.Prefs.GetInt("Gife24"));
+        Assert.True(host.Prefs.GetInt("keys") > 0);
     }
 }
