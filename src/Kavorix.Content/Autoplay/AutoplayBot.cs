@@ -328,6 +328,7 @@ public sealed partial class AutoplayBot
 
         var hero = W.FindWithTag(player_system.PlayerTag);
         if (hero == null) return BotState.Fight;
+        UseHeartWhenLow();
         var at = Flat(hero.Transform.Position);
 
         if (Now >= nextThink || !Live(target))

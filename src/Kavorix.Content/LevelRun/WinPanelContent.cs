@@ -78,6 +78,7 @@ public static class WinPanelContent
 
         // the panel's own parts wake when it is first shown: the music stops and the win is paid
         panel.AddComponent<menu_win>();
+        panel.AddComponent<Economy.LevelPrize>();
         panel.AddComponent<get_scores>(s => { s.set_win = true; s.TxtScplayer = coins; });
 
         holder.AddComponent<massage>(m => { m.text_mass = panel; m.btn_stop = pauseButton; m.My_timer = false; });

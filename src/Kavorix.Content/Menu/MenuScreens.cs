@@ -70,7 +70,6 @@ public static class MenuScreens
 
         CoinPill(s, new Vector2(0f, 1f), new Vector2(130, -56));
         OnlineScreens.HouseAd(s, new Vector2(0f, 1f), new Vector2(180, -210), new Vector2(320, 180));
-        RewardButtons.Build(s);
 
         // the mode list, right side
         var panel = K.Card(s, "Modes", new Vector2(1f, 0.5f), new Vector2(-346, -58), new Vector2(660, 540));
@@ -111,6 +110,8 @@ public static class MenuScreens
             var b = K.RoundButton(tools, e.name, Fa.Text(e.label), e.icon, new Vector2(0f, 0.5f), new Vector2(46 + i * 98, 12), e.face);
             MainEntry(b, e.target);
         }
+
+        RewardButtons.Build(s);
     }
 
     /// <summary>A main-menu entry: opens its screen, or the graphics question while no level is chosen yet.</summary>
