@@ -230,6 +230,7 @@ public sealed partial class AutoplayBot
             screenSince = Now;
         }
 
+        if (SpendOnMenu(screen)) return BotState.Menu;
         switch (screen)
         {
             case nameof(N.Grafic):
@@ -264,6 +265,7 @@ public sealed partial class AutoplayBot
     private get_var.LevelName? PickSet()
     {
         if (options.Set is { } wanted) return wanted;
+        if (SetToPlay() is { } climbing) return climbing;
         foreach (var set in Enum.GetValues<get_var.LevelName>())
         {
             var card = W.Find(set.ToString());
