@@ -23,6 +23,12 @@ public static class MenuLabels
     public const string NavRecords = "رکوردها";
     public const string NavCode = "کد هدیه";
     public const string NavMore = "منو";
+    public const string NavGift = "هدیه";
+    public const string GiftTitle = "هدیه دشمن ها";
+    public const string GiftAbout = "هر دشمن که نابود کنید یک امتیاز دارد";
+    public const string GiftClaim = "گرفتن جایزه";
+    public const string GiftClose = "بستن";
+    public const string GiftPrize = "جایزه شما";
     public const string NavOnline = "حریف آنلاین";
 
     // ---- screen titles ----
@@ -42,6 +48,7 @@ public static class MenuLabels
     public const string TitleUltimate = "مراحل نهایی";
     public const string TitleEnemyBig = "غول مرحله";
     public const string TitleVoiceActor = "صداپیشگان";
+    public const string ScreenshotSaved = "عکس صفحه ذخیره شد";
     public const string TitleCodeScore = "کد هدیه";
 
     // ---- what each screen is about, and what comes there ----
@@ -59,6 +66,7 @@ public static class MenuLabels
     public const string RecordSoon = "بهترین امتیازها به زودی اینجا ثبت می‌شوند";
     public const string RecordCoins = "سکه‌های تو";
     public const string StoryHint = "هر نقشه با پایان نقشه‌ی پیش از آن باز می‌شود";
+    public const string StoryFilm = "فیلم آغاز داستان";
     public const string StoryHeroes = "شروع داستان با قهرمان دلخواه";
     public const string SelectNameSoon = "ثبت نام در سرور بازی به زودی فعال می‌شود";
     public const string SelectNameAbout = "با یک نام، رکوردت در جدول بهترین‌ها می‌ماند";
@@ -68,7 +76,6 @@ public static class MenuLabels
     public const string LevelModeHero = "قهرمان انتخاب شده";
     public const string LevelModeLevels = "مرحله‌ها";
     public const string LevelModeUltimate = "مراحل نهایی";
-    public const string UltimateSoon = "سخت‌ترین مرحله‌ها به زودی باز می‌شوند";
     public const string EnemyBigBanner = "غول بزرگ از راه رسید";
     public const string EnemyBigAbout = "در مرحله‌های غول، نوار جان او اینجا دیده می‌شود";
     public const string VoiceHint = "روی هر چهره بزن تا صدایش را بشنوی";

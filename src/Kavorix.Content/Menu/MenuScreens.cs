@@ -94,7 +94,8 @@ public static class MenuScreens
         }
 
         // tools, bottom left
-        var tools = K.Rect(s, "Tools", new Vector2(0f, 0f), new Vector2(330, 86), new Vector2(620, 130));
+        // the first caption is wider than its button: the row keeps it on screen
+        var tools = K.Rect(s, "Tools", new Vector2(0f, 0f), new Vector2(342, 86), new Vector2(620, 130));
         (string name, string label, IconShape icon, Color face, N target)[] entries =
         [
             ("ShopButton", L.NavShop, IconShape.Diamond, K.Amber, N.Shop),
@@ -112,6 +113,8 @@ public static class MenuScreens
         }
 
         RewardButtons.Build(s);
+        // the gift button and, over everything, its panel
+        GiftScreen.Build(s);
     }
 
     /// <summary>A main-menu entry: opens its screen, or the graphics question while no level is chosen yet.</summary>
@@ -146,15 +149,17 @@ public static class MenuScreens
 
     private static void Hud(GameObject s)
     {
-        var body = K.Frame(s, L.TitleHud, N.SelectModstart, IconShape.Circle, K.Teal);
+        var body = K.Frame(s, L.TitleHud, N.BtnMenu, IconShape.Circle, K.Teal);
         var card = K.Card(body, "Status", Centre, new Vector2(0, 10), new Vector2(820, 470));
         K.Label(card, "About", Fa.Text(L.HudAbout), new Vector2(0.5f, 1f), new Vector2(0, -46), new Vector2(760, 44), K.BodySize - 2,
             TextAnchor.MiddleCenter, K.Muted);
         var hero = StatRow(card, "HeroRow", L.HudHero, 0, K.Teal);
         hero.GameObject.AddComponent<HeroNameLabel>();
+        var coins = StatRow(card, "CoinsRow", L.Coins, 1, K.Amber);
+        coins.GameObject.AddComponent<get_hp>(g => { g.no_fsm_get_score = true; g.txt = coins; });
+        var level = StatRow(card, "LevelRow", L.HudLevel, 2, K.Blue);
+        level.GameObject.AddComponent<get_level_p>(g => g.txt = level);
         var stats = card.AddComponent<HeroStats>();
-        stats.Coins = StatRow(card, "CoinsRow", L.Coins, 1, K.Amber);
-        stats.Level = StatRow(card, "LevelRow", L.HudLevel, 2, K.Blue);
         stats.Health = StatRow(card, "HealthRow", L.HudHealth, 3, K.Green);
         stats.Power = StatRow(card, "PowerRow", L.HudPower, 4, K.Red);
     }
@@ -173,7 +178,7 @@ public static class MenuScreens
 
     private static void Show(GameObject s)
     {
-        var body = K.Frame(s, L.TitleShow, N.SelectModstart, IconShape.Star, K.Violet, backdrop: false);
+        var body = K.Frame(s, L.TitleShow, N.BtnMenu, IconShape.Star, K.Violet, backdrop: false);
         Kavorix.Content.Forms.Showroom.Build(body, s.World);
     }
 
@@ -249,14 +254,8 @@ public static class MenuScreens
 
     private static void Ultimate(GameObject s)
     {
-        var body = K.Frame(s, L.TitleUltimate, N.SelectLevelMode, IconShape.Diamond, K.Violet);
-        for (int i = 0; i < 3; i++)
-        {
-            var gem = K.Rect(body, "Gem" + i, Centre, new Vector2((1 - i) * 260, 90), new Vector2(200, 200));
-            gem.AddComponent<Image>(im => { im.Sprite = K.Icon(IconShape.Diamond); im.Color = K.UiColorsWith(K.Violet, (byte)(110 + i * 50)); im.RaycastTarget = false; });
-            K.IconImage(gem, "Lock", IconShape.RoundedSquare, Centre, Vector2.Zero, 54, K.UiColorsWith(K.Night, 200));
-        }
-        K.Label(body, "Soon", Fa.Text(L.UltimateSoon), Centre, new Vector2(0, -130), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Text);
+        var body = K.Frame(s, L.TitleUltimate, N.Selectlevelstart, IconShape.Diamond, K.Violet);
+        UltimateScreen.Build(body);
     }
 
     private static void EnemyBig(GameObject s)

@@ -62,7 +62,9 @@ public static class SelectPlayerScene
         cam.Transform.Position = new Vector3(-2.4f, 2.7f, 8.2f);
         cam.Transform.LookAt(new Vector3(3.1f, 1.2f, 0f));
         cam.AddComponent<Camera>(c => c.FieldOfView = 50f);
-        cam.AddComponent<AudioSource>(a => { a.Clip = MenuSounds.Music; a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.55f; });
+        GiftScreen.BuildAward(cam);
+        // the music starts once the graphics question is answered (or at once when it was answered before)
+        cam.AddComponent<AudioSource>(a => { a.Clip = MenuSounds.Music; a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.55f; a.Enabled = false; });
         cam.AddComponent<FastMobileBloom>();
         cam.AddComponent<set_bloom>();
 
@@ -73,6 +75,9 @@ public static class SelectPlayerScene
         var ui = new GameObject(w, "UISetup");
         ui.AddComponent<UIsetMenu>(u => u.SetOnline = false);
         ui.AddComponent<LevelInit>(l => { l.createUI = true; l.MyNameMenus = UIManager.NameMenus.Grafic; });
+        Kavorix.Content.LevelRun.LevelRunContent.FilmPlayer(w);
+        // the frame-rate presets of the phone (normal and battery saving)
+        ui.AddComponent<ToolsMananger>(t => t.MyTools = [new Toolsbar { framerate = 60 }, new Toolsbar { framerate = 30 }]);
     }
 
     private static void Floor(World w)
