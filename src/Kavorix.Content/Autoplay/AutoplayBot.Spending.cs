@@ -32,6 +32,8 @@ public sealed partial class AutoplayBot
     /// </summary>
     private bool SpendOnMenu(string? screen)
     {
+        // the gift's panel lies over the menu until the gift is claimed and the panel closed
+        if (W.Find(Menu.GiftScreen.PanelName) != null) return false;
         if (Massgebox.Instance is { } box && EngineObject.Exists(box) && box.MassBox_obj is { ActiveInHierarchy: true })
         {
             Say("answer yes: " + (box.Mass_String?.Text ?? ""));
