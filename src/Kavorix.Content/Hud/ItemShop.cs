@@ -68,7 +68,8 @@ public static class ItemShop
         });
         UiKit.Button(card, CloseButton, Fa.Text(E.Close), new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(220, 64), () => Close(w, panel), fontSize: 30);
 
-        var open = UiKit.Rect(canvas, OpenButton, new Vector2(1f, 1f), new Vector2(-150, -120), new Vector2(72, 72));
+        // under the coins and the level number, beside the camera button
+        var open = UiKit.Rect(canvas, OpenButton, new Vector2(1f, 1f), new Vector2(-150, -180), new Vector2(72, 72));
         open.AddComponent<Image>(i => { i.Color = new Color(255, 255, 255, 210); i.Sprite = new Sprite("btn_item_shop", 128, 128, () => TextureFactory.Icon(IconShape.RoundedSquare, 128, Bag)); });
         open.AddComponent<Button>().OnClick.AddListener(() => Open(w, panel));
         UiKit.Label(open, "Text", "$", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72), 38, color: new Color(20, 60, 20, 255));
