@@ -227,8 +227,8 @@ public static class HudContent
     /// <summary>The kill counter toward the gift, under the coins: count of target, a bar and the "?" that explains it.</summary>
     private static UIGifeHUD GiftCounter(GameObject canvas)
     {
-        // top, right of the pause button: the coins and the level number hold the corner
-        var panel = UiKit.Rect(canvas, HudNames.Gift, new Vector2(0.5f, 1f), new Vector2(210, -44), new Vector2(240, 60));
+        // top, right of the pause and item shop buttons: the coins and the level number hold the corner
+        var panel = UiKit.Rect(canvas, HudNames.Gift, new Vector2(0.5f, 1f), new Vector2(290, -44), new Vector2(236, 60));
         UiKit.Panelled(panel, UiKit.Panel, 16f, raycast: false);
         var icon = UiKit.Rect(panel, "gift_icon", new Vector2(0.5f, 0.5f), new Vector2(92, 4), new Vector2(34, 34));
         icon.AddComponent<Image>(i => { i.Sprite = Picture("hud_gift", IconShape.Star, Gold); i.RaycastTarget = false; });
