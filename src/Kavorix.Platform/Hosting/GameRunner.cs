@@ -108,6 +108,7 @@ public static class GameRunner
         var fonts = OpenFonts(host.Log);
         var painter = host.Ui.PainterFor(renderer, fonts == null ? null : fonts.Handle);
         var input = new RaylibInput();
+        var overlay = new RenderStatsOverlay();
         string? pendingShot = null;
         bool shotFailed = false;
         var player = new ScriptPlayer(host, script, shot => pendingShot = shot) { Keys = input.ScriptedKeys };
@@ -119,6 +120,7 @@ public static class GameRunner
             w.HasFocus = Raylib.IsWindowFocused();
             input.Poll(w.Input, 1f, Vector2.Zero);
             if (w.Input.GetKeyDown(Key.F12)) pendingShot = KeyShot(host, o);
+            overlay.Update(w.Input);
             // after the poll, so that the real keyboard does not undo the keys the driver presses
             o.Driver?.Invoke(host);
         };
@@ -132,6 +134,7 @@ public static class GameRunner
             w.RunOnGui();
             Gui.EndFrame();
             DrawToasts(host, painter);
+            overlay.Draw(renderer);
             if (pendingShot != null)
             {
                 bool keyed = pendingShot == keyShot;
