@@ -18,8 +18,8 @@ public static class CrowdBench
 {
     public const string Scene = "crowd_bench";
     public static readonly int[] Crowds = [20, 200];
-    public const int DefaultFrames = 600;
-    private const int WarmUpFrames = 240;
+    public const int DefaultFrames = 300;
+    private const int WarmUpFrames = 120;
     private const double WarmUpSeconds = 4.0;
     private const int HeroHealth = 1_000_000_000;
 

@@ -21,9 +21,9 @@ public static class WindowBench
     public const int Width = 1280;
     public const int Height = 720;
     public const float FrameTime = 1f / 60f;
-    public const int DefaultRounds = 20;
+    public const int DefaultRounds = 8;
     private const int BlockFrames = 30;
-    private const int WarmUpFrames = 240;
+    private const int WarmUpFrames = 120;
     private const double WarmUpSeconds = 4.0;
     private const int HeroHealth = 1_000_000_000;
 
