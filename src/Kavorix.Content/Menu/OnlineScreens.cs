@@ -129,6 +129,9 @@ public static class OnlineScreens
             c.IsUITest = backButton.GetComponent<UITest>();
         });
         backButton.GetComponent<Button>()!.OnClick.AddListener(code.TimerExitBtn);
+        // without a way to the content server a code cannot be checked: the press says to go online
+        var reminder = s.AddComponent<ConnectInternet>();
+        submit.OnClick.AddListener(reminder.Action);
         HouseAd(body, new Vector2(0f, 0f), new Vector2(180, 110), new Vector2(300, 170));
     }
 
@@ -139,6 +142,8 @@ public static class OnlineScreens
     {
         var panel = K.Stretch(root, NewVersionName);
         panel.AddComponent<Image>(i => { i.Color = K.Shade; i.RaycastTarget = true; });
+        // over the start-up graphics question too
+        panel.AddComponent<KeepOnTop>();
         var card = K.Card(panel, "Card", Centre, Vector2.Zero, new Vector2(760, 380), K.Panel);
         K.IconImage(card, "Icon", IconShape.Star, new Vector2(0.5f, 1f), new Vector2(0, -70), 90, K.Amber);
         K.Label(card, "Title", Fa.Text(O.NewVersionTitle), new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(700, 60), K.HeadingSize, color: K.Amber);
