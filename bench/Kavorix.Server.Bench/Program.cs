@@ -37,7 +37,8 @@ public static class Program
             }
         }
 
-        Console.WriteLine($"kavorix-server load: {players} players, {clients} clients at once, HTTPS on loopback, {Environment.ProcessorCount} cores");
+        string load = File.Exists("/proc/loadavg") ? ", load average " + File.ReadAllText("/proc/loadavg").Split(' ')[0] : "";
+        Console.WriteLine($"kavorix-server load: {players} players, {clients} clients at once, HTTPS on loopback, {Environment.ProcessorCount} cores{load}");
         bool ok = true;
         if (stores is "sqlite" or "both")
             ok &= await RunAsync("SQLite", null, players, clients);

@@ -25,6 +25,7 @@ public static class GameContent
         CharacterShowcase.Register(world);
         Kavorix.Content.Match.MatchContent.Register(world);
         Kavorix.Content.Films.FilmContent.Register(world);
+        Kavorix.Content.Economy.EconomyContent.Register(world);
         HudContent.Register(world);
         HeroPrefabs.Register(world);
         Kavorix.Content.Forms.FormPrefabs.Register(world);

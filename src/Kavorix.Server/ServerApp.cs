@@ -107,7 +107,8 @@ public static class ServerApp
         {
             var startup = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Kavorix.Server");
             if (!startup.IsEnabled(LogLevel.Information)) return;
-            string role = options.Role.ToString().ToLowerInvariant(), storage = app.Services.GetRequiredService<IServerStore>().Describe();
+            string role = options.Role switch { ServerRole.Game => "game server", ServerRole.Content => "content server", _ => "game and content servers" };
+            string storage = app.Services.GetRequiredService<IServerStore>().Describe();
             ServerLog.Started(startup, role, urls, storage);
             string pinned = Path.Combine(options.DataDir, ServerCertificate.CertificateFileName);
             if (certificate != null)

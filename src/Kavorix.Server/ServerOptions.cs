@@ -12,7 +12,7 @@ public enum ServerRole
 public sealed record ServerOptions
 {
     /// <summary>The game and content servers answer on this address unless --urls says otherwise.</summary>
-    public const string DefaultUrl = "https://127.0.0.1:5443";
+    public const string DefaultUrl = "https://localhost:5443";
 
     /// <summary>Requests a client may make per minute; a player's game makes a handful.</summary>
     public const int DefaultRateLimitPerMinute = 300;

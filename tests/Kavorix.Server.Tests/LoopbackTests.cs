@@ -84,3 +84,20 @@ public class LoopbackTests
         return new HttpClient(handler);
     }
 }
+
+/// <summary>A player who starts the server needs no settings: the game's defaults are where the server listens and writes.</summary>
+public class GameDefaultsTests
+{
+    [Fact]
+    public void The_games_default_server_and_certificate_file_are_the_servers_own()
+    {
+        var served = new Uri(ServerOptions.DefaultUrl);
+        var expected = Kavorix.Platform.Web.WebSettings.ReferenceServer;
+        Assert.Equal(expected.Scheme, served.Scheme);
+        Assert.Equal(expected.Port, served.Port);
+        // the server's default name covers both loopback addresses, so either spelling reaches it
+        Assert.True(served.IsLoopback && expected.IsLoopback, $"{served} and {expected} are both loopback");
+        Assert.Equal(Kavorix.Platform.Web.WebSettings.ReferenceCertificatePath(),
+            Path.Combine(ServerOptions.DefaultDataDir(), ServerCertificate.CertificateFileName));
+    }
+}

@@ -54,5 +54,12 @@ public class PostgresTests(PostgresCluster postgres) : IClassFixture<PostgresClu
         Assert.Equal(0, await AdminCommands.RunAsync("set-code", ["612345"], options, TextWriter.Null, TextWriter.Null));
         Assert.Equal("612345", (await first.GetAsync(Paths.RedeemCode)).Text);
         Assert.Equal("612345", (await second.GetAsync(Paths.RedeemCode)).Text);
+        string picture = Path.Combine(first.DataDir, "ad.jpg");
+        await File.WriteAllBytesAsync(picture, ProtocolTable.Picture);
+        Assert.Equal(0, await AdminCommands.RunAsync("add-ad", [picture, "https://example.org/"], options, TextWriter.Null, TextWriter.Null));
+        var shown = new StringWriter();
+        Assert.Equal(0, await AdminCommands.RunAsync("show", [], options, shown, TextWriter.Null));
+        Assert.Contains("players: 300\n", shown.ToString().ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Contains($"ad 1: picture of {ProtocolTable.Picture.Length} bytes, link https://example.org/", shown.ToString(), StringComparison.Ordinal);
     }
 }

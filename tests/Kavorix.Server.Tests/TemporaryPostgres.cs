@@ -38,12 +38,15 @@ public sealed class TemporaryPostgres : IAsyncDisposable
     public static async Task<TemporaryPostgres> StartAsync(bool durable = false)
     {
         if (FindProblem(out string binDir, out bool asSystemUser) is { } problem) throw new InvalidOperationException(problem);
-        string folder = Directory.CreateTempSubdirectory("kavorix-pg-").FullName;
+        // the cluster's user must reach the folder: as root, under /tmp rather than a TMPDIR that may be root's own
+        string folder = asSystemUser
+            ? Directory.CreateDirectory(Path.Combine("/tmp", "kavorix-pg-" + Guid.NewGuid().ToString("N")[..12])).FullName
+            : Directory.CreateTempSubdirectory("kavorix-pg-").FullName;
         if (asSystemUser) await RunAsync("chown", [SystemUser, folder], asUser: false);
         var cluster = new TemporaryPostgres(binDir, folder, asSystemUser, FreePort());
         try
         {
-            await cluster.PgAsync("initdb", ["-D", cluster.DataDir, "-U", User, "-A", "trust", "-E", "UTF8", "--no-sync", "--no-instructions"]);
+            await cluster.PgAsync("initdb", ["-D", cluster.DataDir, "-U", User, "-A", "trust", "-E", "UTF8", "--no-locale", "--no-sync", "--no-instructions"]);
             await cluster.PgAsync("pg_ctl", ["-D", cluster.DataDir, "-l", Path.Combine(folder, "server.log"), "-w", "-t", "60", "start",
                 "-o", $"-p {cluster.Port} -k {folder} -c listen_addresses=127.0.0.1 -c fsync={(durable ? "on" : "off")} -c max_connections=300"]);
             return cluster;

@@ -236,7 +236,7 @@ public sealed partial class AutoplayBot
                 Tap(options.Graphics, "answer the graphics question");
                 break;
             case nameof(N.SelectModstart):
-                Tap(options.Mode.ToString(), "pick the mode");
+                Tap(Kavorix.Content.Menu.ModeCard.ButtonName(options.Mode), "pick the mode");
                 break;
             case nameof(N.SelectLevelMode):
                 if (PickSet() is { } set) Tap(set.ToString(), "pick the level set");
@@ -376,8 +376,9 @@ public sealed partial class AutoplayBot
     /// </summary>
     private BotState FightEnemy(GameObject hero, Vector2 at, Vector2 goal, float distance)
     {
+        if (CastFight(hero, at, goal, distance) is BotState cast) return cast;
         Threat(at, DangerRadius + ClearMargin, out float nearest);
-        if (nearest <= CaughtRange && Now >= nextAttack)
+        if (nearest <= CaughtRange && Now >= nextAttack && !AllyNear(at))
         {
             // caught: kick back
             nextAttack = Now + AttackEvery;
@@ -385,7 +386,7 @@ public sealed partial class AutoplayBot
         }
 
         // next to a crate or a car the power button lifts or boards it instead of shooting
-        bool powerReady = Now >= nextPower && distance <= PowerTo && !get_var.playerBoxSee && !get_var.playerCarSee;
+        bool powerReady = Now >= nextPower && distance <= PowerTo && !get_var.playerBoxSee && !get_var.playerCarSee && !AllyInLine(at, goal);
         // once backing away, keep at it until clear (or long enough): turning to and fro wastes the lead
         if (fleeing && (nearest >= DangerRadius + ClearMargin || Now - fleeingSince >= FleeSeconds)) fleeing = false;
         // an enemy as quick as the hero stays just inside the shooting gap; after a while without a shot the bot
@@ -468,11 +469,13 @@ public sealed partial class AutoplayBot
         var dodge = Vector2.Zero;
         foreach (var go in W.FindAllWithTag(EnemyTag))
         {
-            if (go.GetComponent<EnemyControllerTow>() is not { } c || !(c.isShooter || c.enemyType == EnemyControllerTow.EnemyType.Ranged)) continue;
+            float reach;
+            if (go.GetComponent<EnemyControllerTow>() is { } c && (c.isShooter || c.enemyType == EnemyControllerTow.EnemyType.Ranged)) reach = c.DistanceAttack;
+            else if (!GunLine(go, out reach)) continue;
             var from = Flat(go.Transform.Position);
             var to = at - from;
             float d = to.Length();
-            if (d < 1e-3f || d > c.DistanceAttack + LineReachMargin) continue;
+            if (d < 1e-3f || d > reach + LineReachMargin) continue;
             var f = go.Transform.Forward;
             var aim = new Vector2(f.X, f.Z);
             if (aim.LengthSquared() < 1e-6f) continue;
@@ -500,6 +503,7 @@ public sealed partial class AutoplayBot
         foreach (var tag in (ReadOnlySpan<string>)[EnemyTag, DuelTag])
             foreach (var go in W.FindAllWithTag(tag))
             {
+                if (Harmless(go)) continue;
                 var p = Flat(go.Transform.Position);
                 float d = Vector2.Distance(p, at);
                 nearest = MathF.Min(nearest, d);
@@ -592,7 +596,7 @@ public sealed partial class AutoplayBot
             foreach (var go in W.FindAllWithTag(tag))
             {
                 if (!Live(go)) continue;
-                float d = Vector2.DistanceSquared(at, Flat(go.Transform.Position));
+                float d = Vector2.DistanceSquared(at, Flat(go.Transform.Position)) + RankPenalty(go);
                 if (d < bestD) { bestD = d; best = go; }
             }
         return best;

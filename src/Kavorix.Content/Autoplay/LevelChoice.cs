@@ -33,6 +33,7 @@ public static class LevelChoice
 
         // the level button
         get_var.Set_num_level(number);
+        EnemyBig.LevelIDs = number;
     }
 
     /// <summary>

@@ -46,6 +46,9 @@ public static class EnemyContent
         ArgumentNullException.ThrowIfNull(w);
         EnemyEffects.Register(w);
         TypedEnemyPrefabs.Register(w);
+        AlarmPrefabs.Register(w);
+        BossPrefabs.Register(w);
+        AllyPrefabs.Register(w);
         DuelPrefabs.Register(w);
     }
 

@@ -109,13 +109,21 @@ public static class EnemyEffects
 
     // ------------------------------------------------------------------ shooters
 
+    /// <summary>
+    /// A gunshot spawned at the muzzle itself rather than at the shooter's feet (<paramref name="height"/> and
+    /// <paramref name="ahead"/> 0 put the flash right on the spawn point).
+    /// </summary>
+    public static GameObject MuzzleShotAt(World w, string name, float height, float ahead, float speed) =>
+        Shot(w, name, Muzzle, new Color(255, 170, 60, 0), speed, EnemyMeshes.Bullet, height, ahead, 0f);
+
     /// <summary>The muzzle flash at the gun and the bullet (or bolt) it sends with a glowing trail.</summary>
-    private static GameObject Shot(World w, string name, Color color, Color fade, float speed, Mesh slug)
+    private static GameObject Shot(World w, string name, Color color, Color fade, float speed, Mesh slug,
+        float height = ShotHeight, float ahead = MuzzleAhead, float side = 0.18f)
     {
         var go = new GameObject(w, name);
         var muzzle = new GameObject(w, "muzzle");
         muzzle.Transform.SetParent(go.Transform, false);
-        muzzle.Transform.LocalPosition = new Vector3(0.18f, ShotHeight, -MuzzleAhead);
+        muzzle.Transform.LocalPosition = new Vector3(side, height, -ahead);
         muzzle.AddComponent<MeshRenderer>(m => { m.Mesh = EnemyMeshes.Flash; m.Material = Glow(color, 3.2f); });
         muzzle.AddComponent<EffectSweep>(s => { s.Life = 0.12f; s.Grow = 6f; });
         ParticleKit.Burst(muzzle, 16, 0.2f, 4f, 0.35f, 0.16f, 0.02f, color, fade);
@@ -124,7 +132,7 @@ public static class EnemyEffects
         // the bullet flies on its own: it leaves the shooter's object at once
         var bullet = new GameObject(w, "bullet") { Tag = ZoneTag };
         bullet.Transform.SetParent(go.Transform, false);
-        bullet.Transform.LocalPosition = new Vector3(0.18f, ShotHeight, -MuzzleAhead - 0.2f);
+        bullet.Transform.LocalPosition = new Vector3(side, height, -ahead - 0.2f);
         bullet.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
         bullet.AddComponent<SphereCollider>(c => { c.Radius = BulletRadius; c.IsTrigger = true; });
         var body = new GameObject(w, "slug");

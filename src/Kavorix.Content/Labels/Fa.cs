@@ -25,10 +25,9 @@ public static class Fa
     /// <summary>Every logical-order label of the menu (for the font check).</summary>
     public static IEnumerable<string> AllLogical()
     {
-        foreach (var f in typeof(MenuLabels).GetFields(BindingFlags.Public | BindingFlags.Static))
-            if (f.IsLiteral && f.GetRawConstantValue() is string s) yield return s;
-        foreach (var f in typeof(OnlineLabels).GetFields(BindingFlags.Public | BindingFlags.Static))
-            if (f.IsLiteral && f.GetRawConstantValue() is string s) yield return s;
+        foreach (var type in new[] { typeof(MenuLabels), typeof(OnlineLabels), typeof(EconomyLabels) })
+            foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Static))
+                if (f.IsLiteral && f.GetRawConstantValue() is string s) yield return s;
         foreach (var m in Enum.GetValues<get_var.PLMode>()) yield return ModeLabels.Of(m);
     }
 }

@@ -53,13 +53,7 @@ public static class MenuLabels
     public const string HudPower = "قدرت ضربه";
     public const string ShowSoon = "شکل‌های ساعت کاوو به زودی اینجا نمایش داده می‌شوند";
     public const string ShowAbout = "هر شکل حمله‌ها و نیروهای خودش را دارد";
-    public const string UpDataSoon = "ارتقای جان و قدرت به زودی فعال می‌شود";
     public const string UpDataPrice = "هزینه ارتقای بعدی";
-    public const string ShopSoon = "فروشگاه به زودی باز می‌شود";
-    public const string ShopAbout = "بسته‌های سکه، دنیاهای تازه و آیتم‌های مرحله";
-    public const string ShopPackSmall = "کیسه سکه";
-    public const string ShopPackMedium = "صندوق سکه";
-    public const string ShopPackLarge = "گنج سکه";
     public const string EnemySoon = "جست‌وجوی حریف آنلاین به زودی راه می‌افتد";
     public const string EnemyAbout = "یک مبارزه تن به تن با بازیکنی هم‌سطح خودت";
     public const string RecordSoon = "بهترین امتیازها به زودی اینجا ثبت می‌شوند";
@@ -70,7 +64,6 @@ public static class MenuLabels
     public const string SelectNameAbout = "با یک نام، رکوردت در جدول بهترین‌ها می‌ماند";
     public const string LoadingTip = "نکته: با ساعت کاوو برای مدتی به شکل دیگری درمی‌آیی";
     public const string LevelSoon = "مرحله‌ها به زودی باز می‌شوند";
-    public const string ExtraSoon = "تصویرهای گالری با تماشای ویدیو باز می‌شوند";
     public const string LevelModeSoon = "فهرست دنیاها به زودی اینجا می‌آید";
     public const string LevelModeHero = "قهرمان انتخاب شده";
     public const string LevelModeLevels = "مرحله‌ها";
@@ -78,7 +71,7 @@ public static class MenuLabels
     public const string UltimateSoon = "سخت‌ترین مرحله‌ها به زودی باز می‌شوند";
     public const string EnemyBigBanner = "غول بزرگ از راه رسید";
     public const string EnemyBigAbout = "در مرحله‌های غول، نوار جان او اینجا دیده می‌شود";
-    public const string VoiceSoon = "صداپیشگان بازی به زودی معرفی می‌شوند";
+    public const string VoiceHint = "روی هر چهره بزن تا صدایش را بشنوی";
     public const string VoiceHero = "صدای کاوو";
     public const string VoiceNarrator = "راوی";
     public const string VoiceEnemies = "دشمنان";

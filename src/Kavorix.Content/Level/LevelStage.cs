@@ -51,6 +51,7 @@ public static class LevelStage
         CameraRig(w, look);
         var hp = Hud(w, replayScene);
         Spawner(w, spawn, spawnYaw);
+        Kavorix.Content.Economy.ModeObjects.AddAt(w, spawn);
         return hp;
     }
 
@@ -109,6 +110,7 @@ public static class LevelStage
         Kavorix.Content.LevelRun.WinPanelContent.Attach(w, hp);
         Kavorix.Content.Forms.FormPrefabs.AddLevelObjects(w);
         Kavorix.Content.Forms.WatchPanel.Build(w, hp);
+        ItemShop.Build(w, hp);
         var row = hp.gameover_menu?.Transform.FindDeep(HudNames.GameOverButtons)?.GameObject;
         if (row != null)
         {

@@ -112,6 +112,7 @@ public static class LevelSelectScreens
             m.StarSprite = [StarUnlit.Value, StarLit.Value];
         });
         card.AddComponent<LevelSetLock>(l => { l.Set = set; l.Badge = soon; l.Stars = stars; });
+        SetPriceGate.Add(card, set, SetCard);
     }
 
     // ------------------------------------------------------------------ levels

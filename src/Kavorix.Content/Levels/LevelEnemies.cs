@@ -23,7 +23,9 @@ public static class LevelEnemies
     {
         ArgumentNullException.ThrowIfNull(plan);
         ArgumentNullException.ThrowIfNull(group);
+        if (plan.Kind == BossPrefabs.StationaryKind) return Stationary(w, plan, group);
         var recipe = EnemyRoster.Find(plan.Kind, plan.Variant)
+            ?? (plan.Kind == BossPrefabs.Kind ? BossPrefabs.RecipeOf(plan.Variant) : null)
             ?? throw new InvalidOperationException("no enemy recipe " + plan.Kind + "_" + plan.Variant);
         // the registered enemy prefab when there is one (its effects come with it), else the recipe built here
         var prefab = w.Resources.Load<Prefab>(recipe.Path);
@@ -44,11 +46,29 @@ public static class LevelEnemies
 
         if (plan.Role == EnemyRole.Boss)
         {
-            enemy.Name = "boss_" + enemy.Name;
-            enemy.Transform.LocalScale = new Vector3(BossScale);
+            // a boss of its own (read from its record) is already big; a roster kind made boss grows
+            if (plan.Kind != BossPrefabs.Kind)
+            {
+                enemy.Name = "boss_" + enemy.Name;
+                enemy.Transform.LocalScale = new Vector3(BossScale);
+            }
+
             if (enemy.GetComponent<AiSteering>() is { } ai) ai.MaxHealth = ai.Health = ai.Health * BossHealth;
         }
 
         return enemy;
+    }
+
+    /// <summary>The stationary boss of the plan's record, at its attack level, facing the way in.</summary>
+    private static GameObject Stationary(World w, EnemyPlan plan, Transform group)
+    {
+        var prefab = w.Resources.Load<Prefab>(CastPaths.BigBoss(plan.Variant))
+            ?? throw new InvalidOperationException("no stationary boss " + plan.Variant);
+        var boss = w.Instantiate(prefab, null, null, group);
+        boss.Transform.SetParent(group, false);
+        boss.Transform.LocalPosition = plan.Feet;
+        boss.Transform.LocalRotation = Transform.FromEuler(new Vector3(0f, plan.Yaw, 0f));
+        if (boss.GetComponent<EnemyAiBig>() is { } big) big.Level = Math.Max(1, plan.Level);
+        return boss;
     }
 }

@@ -98,6 +98,8 @@ public static class LevelGenerator
             string tag = EnemyTag;
             if (plan.Waves.FirstOrDefault(v => v.Point == p.Index) is { } wave) tag = LevelFurniture.WavePoint(w, plan, wave, group);
             else foreach (var e in p.Enemies) LevelEnemies.Spawn(w, e, group.Transform);
+            foreach (var c in plan.Cast)
+                if (c.Point == p.Index) LevelCastBuilder.Spawn(w, c, group.Transform);
             if (p.Index == spawnerPoint) LevelFurniture.Spawner(w, plan, plan.Arenas[p.Arena], group);
             if (p.Index == 0 && plan.Points.Count > 1 && plan.Number >= LevelFurniture.FirstBonusLevel) LevelFurniture.BonusRing(w, plan.Arenas[p.Arena], group, pickups);
             group.SetActive(false);
@@ -111,12 +113,17 @@ public static class LevelGenerator
             };
         }
 
+        LevelCastBuilder.Free(w, plan, root.Transform);
+        // a boss level opens with the boss's banner
+        bool banner = chapters == null && plan.IsBossLevel;
+        if (banner) BossPrefabs.BannerScreen(w).Transform.SetParent(root.Transform, false);
+
         var run = new GameObject(w, ControllerName);
         run.Transform.SetParent(root.Transform, false);
         run.AddComponent<AudioSource>();
         if (chapters == null)
         {
-            run.AddComponent<CheckPoint>(c => c.MycheckPoints = points);
+            run.AddComponent<CheckPoint>(c => { c.MycheckPoints = points; c.ShowUiEnemyBig = banner; });
         }
         else
         {

@@ -95,7 +95,13 @@ public sealed record LevelPlan
     public IReadOnlyList<WavePlan> Waves { get; init; } = [];
     public required float FallOutY { get; init; }
 
+    /// <summary>The alarm and gun enemies, static targets, companions and civilians (<see cref="LevelCast"/>).</summary>
+    public IReadOnlyList<CastPlan> Cast { get; init; } = [];
+
     public IEnumerable<EnemyPlan> Enemies => Points.SelectMany(p => p.Enemies);
+
+    /// <summary>What check point <paramref name="point"/> waits for: its typed enemies and the cast members it requires.</summary>
+    public int HeldAt(int point) => Points[point].Enemies.Count + Cast.Count(c => c.Required && c.Point == point);
 
     public int EnemyCount => Points.Sum(p => p.Enemies.Count);
 

@@ -109,7 +109,7 @@ public static class LevelPlanner
             Car = theme.Parked ? new Vector3(7f, 0f, -9f) : null,
             FallOutY = FallOutY,
         };
-        return FurniturePlanner.Furnish(Settle(plan));
+        return LevelCast.Add(FurniturePlanner.Furnish(Settle(plan)));
     }
 
     private static List<ArenaPlan> Arenas(LayoutRandom rnd, int points)
@@ -270,8 +270,10 @@ public static class LevelPlanner
 
         if (boss)
         {
+            // the boss of this level number's record: the stationary one at the set's last level
             var b = theme.Boss;
-            enemies.Add(new EnemyPlan(b.Kind, b.Variant, EnemyRole.Boss, new Vector3(arena.Centre.X, 0f, arena.Centre.Z - 4f), 180f, b.LevelAt(number), b.LevelHpAt(number))
+            string bossKind = number == theme.LevelCount ? Enemies.BossPrefabs.StationaryKind : Enemies.BossPrefabs.Kind;
+            enemies.Add(new EnemyPlan(bossKind, number, EnemyRole.Boss, new Vector3(arena.Centre.X, 0f, arena.Centre.Z - 4f), 180f, b.LevelAt(number), b.LevelHpAt(number))
             {
                 RatePause = RatePauseFor(number),
                 Pace = PaceFor(number),

@@ -45,7 +45,7 @@ public static class StoryContent
     public static void Build(World w, StoryLine line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        var plan = LevelPlanner.Plan(line.Theme, line.Difficulty);
+        var plan = LevelCast.ForStory(LevelPlanner.Plan(line.Theme, line.Difficulty), line.Map);
         LevelStage.Basics(w, plan.Theme.Look, line.Scene, plan.Spawn);
         var caption = Dialog(w);
         var chapters = new sercheckPoint[plan.Points.Count];

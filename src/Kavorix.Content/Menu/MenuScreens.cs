@@ -36,8 +36,8 @@ public static class MenuScreens
             case N.Show: Show(go); break;
             case N.BtnMenu: BtnMenu(go); break;
             case N.SelectModstart: MainMenu(go); break;
-            case N.UpData: UpData(go); break;
-            case N.Shop: Shop(go); break;
+            case N.UpData: UpgradeScreen.Build(go); break;
+            case N.Shop: ShopScreen.Build(go, root); break;
             case N.SelectEnemy: Kavorix.Content.Match.MatchScreen.Build(go); break;
             case N.RecordShow: RecordShow(go); break;
             case N.SelectMod: SelectMod(go); break;
@@ -45,7 +45,7 @@ public static class MenuScreens
             case N.Setting: Setting(go); break;
             case N.LoadingID: LevelSelectScreens.BuildLoading(go); break;
             case N.Selectlevelstart: LevelSelectScreens.BuildLevels(go); break;
-            case N.Extra: Extra(go); break;
+            case N.Extra: GalleryScreen.Build(go); break;
             case N.SelectLevelMode: LevelSelectScreens.BuildLevelModes(go); break;
             case N.SelectlevelUltimate: Ultimate(go); break;
             case N.EnemyBigUI: EnemyBig(go); break;
@@ -70,6 +70,7 @@ public static class MenuScreens
 
         CoinPill(s, new Vector2(0f, 1f), new Vector2(130, -56));
         OnlineScreens.HouseAd(s, new Vector2(0f, 1f), new Vector2(180, -210), new Vector2(320, 180));
+        RewardButtons.Build(s);
 
         // the mode list, right side
         var panel = K.Card(s, "Modes", new Vector2(1f, 0.5f), new Vector2(-346, -58), new Vector2(660, 540));
@@ -87,10 +88,10 @@ public static class MenuScreens
             float x = (ModeColumns - 1 - col - (ModeColumns - 1) * 0.5f) * (cellW + gapX);
             float y = 210f - cellH * 0.5f - row * (cellH + gapY);
             var mode = modes[i];
-            var b = K.Button(grid, mode.ToString(), Fa.Text(ModeLabels.Of(mode)), Centre, new Vector2(x, y), new Vector2(cellW, cellH),
+            var b = K.Button(grid, ModeCard.ButtonName(mode), Fa.Text(ModeLabels.Of(mode)), Centre, new Vector2(x, y), new Vector2(cellW, cellH),
                 K.PanelLight, icon: IconShape.Circle, fontSize: 29, click: false);
             b.GameObject.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.Color = ModeColors[i % ModeColors.Length];
-            b.GameObject.AddComponent<ModeButton>(m => m.NamePLMode = mode);
+            ModeCard.Decorate(b, mode);
         }
 
         // tools, bottom left
@@ -127,14 +128,15 @@ public static class MenuScreens
         });
     }
 
-    private static void CoinPill(GameObject parent, Vector2 anchor, Vector2 position)
+    /// <summary>The coin count in a pill; its text is the menu's coin text "Text_sc" that purchases write.</summary>
+    internal static void CoinPill(GameObject parent, Vector2 anchor, Vector2 position)
     {
         var pill = K.Rect(parent, "Coins", anchor, position, new Vector2(220, 64));
         K.Fill(pill, K.Panel, 32f, raycast: false);
         var coin = K.Rect(pill, "CoinIcon", new Vector2(1f, 0.5f), new Vector2(-34, 0), new Vector2(46, 46));
         coin.AddComponent<Image>(i => { i.Sprite = K.Icon(IconShape.Circle); i.Color = K.Amber; i.RaycastTarget = false; });
         K.IconImage(coin, "Mark", IconShape.Star, Centre, Vector2.Zero, 26, new Color(150, 90, 10, 255));
-        var count = K.Label(pill, "CoinCount", "0", new Vector2(0f, 0.5f), new Vector2(78, 2), new Vector2(130, 56), 32,
+        var count = K.Label(pill, MenuCoins.TextName, "0", new Vector2(0f, 0.5f), new Vector2(78, 2), new Vector2(130, 56), 32,
             TextAnchor.MiddleCenter, K.Text);
         count.GameObject.AddComponent<show_score>();
     }
@@ -212,45 +214,7 @@ public static class MenuScreens
         K.Link(backButton, N.SelectModstart, N.SelectModstart);
     }
 
-    private static void UpData(GameObject s)
-    {
-        var body = K.Frame(s, L.TitleUpData, N.SelectModstart, IconShape.Triangle, K.Amber);
-        var stats = body.AddComponent<HeroStats>();
-        stats.Health = BigStat(body, "Health", L.HudHealth, IconShape.Plus, K.Green, new Vector2(230, 90));
-        stats.Power = BigStat(body, "Power", L.HudPower, IconShape.Star, K.Red, new Vector2(-230, 90));
-        var priceRow = K.Rect(body, "PriceRow", Centre, new Vector2(0, -90), new Vector2(760, 64));
-        K.Fill(priceRow, K.PanelLight, 20f, raycast: false);
-        K.Label(priceRow, "Name", Fa.Text(L.UpDataPrice), new Vector2(1f, 0.5f), new Vector2(-220, 2), new Vector2(400, 60), K.BodySize,
-            TextAnchor.MiddleRight);
-        stats.Price = K.Label(priceRow, "Value", "", new Vector2(0f, 0.5f), new Vector2(190, 2), new Vector2(300, 60), K.BodySize + 4,
-            TextAnchor.MiddleLeft, K.Amber);
-        K.Label(body, "Soon", Fa.Text(L.UpDataSoon), Centre, new Vector2(0, -190), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Muted);
-    }
 
-    private static UIText BigStat(GameObject parent, string name, string labelLogical, IconShape icon, Color accent, Vector2 position)
-    {
-        var card = K.Card(parent, name, Centre, position, new Vector2(400, 200));
-        K.IconImage(card, "Icon", icon, new Vector2(1f, 0.5f), new Vector2(-70, 20), 80, accent);
-        K.Label(card, "Name", Fa.Text(labelLogical), new Vector2(1f, 0f), new Vector2(-100, 36), new Vector2(180, 44), K.BodySize,
-            TextAnchor.MiddleCenter, K.Muted);
-        return K.Label(card, "Value", "", new Vector2(0f, 0.5f), new Vector2(130, 0), new Vector2(220, 110), 72, TextAnchor.MiddleCenter, accent);
-    }
-
-    private static void Shop(GameObject s)
-    {
-        var body = K.Frame(s, L.TitleShop, N.SelectModstart, IconShape.Diamond, K.Amber);
-        CoinPill(s, new Vector2(0f, 1f), new Vector2(380, -62));
-        (string label, int stars)[] packs = [(L.ShopPackSmall, 1), (L.ShopPackMedium, 2), (L.ShopPackLarge, 3)];
-        for (int i = 0; i < packs.Length; i++)
-        {
-            var card = K.Card(s.Transform.Find("Body")!.GameObject, "Pack" + i, Centre, new Vector2((1 - i) * 330, 80), new Vector2(300, 260), K.PanelLight);
-            for (int k = 0; k < packs[i].stars; k++)
-                K.IconImage(card, "Coin" + k, IconShape.Circle, Centre, new Vector2((k - (packs[i].stars - 1) * 0.5f) * 74, 40), 64, K.Amber);
-            K.Label(card, "Name", Fa.Text(packs[i].label), new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(280, 50), K.HeadingSize - 4);
-        }
-        K.Label(body, "Soon", Fa.Text(L.ShopSoon), Centre, new Vector2(0, -130), new Vector2(1000, 60), K.HeadingSize, color: K.Amber);
-        K.Label(body, "About", Fa.Text(L.ShopAbout), Centre, new Vector2(0, -190), new Vector2(1000, 44), K.BodySize - 2, color: K.Muted);
-    }
 
     private static void RecordShow(GameObject s)
     {
@@ -282,13 +246,6 @@ public static class MenuScreens
 
     private static void SelectName(GameObject s) => OnlineScreens.Account(s);
 
-    private static void Extra(GameObject s)
-    {
-        var body = K.Frame(s, L.TitleExtra, N.BtnMenu, IconShape.RoundedSquare, new Color(255, 120, 70, 255));
-        Slots(body, 4, 2, new Vector2(240, 160), 80, Fa.Text(L.Locked), new Color(255, 120, 70, 255));
-        K.Label(body, "Soon", Fa.Text(L.ExtraSoon), Centre, new Vector2(0, -220), new Vector2(1000, 50), K.BodySize + 2, color: K.Muted);
-    }
-
     private static void Ultimate(GameObject s)
     {
         var body = K.Frame(s, L.TitleUltimate, N.SelectLevelMode, IconShape.Diamond, K.Violet);
@@ -319,14 +276,26 @@ public static class MenuScreens
     private static void VoiceActor(GameObject s)
     {
         var body = K.Frame(s, L.TitleVoiceActor, N.BtnMenu, IconShape.Ring, new Color(90, 200, 255, 255));
+        body.AddComponent<AudioSource>(a => a.Volume = 1f);
         string[] roles = [L.VoiceHero, L.VoiceNarrator, L.VoiceEnemies];
+        IReadOnlyList<Characters.CharacterLook>[] cast = [VoiceCast.Heroes, VoiceCast.Narrators, VoiceCast.Enemies];
         for (int i = 0; i < roles.Length; i++)
         {
-            var card = K.Card(body, "Role" + i, Centre, new Vector2((1 - i) * 340, 70), new Vector2(300, 230), K.PanelLight);
-            K.IconImage(card, "Mic", IconShape.Circle, Centre, new Vector2(0, 36), 100, ModeColors[(i + 6) % ModeColors.Length]);
-            K.Label(card, "Role", Fa.Text(roles[i]), new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(280, 50), K.HeadingSize - 4);
+            var card = K.Card(body, "Role" + i, Centre, new Vector2((1 - i) * 380, 40), new Vector2(350, 320), K.PanelLight);
+            K.Label(card, "Role", Fa.Text(roles[i]), new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(330, 50), K.HeadingSize - 4);
+            for (int j = 0; j < cast[i].Count; j++)
+            {
+                var look = cast[i][j];
+                var face = K.Rect(card, "Voice" + i + j, Centre, new Vector2((j - 0.5f) * 160, -20), new Vector2(140, 140));
+                var image = face.AddComponent<Image>(im => { im.Sprite = Levels.StoryContent.Portrait(look.Name); im.CornerRadius = 70f; });
+                var voice = Characters.CharacterSounds.For(look);
+                var sample = face.AddComponent<VoiceSample>(v => { v.First = voice.NameCall; v.Second = voice.Attack; });
+                var button = face.AddComponent<Button>(b => { b.TargetGraphic = image; b.Colors = K.Tints; b.PlayClickSound = false; });
+                button.OnClick.AddListener(sample.Say);
+                K.IconImage(face, "Speaker", IconShape.Circle, new Vector2(0.5f, 0f), new Vector2(0, 6), 26, ModeColors[(i * 2 + j) % ModeColors.Length]);
+            }
         }
-        K.Label(body, "Soon", Fa.Text(L.VoiceSoon), Centre, new Vector2(0, -150), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Muted);
+        K.Label(body, "Hint", Fa.Text(L.VoiceHint), Centre, new Vector2(0, -190), new Vector2(1000, 56), K.BodySize, color: K.Muted);
     }
 
     private static void CodeScore(GameObject s) => OnlineScreens.Code(s);

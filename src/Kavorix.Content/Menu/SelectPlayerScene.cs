@@ -66,6 +66,10 @@ public static class SelectPlayerScene
         cam.AddComponent<FastMobileBloom>();
         cam.AddComponent<set_bloom>();
 
+        RewardButtons.Clock(w);
+        // the start-up switches: only the one-time coin grant from the content server is on
+        new GameObject(w, "LevelOpenAll").AddComponent<LevelOpenAll>(l => l.FreeCoinOnLine = true);
+
         var ui = new GameObject(w, "UISetup");
         ui.AddComponent<UIsetMenu>(u => u.SetOnline = false);
         ui.AddComponent<LevelInit>(l => { l.createUI = true; l.MyNameMenus = UIManager.NameMenus.Grafic; });

@@ -49,6 +49,10 @@ public sealed class GameHost : IDisposable
         }
         Notifications = new LocalNotifications(Prefs, Shell, options.Clock);
         World.Services.Set(Notifications);
+        Store = Billing.LocalTestStore.Open(World, options.InMemoryStore ? null : options.DataDir ?? PrefsStore.DefaultDataDir());
+        World.Services.Set<Billing.IBillingService>(Store);
+        Ads = new Ads.LocalVideoAds(World);
+        World.Services.Set<Ads.IVideoAds>(Ads);
         Ui = UiSystem.Install(World);
         Ui.ScreenSize = new Vector2(options.Width, options.Height);
         SceneRegistry.Of(World);
@@ -68,6 +72,8 @@ public sealed class GameHost : IDisposable
     public IDesktopShell Shell { get; }
     public LocalNotifications Notifications { get; }
     public WebService Web => WebService.Of(World);
+    public Billing.LocalTestStore Store { get; }
+    public Ads.LocalVideoAds Ads { get; }
     public GameLog Log => World.Log;
     public AudioLog Sounds => Audio.Log;
     public float FrameTime => Options.FrameTime;

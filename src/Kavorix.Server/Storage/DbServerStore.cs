@@ -13,9 +13,17 @@ public abstract class DbServerStore : IServerStore
     /// <summary>Creates the tables; runs once per process at start, possibly in several processes at once.</summary>
     protected abstract Task CreateSchemaAsync(DbConnection connection, CancellationToken cancel);
 
-    /// <summary>Held around every write. SQLite lets one writer in at a time, so queueing them in the process
-    /// beats retrying on a busy file; PostgreSQL needs nothing.</summary>
-    protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel) => ValueTask.FromResult<IDisposable?>(null);
+    /// <summary>
+    /// Runs <paramref name="work"/> and returns once it is committed. SQLite commits the writes waiting at
+    /// the same moment together, in one transaction (one sync to disk for all of them); PostgreSQL commits
+    /// each on its own, in a transaction when the work is more than one statement (<paramref name="severalStatements"/>).
+    /// </summary>
+    protected abstract Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction?, Task<T>> work, CancellationToken cancel, bool severalStatements = false);
+
+    /// <summary>A write of the caller's own, for the store's tests: that writes which fail change nothing and fail alone.</summary>
+    internal Task<T> WriteForTestAsync<T>(Func<DbConnection, DbTransaction?, Task<T>> work) => WriteAsync(work, CancellationToken.None, severalStatements: true);
+
+    internal static DbCommand CommandForTest(DbConnection connection, DbTransaction? transaction, string sql) => Command(connection, transaction, sql);
 
     public abstract string Describe();
 
@@ -27,11 +35,12 @@ public abstract class DbServerStore : IServerStore
         await CreateSchemaAsync(connection, cancel);
     }
 
-    public async Task<long> RegisterAsync(CancellationToken cancel = default)
-    {
-        object? id = await WriteScalarAsync("INSERT INTO players (score) VALUES (0) RETURNING id", cancel);
-        return Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture);
-    }
+    public Task<long> RegisterAsync(CancellationToken cancel = default) =>
+        WriteAsync(async (connection, transaction) =>
+        {
+            await using var command = Command(connection, transaction, "INSERT INTO players (score) VALUES (0) RETURNING id");
+            return Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
+        }, cancel);
 
     public async Task<long?> GetScoreAsync(long id, CancellationToken cancel = default)
     {
@@ -40,7 +49,7 @@ public abstract class DbServerStore : IServerStore
     }
 
     public async Task<bool> SaveScoreAsync(long id, long score, CancellationToken cancel = default) =>
-        await WriteAsync("UPDATE players SET score = @score WHERE id = @id", cancel, ("score", score), ("id", id)) > 0;
+        await ChangeAsync("UPDATE players SET score = @score WHERE id = @id", cancel, ("score", score), ("id", id)) > 0;
 
     public async Task<string?> GetContentAsync(ContentItem item, CancellationToken cancel = default) =>
         (string?)await ReadScalarAsync("SELECT value FROM content WHERE name = @name", cancel, ("name", item.Key()));
@@ -48,36 +57,29 @@ public abstract class DbServerStore : IServerStore
     public async Task SetContentAsync(ContentItem item, string? value, CancellationToken cancel = default)
     {
         if (value is null)
-            await WriteAsync("DELETE FROM content WHERE name = @name", cancel, ("name", item.Key()));
+            await ChangeAsync("DELETE FROM content WHERE name = @name", cancel, ("name", item.Key()));
         else
-            await WriteAsync("INSERT INTO content (name, value) VALUES (@name, @value) ON CONFLICT (name) DO UPDATE SET value = excluded.value",
+            await ChangeAsync("INSERT INTO content (name, value) VALUES (@name, @value) ON CONFLICT (name) DO UPDATE SET value = excluded.value",
                 cancel, ("name", item.Key()), ("value", value));
     }
 
-    public async Task<int> PutAdAsync(int? number, byte[] picture, string link, CancellationToken cancel = default)
-    {
-        using var turn = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
-        await using var transaction = await connection.BeginTransactionAsync(cancel);
-        int chosen = number ?? await SmallestFreeAdNumberAsync(connection, transaction, cancel);
-        await using (var command = Command(connection, "INSERT INTO ads (number, picture, link) VALUES (@number, @picture, @link) " +
-                         "ON CONFLICT (number) DO UPDATE SET picture = excluded.picture, link = excluded.link",
-                         ("number", chosen), ("picture", picture), ("link", link)))
+    public Task<int> PutAdAsync(int? number, byte[] picture, string link, CancellationToken cancel = default) =>
+        WriteAsync(async (connection, transaction) =>
         {
-            command.Transaction = transaction;
-            await command.ExecuteNonQueryAsync(cancel);
-        }
-        await transaction.CommitAsync(cancel);
-        return chosen;
-    }
+            int chosen = number ?? await SmallestFreeAdNumberAsync(connection, transaction);
+            await using var command = Command(connection, transaction, "INSERT INTO ads (number, picture, link) VALUES (@number, @picture, @link) " +
+                "ON CONFLICT (number) DO UPDATE SET picture = excluded.picture, link = excluded.link",
+                ("number", chosen), ("picture", picture), ("link", link));
+            await command.ExecuteNonQueryAsync();
+            return chosen;
+        }, cancel, severalStatements: true);
 
-    private static async Task<int> SmallestFreeAdNumberAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel)
+    private static async Task<int> SmallestFreeAdNumberAsync(DbConnection connection, DbTransaction? transaction)
     {
-        await using var command = Command(connection, "SELECT number FROM ads ORDER BY number");
-        command.Transaction = transaction;
-        await using var reader = await command.ExecuteReaderAsync(cancel);
+        await using var command = Command(connection, transaction, "SELECT number FROM ads ORDER BY number");
+        await using var reader = await command.ExecuteReaderAsync();
         int free = 1;
-        while (await reader.ReadAsync(cancel))
+        while (await reader.ReadAsync())
         {
             int taken = reader.GetInt32(0);
             if (taken > free) break;
@@ -96,7 +98,7 @@ public abstract class DbServerStore : IServerStore
     }
 
     public async Task<bool> RemoveAdAsync(int number, CancellationToken cancel = default) =>
-        await WriteAsync("DELETE FROM ads WHERE number = @number", cancel, ("number", number)) > 0;
+        await ChangeAsync("DELETE FROM ads WHERE number = @number", cancel, ("number", number)) > 0;
 
     public async Task<IReadOnlyList<HouseAdSummary>> ListAdsAsync(CancellationToken cancel = default)
     {
@@ -110,7 +112,7 @@ public abstract class DbServerStore : IServerStore
     }
 
     public async Task AddReportAsync(string text, DateTimeOffset receivedAt, CancellationToken cancel = default) =>
-        await WriteAsync("INSERT INTO reports (received_at_ms, text) VALUES (@at, @text)", cancel,
+        await ChangeAsync("INSERT INTO reports (received_at_ms, text) VALUES (@at, @text)", cancel,
             ("at", receivedAt.ToUnixTimeMilliseconds()), ("text", text));
 
     public async Task<IReadOnlyList<PurchaseReport>> ListReportsAsync(int limit, CancellationToken cancel = default)
@@ -127,10 +129,14 @@ public abstract class DbServerStore : IServerStore
     public async Task<long> CountPlayersAsync(CancellationToken cancel = default) =>
         Convert.ToInt64(await ReadScalarAsync("SELECT count(*) FROM players", cancel), System.Globalization.CultureInfo.InvariantCulture);
 
-    protected static DbCommand Command(DbConnection connection, string sql, params (string Name, object Value)[] parameters)
+    protected static DbCommand Command(DbConnection connection, string sql, params (string Name, object Value)[] parameters) =>
+        Command(connection, null, sql, parameters);
+
+    protected static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
+        command.Transaction = transaction;
         foreach (var (name, value) in parameters)
         {
             var parameter = command.CreateParameter();
@@ -156,19 +162,11 @@ public abstract class DbServerStore : IServerStore
         return value is DBNull ? null : value;
     }
 
-    private async Task<int> WriteAsync(string sql, CancellationToken cancel, params (string, object)[] parameters)
-    {
-        using var turn = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
-        await using var command = Command(connection, sql, parameters);
-        return await command.ExecuteNonQueryAsync(cancel);
-    }
-
-    private async Task<object?> WriteScalarAsync(string sql, CancellationToken cancel, params (string, object)[] parameters)
-    {
-        using var turn = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
-        await using var command = Command(connection, sql, parameters);
-        return await command.ExecuteScalarAsync(cancel);
-    }
+    /// <summary>One statement as a write; returns the rows it changed.</summary>
+    private Task<int> ChangeAsync(string sql, CancellationToken cancel, params (string, object)[] parameters) =>
+        WriteAsync(async (connection, transaction) =>
+        {
+            await using var command = Command(connection, transaction, sql, parameters);
+            return await command.ExecuteNonQueryAsync();
+        }, cancel);
 }

@@ -39,5 +39,15 @@ public sealed class PostgresServerStore : DbServerStore
         await transaction.CommitAsync(cancel);
     }
 
+    protected override async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction?, Task<T>> work, CancellationToken cancel, bool severalStatements = false)
+    {
+        await using var connection = await _source.OpenConnectionAsync(cancel);
+        if (!severalStatements) return await work(connection, null);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        T result = await work(connection, transaction);
+        await transaction.CommitAsync(cancel);
+        return result;
+    }
+
     public override ValueTask DisposeAsync() => _source.DisposeAsync();
 }

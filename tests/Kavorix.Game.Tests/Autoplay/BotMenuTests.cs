@@ -34,7 +34,7 @@ public sealed class BotMenuTests : IDisposable
         Assert.Equal(nameof(get_var.PLMode.Kavo_Reboot), get_var.Get_name_player());
         Assert.Equal(get_var.LevelName.AadvencherFour, get_var.LevelNames);
         Assert.Equal(1, get_var.Get_num_level());
-        string[] taps = ["tap GraficLow", "tap Kavo_Reboot", "tap AadvencherFour", "tap Level1"];
+        string[] taps = ["tap GraficLow", "tap ModeKavo_Reboot", "tap AadvencherFour", "tap Level1"];
         Assert.Equal(taps, said.Select(l => taps.FirstOrDefault(t => l.EndsWith(t, StringComparison.Ordinal))).OfType<string>());
         Assert.Equal(BotState.Fight, bot.State);
     }

@@ -21,7 +21,7 @@ public sealed partial class ContentLinterTests
     /// Class names that components reach through a loose link and that the game does not have yet. A name leaves
     /// this list when its class arrives; a new loose link to a missing class must be added here on purpose.
     /// </summary>
-    private static readonly string[] KnownDangling = ["EnemyController", "enemy_stop", "enemy_sys2", "enemy_sys_gun"];
+    private static readonly string[] KnownDangling = [];
 
     // string constants that end in "Name" or "Tag" but name a store key, a sound or a film, not an object or tag
     private static readonly HashSet<string> NotObjectNames = new(StringComparer.Ordinal)

@@ -139,7 +139,12 @@ public sealed class MenuSceneTests : IDisposable
         menu.AtMainMenu();
         get_var.thisLevelOnline = true;
         get_var.name_level = "stale";
-        menu.Tap(mode.ToString());
+        // a mode for sale is bought on the way in: the entry fee question, answered "ok"
+        int price = Kavorix.Content.Economy.Prices.Mode(mode);
+        get_var.Set_Score(price);
+        menu.Tap(ModeCard.ButtonName(mode));
+        if (price > 0) menu.Box.MassBox_ok();
+        Assert.Equal(0, get_var.Get_score());
         Assert.Equal(mode.ToString(), menu.Host.Prefs.GetString("userkeysave"));
         Assert.Equal(suffix, get_var.name_level);
         Assert.False(get_var.thisLevelOnline);
@@ -154,9 +159,9 @@ public sealed class MenuSceneTests : IDisposable
         menu.AtMainMenu();
         foreach (var mode in Enum.GetValues<get_var.PLMode>())
         {
-            var go = menu.World.Find(mode.ToString());
+            var go = menu.World.Find(ModeCard.ButtonName(mode));
             Assert.NotNull(go);
-            Assert.Equal(mode, go.GetComponent<ModeButton>()!.NamePLMode);
+            Assert.Equal(mode, go.GetComponent<UIBtnModBuy>()!.NamePLMode);
         }
     }
 
@@ -178,7 +183,7 @@ public sealed class MenuSceneTests : IDisposable
         { N.Extra, ["MoreButton", "TileExtra"] },
         { N.VoiceActor, ["MoreButton", "TileVoiceActor"] },
         { N.EnemyBigUI, ["MoreButton", "TileEnemyBigUI"] },
-        { N.SelectLevelMode, ["Kavo_boy"] },
+        { N.SelectLevelMode, ["ModeKavo_Reboot"] },
         { N.Selectlevelstart, [] },
         { N.SelectlevelUltimate, [] },
     };

@@ -26,11 +26,13 @@ public sealed class LevelRoadTests
         Has<Massgebox>(w, "the message box");
         Has<myaudioplay>(w, "the interface sounds");
 
+        get_var.Set_Score(Kavorix.Content.Economy.Prices.Set(get_var.LevelName.CityOne));
         // the graphics answer, a mode, a set, a level: each widget carries the component that does its job
         (string Widget, Type? Component)[] menuRoad =
         [
             ("GraficHigh", typeof(get_grafic)),
-            ("Kavo_Reboot", null), // the mode list's entry (stores the player name)
+            ("ModeKavo_Reboot", typeof(UIBtnModBuy)), // the mode list's entry (stores the player name)
+            ("BuyCityOne", typeof(Sell_mode)), // the set's price, paid on its card
             ("CityOne", typeof(UILevelMode)),
             ("Level1", typeof(UIBtnSelectLevel)),
         ];

@@ -66,7 +66,7 @@ public class EnemyControllerTow : get_var
     public bool IsEnemyBig;
 
     /// <summary>The boss record: its <c>Speed</c>, <c>Hp</c> and <c>HpPlass</c> are read.</summary>
-    public object? myEnemyBig;
+    public EnemyBig? myEnemyBig;
 
     public bool Frind;
     public bool isShooter;
@@ -132,9 +132,9 @@ public class EnemyControllerTow : get_var
         float speed = Speed, fill = Hp, toughness = LevelHp;
         if (IsEnemyBig && myEnemyBig != null)
         {
-            speed = BossNumbers.Read(myEnemyBig, "Speed") ?? speed;
-            fill = BossNumbers.Read(myEnemyBig, "Hp") ?? fill;
-            toughness = BossNumbers.Read(myEnemyBig, "HpPlass") ?? toughness;
+            speed = myEnemyBig.Speed;
+            fill = myEnemyBig.Hp;
+            toughness = myEnemyBig.HpPlass;
         }
 
         if (HpEnemy != null)

@@ -40,7 +40,9 @@ public sealed class LevelContentTests
             // a wave fight's check point waits for its wave point; every other one for its enemies
             for (int k = 0; k < run.MycheckPoints.Length; k++)
                 Assert.Equal(plan.Waves.Any(v => v.Point == k) ? "wavepoint" : "enemy", run.MycheckPoints[k].SeTagObj);
-            int enemies = run.MycheckPoints.Sum(p => p.SeeShowObj!.GetComponentsInChildren<EnemyControllerTow>(true).Length);
+            // a set's last level ends with the stationary boss
+            int enemies = run.MycheckPoints.Sum(p => p.SeeShowObj!.GetComponentsInChildren<EnemyControllerTow>(true).Length
+                + p.SeeShowObj.GetComponentsInChildren<EnemyAiBig>(true).Length);
             Assert.Equal(plan.EnemyCount, enemies);
             Assert.All(run.MycheckPoints, p => Assert.False(p.SeeShowObj!.ActiveSelf));
             Assert.Equal(plan.Hearts.Count, root.GetComponentsInChildren<Kavorix.Content.Enemies.HealthPickUp>(true).Length);

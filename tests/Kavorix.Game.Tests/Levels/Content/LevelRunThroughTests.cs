@@ -29,7 +29,7 @@ public sealed class LevelRunThroughTests
         host.Host.LoadScene(Probe);
 
         Assert.True(host.Host.RunUntil(() => host.World.CountWithTag("enemy") > 0, 3f), "the first group opens");
-        Assert.Equal(plan.Points[0].Enemies.Count, host.World.CountWithTag("enemy"));
+        Assert.Equal(plan.HeldAt(0), host.World.CountWithTag("enemy"));
         host.Host.RunSeconds(1f);
         var hero = host.World.FindWithTag("Player");
         Assert.NotNull(hero);
@@ -57,7 +57,7 @@ public sealed class LevelRunThroughTests
             }
 
             Assert.True(host.Host.RunUntil(() => host.World.CountWithTag("enemy") > 0, 8f), $"check point {point} opens");
-            Assert.Equal(plan.Points[point].Enemies.Count, host.World.CountWithTag("enemy"));
+            Assert.Equal(plan.HeldAt(point), host.World.CountWithTag("enemy"));
             foreach (var e in host.World.FindAllWithTag("enemy")) host.World.Destroy(e);
             host.Host.Step(1);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavorix.Game.Tests.Enemies.Owners;
+using O = Kavorix.Game.Tests.Enemies.Owners;
 using Kavorix.Platform;
 using Kavorix.Platform.Hosting;
 
@@ -120,7 +121,7 @@ public sealed class EnemyBarTests : IDisposable
         // every owner carries all four kinds; only the one its flags point at may die
         CountingOwner[] all = [];
         var (bar, _) = OwnedBar("enemy", e =>
-            all = [e.AddComponent<enemy_sys2>(), e.AddComponent<enemy_sys_gun>(), e.AddComponent<enemy_stop>(), e.AddComponent<EnemyController>()],
+            all = [e.AddComponent<O.enemy_sys2>(), e.AddComponent<O.enemy_sys_gun>(), e.AddComponent<O.enemy_stop>(), e.AddComponent<O.EnemyController>()],
             b =>
             {
                 b.soldier = kind is OwnerKind.Gun or OwnerKind.GunAsStaticTarget;
@@ -150,14 +151,14 @@ public sealed class EnemyBarTests : IDisposable
     [InlineData("ship")]
     public void ABusOrAShipIsAStaticTargetWhateverTheSceneSays(string name)
     {
-        enemy_stop? target = null;
-        var (bar, owner) = OwnedBar(name, e => { e.AddComponent<enemy_sys2>(); target = e.AddComponent<enemy_stop>(); });
+        O.enemy_stop? target = null;
+        var (bar, owner) = OwnedBar(name, e => { e.AddComponent<O.enemy_sys2>(); target = e.AddComponent<O.enemy_stop>(); });
         Assert.True(bar.enemy_stop_);
         Assert.Same(owner, bar.obj);
         bar.hp_enemy = 0.1f;
         bar.hp_hit();
         Assert.Equal(1, target!.Deaths);
-        Assert.Equal(0, owner.GetComponent<enemy_sys2>()!.Deaths);
+        Assert.Equal(0, owner.GetComponent<O.enemy_sys2>()!.Deaths);
     }
 
     [Fact]

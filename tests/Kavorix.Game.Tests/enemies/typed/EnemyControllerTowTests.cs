@@ -40,13 +40,6 @@ public sealed class EnemyControllerTowTests : IDisposable
     }
 
     // A boss record as the boss levels carry it.
-    private sealed class BossRecord
-    {
-        public float Speed = 4f;
-        public float Hp = 0.8f;
-        public float HpPlass = 5f;
-    }
-
     [Theory]
     [InlineData(false, 2f, 0.6f, 2f)]
     [InlineData(true, 4f, 0.8f, 5f)]
@@ -55,7 +48,7 @@ public sealed class EnemyControllerTowTests : IDisposable
         var enemy = arena.Enemy(Vector3.Zero, c =>
         {
             c.IsEnemyBig = boss;
-            c.myEnemyBig = new BossRecord();
+            c.myEnemyBig = new EnemyBig { Speed = 4f, Hp = 0.8f, HpPlass = 5f };
             c.Speed = 2f;
             c.Hp = 0.6f;
             c.LevelHp = 2f;

@@ -52,6 +52,8 @@ public sealed class SelectHost : IDisposable
     {
         World.MakeCurrent();
         get_var.Set_name_players(player);
+        // the sets are the player's: what they cost is the shop's tests' business
+        foreach (var set in Enum.GetValues<get_var.LevelName>()) Host.Prefs.SetInt(Kavorix.Content.LevelSelect.SetPriceGate.Name(set), 1);
         Host.LoadScene(MenuScene);
         Host.Step();
         Manager.ShowMenu(N.SelectLevelMode, true, false, false);
