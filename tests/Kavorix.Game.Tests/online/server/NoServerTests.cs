@@ -28,7 +28,8 @@ public sealed class NoServerTests
         {
             status.Text = "";
             menu.Tap(button);
-            Assert.True(h.RunUntil(() => status.Text == text, 5f), button + ": " + status.Text);
+            OnlineHost.Settle(h.World, h);
+            Assert.True(status.Text == text, button + ": " + status.Text);
         }
         Assert.Equal(-1, account.id);
         Assert.Equal("", h.World.FindObjectOfType<form>()!.massbutton);

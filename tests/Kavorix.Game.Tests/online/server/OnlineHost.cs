@@ -60,11 +60,24 @@ public sealed class OnlineHost : IDisposable
         }
     }
 
-    /// <summary>Runs until no request is in flight and the routines waiting for them have had their frame.</summary>
-    public void Settle()
+    /// <summary>
+    /// Runs until no request has been in flight for three frames in a row: a routine that goes on to a further
+    /// request starts it in the frame after the first one ended, on this thread, so none is missed however
+    /// slowly the worker threads run.
+    /// </summary>
+    public void Settle() => Settle(World, Host);
+
+    public static void Settle(World world, GameHost host)
     {
-        Until(() => Host.Web.InFlight == 0, "the end of the requests");
-        Host.Step(2);
+        world.MakeCurrent();
+        var web = host.Web;
+        var guard = Stopwatch.StartNew();
+        for (int quiet = 0; quiet < 3;)
+        {
+            Assert.True(guard.Elapsed < TimeSpan.FromSeconds(30), "the requests never ended");
+            host.Step();
+            quiet = web.InFlight == 0 ? quiet + 1 : 0;
+        }
     }
 
     /// <summary>A component anywhere in the world, on a hidden screen too.</summary>
