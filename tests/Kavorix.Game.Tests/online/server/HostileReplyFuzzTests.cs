@@ -74,12 +74,13 @@ public sealed class HostileReplyFuzzTests
             {
                 -1 => Task.FromException<HttpResponseMessage>((Exception)Activator.CreateInstance(Faults[served % Faults.Length], "fault")!),
                 -2 => Task.Delay(Timeout.Infinite, token).ContinueWith<HttpResponseMessage>(_ => throw new OperationCanceledException(token), TaskScheduler.Default),
-                -3 => Task.Run(() =>
+                // a thread of its own, so the held ones do not starve the pool the other requests run on
+                -3 => Task.Factory.StartNew(() =>
                 {
                     Interlocked.Increment(ref blocked);
                     release.Wait(TimeSpan.FromSeconds(30));
                     return ScriptedTransport.Response(500, []);
-                }, CancellationToken.None),
+                }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default),
                 _ => Task.FromResult(ScriptedTransport.Response(h.Status, h.Body)),
             };
         }
@@ -130,13 +131,13 @@ public sealed class HostileReplyFuzzTests
             release.Set();
             // requests that never get a reply end at their time-out; a routine's second request starts later
             var guard = System.Diagnostics.Stopwatch.StartNew();
-            for (int f = 0; h.Host.Web.InFlight > 0 || f < 3; f++)
+            for (int f = 0, quiet = 0; quiet < 3; f++)
             {
-                Assert.True(guard.Elapsed < TimeSpan.FromSeconds(20), "requests never ended");
+                Assert.True(guard.Elapsed < TimeSpan.FromSeconds(30), "requests never ended");
                 if (f % 4 == 0) h.Clock.Advance(TimeSpan.FromSeconds(WebSettings.DefaultTimeoutSeconds));
                 h.Host.Step();
+                quiet = h.Host.Web.InFlight == 0 ? quiet + 1 : 0;
             }
-            h.Settle();
             release.Reset();
         }
 
