@@ -56,10 +56,9 @@ public sealed class BadInputTests
         Assert.True(failures.IsEmpty, string.Join("\n", failures));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_window_larger_than_the_screen_is_refused()
     {
-        if (!GameProcess.HasDisplay()) return;
         foreach (var size in new[] { new[] { "--width", "100000" }, ["--width", "9000", "--height", "9000"] })
         {
             var (code, _, err) = GameProcess.Run([.. size, "--scene", "sandbox", "--frames", "1", "--data-dir", GameProcess.TempDir()]);
@@ -69,10 +68,9 @@ public sealed class BadInputTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
     {
-        if (!GameProcess.HasDisplay()) return;
         var dir = GameProcess.TempDir();
         File.WriteAllText(Path.Combine(dir, "file"), "a file where a folder is wanted");
         var (code, _, err) = GameProcess.Run("--scene", "sandbox", "--frames", "2", "--data-dir", dir, "--screenshot", Path.Combine(dir, "file", "shot.png"));

@@ -35,10 +35,9 @@ public sealed class ExecutableTests
         Assert.Contains("line 2", err, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [WindowFact]
     public void WindowRunWritesAScreenshotOfTheSandbox()
     {
-        if (!GameProcess.HasDisplay()) return;
         var dir = GameProcess.TempDir();
         var shot = Path.Combine(dir, "shots", "sandbox.png");
         var script = Path.Combine(dir, "play.txt");
@@ -55,10 +54,9 @@ public sealed class ExecutableTests
         Assert.DoesNotContain("nothing to click", err, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheGameStartsInTheMenuWithTheGraphicsQuestionAndPicksALevel()
     {
-        if (!GameProcess.HasDisplay()) return;
         var dir = GameProcess.TempDir();
         var script = Path.Combine(dir, "menu.txt");
         var question = Path.Combine(dir, "question.png");

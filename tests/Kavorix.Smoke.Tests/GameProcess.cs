@@ -20,24 +20,26 @@ internal static class GameProcess
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
+        // both pipes drain in the background, so the wait below is what bounds a game that hangs
+        var output = p.StandardOutput.ReadToEndAsync();
         var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!p.WaitForExit(Limit))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not quit: " + string.Join(' ', args));
+            throw new TimeoutException($"the game did not quit within {Limit.TotalSeconds:0} s: " + string.Join(' ', args));
         }
-        return (p.ExitCode, output, err.Result);
+        // the exit is in; the pipes close with it (a child the game left behind could keep them open)
+        if (!Task.WaitAll([output, err], Limit))
+            throw new TimeoutException("the game's output did not end after it quit: " + string.Join(' ', args));
+        return (p.ExitCode, output.Result, err.Result);
     }
 
-    /// <summary>True when a display is there to open windows on; in CI a missing one is a failure.</summary>
-    public static bool HasDisplay()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
-        if (Environment.GetEnvironmentVariable("CI") == "true")
-            throw new InvalidOperationException("CI runs the window tests under xvfb-run; DISPLAY is not set");
-        return false;
-    }
+    /// <summary>How long one run of the game may take before it counts as hung.</summary>
+    public static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static bool OnCi => Environment.GetEnvironmentVariable("CI") == "true";
 
     /// <summary>The log folder the runs of this test process share.</summary>
     public static readonly string StateDir = TempDir();

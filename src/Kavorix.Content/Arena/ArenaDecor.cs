@@ -4,6 +4,7 @@ using Kavorix.Platform.Rendering;
 using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
+using Kavorix.Content.Props;
 
 namespace Kavorix.Content.Arena;
 
@@ -41,9 +42,9 @@ public static class ArenaDecor
 
     private static readonly Mesh LampPost = Mesh.Combine(
     [
-        (Mesh.Cylinder(0.28f, 0.2f, 10), T(0, 0.1f, 0), ArenaProps.SteelDark),
-        (Mesh.Cylinder(0.08f, 3f, 8), T(0, 1.6f, 0), ArenaProps.SteelDark),
-        (Mesh.Cylinder(0.3f, 0.1f, 10), T(0, 3.3f, 0), ArenaProps.SteelDark),
+        (Mesh.Cylinder(0.28f, 0.2f, 10), T(0, 0.1f, 0), PropKit.SteelDark),
+        (Mesh.Cylinder(0.08f, 3f, 8), T(0, 1.6f, 0), PropKit.SteelDark),
+        (Mesh.Cylinder(0.3f, 0.1f, 10), T(0, 3.3f, 0), PropKit.SteelDark),
     ], "lamp_post");
 
     private static readonly Mesh LampBulb = Mesh.Sphere(0.24f, 8, 12);
@@ -51,8 +52,8 @@ public static class ArenaDecor
     private static readonly Mesh BarrelMesh = Mesh.Combine(
     [
         (Mesh.Cylinder(0.4f, 1f, 14), T(0, 0.5f, 0), Barrel),
-        (Mesh.Cylinder(0.42f, 0.08f, 14), T(0, 0.2f, 0), ArenaProps.SteelDark),
-        (Mesh.Cylinder(0.42f, 0.08f, 14), T(0, 0.8f, 0), ArenaProps.SteelDark),
+        (Mesh.Cylinder(0.42f, 0.08f, 14), T(0, 0.2f, 0), PropKit.SteelDark),
+        (Mesh.Cylinder(0.42f, 0.08f, 14), T(0, 0.8f, 0), PropKit.SteelDark),
         (Mesh.Cylinder(0.3f, 1.02f, 14), T(0, 0.5f, 0), new Color(80, 140, 210, 255)),
     ], "barrel");
 

@@ -4,6 +4,7 @@ using Kavorix.Platform;
 using Kavorix.Platform.Audio;
 using Kavorix.Platform.Rendering;
 using Color = Kavorix.Platform.Color;
+using Kavorix.Content.Props;
 
 namespace Kavorix.Content.Arena;
 
@@ -74,7 +75,7 @@ public static class ArenaScene
         FrontYard(w);
         BackYard(w);
         Dressing(w);
-        ArenaProps.FallOut(w, FallOutHeight, 200f);
+        PropKit.FallOut(w, FallOutHeight, 200f);
         Kavorix.Content.Enemies.EnemyContent.PlaceInArena(w);
     }
 
@@ -89,52 +90,52 @@ public static class ArenaScene
         ArenaDecor.Wall(w, "WallWest", new Vector3(MinX, 0, BackZ), new Vector3(MinX, 0, FrontZ), 1.6f);
         ArenaDecor.Wall(w, "WallEast", new Vector3(MaxX, 0, BackZ), new Vector3(MaxX, 0, FrontZ), 1.6f);
         ArenaDecor.Wall(w, "WallNorth", new Vector3(MinX, 0, BackZ), new Vector3(MaxX, 0, BackZ), 2.4f);
-        float gap = ArenaProps.DoorWidth * 0.5f + 0.4f;
+        float gap = PropKit.DoorWidth * 0.5f + 0.4f;
         ArenaDecor.Wall(w, "DividerWest", new Vector3(MinX, 0, DividerZ), new Vector3(-gap, 0, DividerZ), 3.6f, 0.8f);
         ArenaDecor.Wall(w, "DividerEast", new Vector3(gap, 0, DividerZ), new Vector3(MaxX, 0, DividerZ), 3.6f, 0.8f);
     }
 
     private static void FrontYard(World w)
     {
-        foreach (var at in CoinLine) ArenaProps.Coin(w, at);
+        foreach (var at in CoinLine) PropKit.Coin(w, at);
 
-        ArenaProps.Crate(w, PathCrate, 12f);
-        ArenaProps.Crate(w, new Vector3(-7f, 0f, 3f), 5f);
-        ArenaProps.Crate(w, new Vector3(-8.1f, 0f, 3.3f), 30f);
-        ArenaProps.Crate(w, new Vector3(-7.5f, ArenaProps.CrateSize, 3.1f), 50f);
-        ArenaProps.Crate(w, new Vector3(-6.2f, 0f, 0.8f), 70f);
+        PropKit.Crate(w, PathCrate, 12f);
+        PropKit.Crate(w, new Vector3(-7f, 0f, 3f), 5f);
+        PropKit.Crate(w, new Vector3(-8.1f, 0f, 3.3f), 30f);
+        PropKit.Crate(w, new Vector3(-7.5f, PropKit.CrateSize, 3.1f), 50f);
+        PropKit.Crate(w, new Vector3(-6.2f, 0f, 0.8f), 70f);
 
-        ArenaProps.Hazard(w, NearHazard, NearHazardSize);
-        ArenaProps.FirePlan(w, new Vector3(5f, 0f, -3.6f), new Vector2(4.5f, 1.4f));
+        PropKit.Hazard(w, NearHazard, NearHazardSize);
+        PropKit.FirePlan(w, new Vector3(5f, 0f, -3.6f), new Vector2(4.5f, 1.4f));
 
-        ArenaProps.Car(w, CarSpot, -30f);
+        PropKit.Car(w, CarSpot, -30f);
 
         // a ramp climbing away from the camera to a ledge with coins
         ArenaDecor.Ramp(w, "Ramp", new Vector3(10f, 0f, -6f), new Vector3(4.5f, 1.5f, 4f), 180f, ArenaDecor.Stone);
         ArenaDecor.Platform(w, "Ledge", new Vector3(10f, 0f, -10.5f), new Vector3(4.5f, 1.5f, 5f), ArenaDecor.Terracotta);
-        for (int i = 0; i < 3; i++) ArenaProps.Coin(w, new Vector3(8.8f + (i * 1.2f), 1.5f, -10.5f));
+        for (int i = 0; i < 3; i++) PropKit.Coin(w, new Vector3(8.8f + (i * 1.2f), 1.5f, -10.5f));
 
-        ArenaProps.Crate(w, KeyCrateSpot, 20f, key: true);
-        ArenaProps.Vault(w, VaultSpot, 90f);
-        for (int i = 0; i < 3; i++) ArenaProps.Coin(w, VaultSpot + new Vector3(-0.6f, 0f, -1.1f + (i * 1.1f)));
+        PropKit.Crate(w, KeyCrateSpot, 20f, key: true);
+        PropKit.Vault(w, VaultSpot, 90f);
+        for (int i = 0; i < 3; i++) PropKit.Coin(w, VaultSpot + new Vector3(-0.6f, 0f, -1.1f + (i * 1.1f)));
 
-        ArenaProps.SlidingDoor(w, DoorSpot);
+        PropKit.SlidingDoor(w, DoorSpot);
     }
 
     private static void BackYard(World w)
     {
         // the elevator to a high deck with a row of coins
         ArenaDecor.Platform(w, "Deck", new Vector3(-12f, 0f, -29.5f), new Vector3(7f, 4f, 5f), ArenaDecor.Terracotta);
-        ArenaProps.Elevator(w, LiftLow, LiftHigh);
-        for (int i = 0; i < 4; i++) ArenaProps.Coin(w, new Vector3(-14.4f + (i * 1.6f), 4f, -29.5f));
+        PropKit.Elevator(w, LiftLow, LiftHigh);
+        for (int i = 0; i < 4; i++) PropKit.Coin(w, new Vector3(-14.4f + (i * 1.6f), 4f, -29.5f));
 
-        ArenaProps.LavaPool(w, LavaSpot, new Vector2(6f, 4.5f));
-        for (int i = 0; i < 3; i++) ArenaProps.Coin(w, LavaSpot + new Vector3(-2f + (i * 2f), 0f, 3.6f));
+        PropKit.LavaPool(w, LavaSpot, new Vector2(6f, 4.5f));
+        for (int i = 0; i < 3; i++) PropKit.Coin(w, LavaSpot + new Vector3(-2f + (i * 2f), 0f, 3.6f));
 
         // the teleporter tower: reached only through the front pad
-        ArenaDecor.Platform(w, "Tower", new Vector3(TeleportBack.X, 0f, TeleportBack.Z - 0.5f), new Vector3(6f, TeleportBack.Y, 7f), ArenaProps.SteelDark);
-        ArenaProps.Teleporters(w, TeleportFront, TeleportBack);
-        for (int i = 0; i < 3; i++) ArenaProps.Coin(w, TeleportBack + new Vector3(-2f + (i * 2f), 0f, -2.6f));
+        ArenaDecor.Platform(w, "Tower", new Vector3(TeleportBack.X, 0f, TeleportBack.Z - 0.5f), new Vector3(6f, TeleportBack.Y, 7f), PropKit.SteelDark);
+        PropKit.Teleporters(w, TeleportFront, TeleportBack);
+        for (int i = 0; i < 3; i++) PropKit.Coin(w, TeleportBack + new Vector3(-2f + (i * 2f), 0f, -2.6f));
     }
 
     private static void Dressing(World w)

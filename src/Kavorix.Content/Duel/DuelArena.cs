@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
-using Kavorix.Content.Arena;
 using Kavorix.Content.Enemies;
 using Kavorix.Content.Levels;
 using Kavorix.Content.Ui;
@@ -11,6 +10,7 @@ using Kavorix.Platform.Rendering;
 using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
+using Kavorix.Content.Props;
 
 namespace Kavorix.Content.Duel;
 
@@ -67,7 +67,7 @@ public static class DuelArena
         var props = Child(w, root.Transform, DuelNames.Props);
         TorchRing(w, props, theme, look, number);
         Props(w, props, theme, look, number);
-        Adopt(ArenaProps.FallOut(w, FallOutY, FallOutSize), root.Transform);
+        Adopt(PropKit.FallOut(w, FallOutY, FallOutSize), root.Transform);
 
         int level = get_var.Get_hepower_enemy();
         var opponent = EnemyContent.Spawn(w, EnemyPaths.Duel, level, OpponentSpot, number - 1);

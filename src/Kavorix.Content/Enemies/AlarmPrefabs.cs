@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kavorix.Content.Arena;
+using Kavorix.Content.Props;
 using Kavorix.Content.Characters;
 using Kavorix.Game;
 using Kavorix.Platform;
@@ -38,7 +38,7 @@ public static class AlarmPrefabs
         ArgumentNullException.ThrowIfNull(w);
         var r = w.Resources;
         r.Prefab(CastPaths.AlarmEffect, AlarmPulse);
-        r.Prefab(CastPaths.Coin, x => ArenaProps.Coin(x, Vector3.Zero));
+        r.Prefab(CastPaths.Coin, x => PropKit.Coin(x, Vector3.Zero));
         r.Prefab(CastPaths.PostShot, x => EnemyEffects.MuzzleShotAt(x, "fx_post_shot", 0f, 0f, PostShotSpeed));
         for (int i = 0; i < CastLooks.Sleepers.Count; i++)
         {

@@ -128,7 +128,7 @@ public static class BossPrefabs
         ring.Transform.SetParent(help.Transform, false);
         ring.Transform.LocalPosition = new Vector3(0f, 0.05f - WeakPointHeight, 0f);
         ring.AddComponent<MeshRenderer>(m => { m.Mesh = RingMesh; m.Material = CastKit.Glow(Ring, 2.4f); });
-        ring.AddComponent<Kavorix.Content.Arena.Spinner>(s => s.DegreesPerSecond = 90f);
+        ring.AddComponent<Kavorix.Content.Props.Spinner>(s => s.DegreesPerSecond = 90f);
 
         var pos = new GameObject(w, "pos_fire");
         pos.Transform.SetParent(root.Transform, false);

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Kavorix.Content.Arena;
 using Kavorix.Platform;
 using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
 using Kavorix.Content.Effects;
+using Kavorix.Content.Props;
 
 namespace Kavorix.Content.Enemies;
 

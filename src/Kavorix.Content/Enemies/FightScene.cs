@@ -5,6 +5,7 @@ using Kavorix.Platform;
 using Kavorix.Platform.Audio;
 using Kavorix.Platform.Rendering;
 using Color = Kavorix.Platform.Color;
+using Kavorix.Content.Props;
 
 namespace Kavorix.Content.Enemies;
 
@@ -101,7 +102,7 @@ public static class FightScene
 
         // cover: crate stacks between the hero and the shooters, a low wall before the throwers
         foreach (var (at, yaw) in new[] { (new Vector3(-7f, 0f, -3.5f), 10f), (new Vector3(-7.95f, 0f, -3.2f), 35f), (new Vector3(7f, 0f, -3.5f), -15f), (new Vector3(7.4f, 0.9f, -3.5f), 20f), (new Vector3(-2.5f, 0f, -7.5f), 45f), (new Vector3(3f, 0f, -8f), 5f) })
-            ArenaProps.Crate(w, at, yaw);
+            PropKit.Crate(w, at, yaw);
         ArenaDecor.Wall(w, "FightCover", new Vector3(-3f, 0, -12.5f), new Vector3(3f, 0, -12.5f), 1f, 0.4f);
 
         foreach (var at in new[] { new Vector3(-15f, 0f, 10.5f), new Vector3(15f, 0f, 10.5f), new Vector3(-15f, 0f, -18.5f), new Vector3(15f, 0f, -18.5f), new Vector3(-15f, 0f, -4f), new Vector3(15f, 0f, -4f) })
@@ -117,7 +118,7 @@ public static class FightScene
         ArenaDecor.BarrelAt(w, new Vector3(13.5f, 0f, -18f));
         ArenaDecor.Bush(w, new Vector3(-14.5f, 0f, 6f), 30f);
         ArenaDecor.Bush(w, new Vector3(14.2f, 0f, 1f), 110f);
-        ArenaProps.FallOut(w, FallOutHeight, 200f);
+        PropKit.FallOut(w, FallOutHeight, 200f);
     }
 
     private static void Face(GameObject enemy, Vector3 at) => enemy.Transform.Rotation = EnemyContent.FacingSpawn(at, Spawn);

@@ -119,6 +119,7 @@ public static class TypedEnemyPrefabs
         frame.Transform.SetParent(root.Transform, false);
         frame.Transform.LocalPosition = new Vector3(0f, y, 0f);
         frame.Transform.LocalScale = new Vector3(size);
+        frame.AddComponent<look_healthbattocamera>();
         frame.AddComponent<EnemyBarFace>();
 
         var back = new GameObject(w, BarBackName);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kavorix.Content.Arena;
 using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.Audio;
@@ -8,6 +7,7 @@ using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
 using Kavorix.Content.Effects;
+using Kavorix.Content.Props;
 
 namespace Kavorix.Content.Furniture;
 
@@ -197,7 +197,7 @@ public static class FurniturePrefabs
     {
         ArgumentNullException.ThrowIfNull(w);
         w.Resources.Prefab(MineBurstPath, MineBurst);
-        w.Resources.Prefab(CoinPath, ww => ArenaProps.Coin(ww, Vector3.Zero));
+        w.Resources.Prefab(CoinPath, ww => PropKit.Coin(ww, Vector3.Zero));
         w.Resources.Prefab(StonePath, ww => StoneHolder(ww, Vector3.Zero, 1));
         w.Resources.Prefab(PitFirePath, PitFire);
         w.Resources.Prefab(CrateBurstPath, CrateBurst);
@@ -265,7 +265,7 @@ public static class FurniturePrefabs
     /// <summary>A wooden crate that a single blow breaks into splinters.</summary>
     public static GameObject BreakableCrate(World w, Vector3 feet, float yaw)
     {
-        var crate = ArenaProps.Crate(w, feet, yaw);
+        var crate = PropKit.Crate(w, feet, yaw);
         crate.Name = "BreakableCrate";
         crate.Tag = GameObject.Untagged;
         if (crate.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
@@ -513,7 +513,7 @@ public static class FurniturePrefabs
     private static GameObject CrateBurst(World w)
     {
         var go = new GameObject(w, "fx_crate_burst");
-        Burst(w, go, 40, 4.5f, 0.3f, ArenaProps.Wood, new Color(ArenaProps.WoodDark.R, ArenaProps.WoodDark.G, ArenaProps.WoodDark.B, (byte)0), 0.8f, gravity: -9f);
+        Burst(w, go, 40, 4.5f, 0.3f, PropKit.Wood, new Color(PropKit.WoodDark.R, PropKit.WoodDark.G, PropKit.WoodDark.B, (byte)0), 0.8f, gravity: -9f);
         go.AddComponent<AudioSource>(a => { a.Clip = Synth.Hit(11); a.PlayOnAwake = true; });
         return go;
     }

@@ -5,6 +5,7 @@ using Kavorix.Content.Levels;
 using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.Audio;
+using Kavorix.Content.Props;
 
 namespace Kavorix.Content.Furniture;
 
@@ -145,7 +146,7 @@ public static class LevelFurniture
         for (int i = 0; i < BonusCoins; i++)
         {
             float a = i * MathF.Tau / BonusCoins;
-            var coin = Arena.ArenaProps.Coin(w, arena.Centre + new Vector3(MathF.Cos(a) * 2f, 0f, MathF.Sin(a) * 2f));
+            var coin = PropKit.Coin(w, arena.Centre + new Vector3(MathF.Cos(a) * 2f, 0f, MathF.Sin(a) * 2f));
             coin.Transform.SetParent(ring.Transform, true);
         }
         ring.SetActive(false);

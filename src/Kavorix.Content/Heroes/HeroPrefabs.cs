@@ -123,6 +123,8 @@ public static class HeroPrefabs
             r.audio_die = [voice.Death];
         });
         hero.AddComponent<PlayerController>();
+        // the hero's damage per hit, read from the store beside it when the hero is made
+        hero.AddComponent<Get_power_p>();
         // in level sets that allow flight the fly button takes the jump button's place
         hero.AddComponent<player_fly>();
         return hero;

@@ -68,7 +68,6 @@ public static class MenuLabels
     public const string LevelModeHero = "قهرمان انتخاب شده";
     public const string LevelModeLevels = "مرحله‌ها";
     public const string LevelModeUltimate = "مراحل نهایی";
-    public const string UltimateSoon = "سخت‌ترین مرحله‌ها به زودی باز می‌شوند";
     public const string EnemyBigBanner = "غول بزرگ از راه رسید";
     public const string EnemyBigAbout = "در مرحله‌های غول، نوار جان او اینجا دیده می‌شود";
     public const string VoiceHint = "روی هر چهره بزن تا صدایش را بشنوی";

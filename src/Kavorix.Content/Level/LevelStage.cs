@@ -24,6 +24,7 @@ public static class LevelStage
     public const string CameraName = "Main Camera";
     public const string SoundsName = "sounds";
     public const string SpawnerName = "hero_spawner";
+    public const string ManagerName = "game_manager";
     public const string ReplayButton = "btn_replay";
     public const string MenuButton = "btn_menu";
     public const string MenuScene = SelectPlayerScene.Name;
@@ -50,7 +51,8 @@ public static class LevelStage
         Sounds(w);
         CameraRig(w, look);
         var hp = Hud(w, replayScene);
-        Spawner(w, spawn, spawnYaw);
+        var spawner = Spawner(w, spawn, spawnYaw);
+        Manager(w, hp, spawner);
         Kavorix.Content.Economy.ModeObjects.AddAt(w, spawn);
         return hp;
     }
@@ -123,6 +125,26 @@ public static class LevelStage
         // the pause button in the corner opens the pause panel
         LevelInterface.Build(w, hp, replayScene, MenuScene);
         return hp;
+    }
+
+    /// <summary>
+    /// The level's designer holder: the named list of the level's main objects, the in-level key names and the
+    /// scene that "back" leads to from a level.
+    /// </summary>
+    public static GameObject Manager(World w, hp_hit hp, player_create spawner)
+    {
+        ArgumentNullException.ThrowIfNull(hp);
+        ArgumentNullException.ThrowIfNull(spawner);
+        var go = new GameObject(w, ManagerName);
+        go.AddComponent<ManangerGame>(m => m.GamesMsnsnger =
+        [
+            new() { Name = "hud", obj = hp.GameObject },
+            new() { Name = "camera", obj = w.FindWithTag(CameraTag) },
+            new() { Name = "hero_spawner", obj = spawner.GameObject },
+        ]);
+        go.AddComponent<get_var_ingame>();
+        go.AddComponent<setlevelbackname>(b => b.name_next_level_back = MenuScene);
+        return go;
     }
 
     public static player_create Spawner(World w, Vector3 at, float yaw = 0f)

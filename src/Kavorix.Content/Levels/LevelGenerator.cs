@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
-using Kavorix.Content.Arena;
 using Kavorix.Content.Enemies;
 using Kavorix.Content.Furniture;
 using Kavorix.Game;
@@ -11,6 +10,7 @@ using Kavorix.Platform.Rendering;
 using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
+using Kavorix.Content.Props;
 
 namespace Kavorix.Content.Levels;
 
@@ -80,13 +80,13 @@ public static class LevelGenerator
         Adopt(LevelFurniture.StartArrow(w), furniture);
 
         var pickups = Child(w, root.Transform, PickupsName);
-        foreach (var c in plan.Coins) Adopt(ArenaProps.Coin(w, c), pickups);
-        for (int i = 0; i < plan.Crates.Count; i++) Adopt(ArenaProps.Crate(w, plan.Crates[i], i * 23f), pickups);
+        foreach (var c in plan.Coins) Adopt(PropKit.Coin(w, c), pickups);
+        for (int i = 0; i < plan.Crates.Count; i++) Adopt(PropKit.Crate(w, plan.Crates[i], i * 23f), pickups);
         if (plan.Hearts.Count > 0 && w.Resources.Load<Prefab>(EnemyPaths.PickUpHealth) is { } heart)
             foreach (var h in plan.Hearts) Adopt(w.Instantiate(heart, h, Quaternion.Identity, null), pickups);
-        if (plan.Car is Vector3 car) Adopt(ArenaProps.Car(w, car, -20f), pickups);
+        if (plan.Car is Vector3 car) Adopt(PropKit.Car(w, car, -20f), pickups);
 
-        Adopt(ArenaProps.FallOut(w, plan.FallOutY, FallOutSize), root.Transform);
+        Adopt(PropKit.FallOut(w, plan.FallOutY, FallOutSize), root.Transform);
 
         var groups = Child(w, root.Transform, GroupsName);
         var points = new sercheckPoint2[plan.Points.Count];
@@ -153,9 +153,9 @@ public static class LevelGenerator
 
     private static GameObject Hazard(World w, HazardPlan h) => h.Kind switch
     {
-        HazardKind.Fire => ArenaProps.FirePlan(w, h.Centre, h.Size),
-        HazardKind.Lava => ArenaProps.LavaPool(w, h.Centre, h.Size),
-        _ => ArenaProps.Hazard(w, h.Centre, h.Size),
+        HazardKind.Fire => PropKit.FirePlan(w, h.Centre, h.Size),
+        HazardKind.Lava => PropKit.LavaPool(w, h.Centre, h.Size),
+        _ => PropKit.Hazard(w, h.Centre, h.Size),
     };
 
     /// <summary>A ground slab: solid box with cliff-coloured sides and a checker of tiles, with the path down its middle.</summary>

@@ -151,9 +151,11 @@ public static class MenuScreens
             TextAnchor.MiddleCenter, K.Muted);
         var hero = StatRow(card, "HeroRow", L.HudHero, 0, K.Teal);
         hero.GameObject.AddComponent<HeroNameLabel>();
+        var coins = StatRow(card, "CoinsRow", L.Coins, 1, K.Amber);
+        coins.GameObject.AddComponent<get_hp>(g => { g.no_fsm_get_score = true; g.txt = coins; });
+        var level = StatRow(card, "LevelRow", L.HudLevel, 2, K.Blue);
+        level.GameObject.AddComponent<get_level_p>(g => g.txt = level);
         var stats = card.AddComponent<HeroStats>();
-        stats.Coins = StatRow(card, "CoinsRow", L.Coins, 1, K.Amber);
-        stats.Level = StatRow(card, "LevelRow", L.HudLevel, 2, K.Blue);
         stats.Health = StatRow(card, "HealthRow", L.HudHealth, 3, K.Green);
         stats.Power = StatRow(card, "PowerRow", L.HudPower, 4, K.Red);
     }
@@ -248,14 +250,8 @@ public static class MenuScreens
 
     private static void Ultimate(GameObject s)
     {
-        var body = K.Frame(s, L.TitleUltimate, N.SelectLevelMode, IconShape.Diamond, K.Violet);
-        for (int i = 0; i < 3; i++)
-        {
-            var gem = K.Rect(body, "Gem" + i, Centre, new Vector2((1 - i) * 260, 90), new Vector2(200, 200));
-            gem.AddComponent<Image>(im => { im.Sprite = K.Icon(IconShape.Diamond); im.Color = K.UiColorsWith(K.Violet, (byte)(110 + i * 50)); im.RaycastTarget = false; });
-            K.IconImage(gem, "Lock", IconShape.RoundedSquare, Centre, Vector2.Zero, 54, K.UiColorsWith(K.Night, 200));
-        }
-        K.Label(body, "Soon", Fa.Text(L.UltimateSoon), Centre, new Vector2(0, -130), new Vector2(1000, 56), K.HeadingSize - 2, color: K.Text);
+        var body = K.Frame(s, L.TitleUltimate, N.Selectlevelstart, IconShape.Diamond, K.Violet);
+        UltimateScreen.Build(body);
     }
 
     private static void EnemyBig(GameObject s)

@@ -32,7 +32,7 @@ public sealed class BotFightTests
                 var hp = LevelStage.Basics(s, LevelLook.Meadow, Scene, LevelScene.SpawnPoint);
                 LevelScene.Ground(s);
                 WinPanelContent.Attach(s, hp);
-                if (withZone) Kavorix.Content.Arena.ArenaProps.Hazard(s, new Vector3(0f, 0f, -4f), new Vector2(3f, 2f));
+                if (withZone) Kavorix.Content.Props.PropKit.Hazard(s, new Vector3(0f, 0f, -4f), new Vector2(3f, 2f));
                 var group = new GameObject(s, "group_0");
                 foreach (var (x, variant) in new[] { (-2.5f, 0), (2.5f, 1) })
                     EnemyContent.Spawn(s, EnemyPaths.Melee, 1, new Vector3(x, 0f, -10f), variant).Transform.SetParent(group.Transform, true);

@@ -24,6 +24,13 @@ public sealed class ComponentTests : IDisposable
         Assert.Equal("12", number.Text);
         Assert.Equal("250", coins.Text);
         Assert.Equal("", silent.Text);
+
+        // shown again after the values changed: a screen opened later shows the values of now
+        host.Prefs.SetInt("level", 5);
+        host.Prefs.SetInt("keys", 90);
+        foreach (var shown in new[] { level, coins }) { shown.GameObject.SetActive(false); shown.GameObject.SetActive(true); }
+        Assert.Equal("Level  :5", level.Text);
+        Assert.Equal("90", coins.Text);
     }
 
     [Theory]

@@ -32,7 +32,17 @@ public sealed class MenuShowTests : IDisposable
     [Fact]
     public void MenuShowWithoutAScreenManagerDoesNothing()
     {
+        var main = new GameObject(host.World, "SelectModstart");
+        var shop = new GameObject(host.World, "Shop");
+        shop.SetActive(false);
+        int logged = host.World.Log.Lines.Count;
+
         get_var.MenuShow(NameMenus.Shop, true, true, NameMenus.SelectModstart);
         host.Host.Step();
+
+        Assert.True(main.ActiveSelf);
+        Assert.False(shop.ActiveSelf);
+        Assert.False(host.World.Scenes.IsLoadPending);
+        Assert.Equal(logged, host.World.Log.Lines.Count);
     }
 }

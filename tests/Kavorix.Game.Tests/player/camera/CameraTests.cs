@@ -108,4 +108,22 @@ public sealed class CameraTests
         Assert.True(Vector3.Dot(bar.Forward, -view.Forward) > 0.999f);
         Assert.True(Vector3.Dot(bar.Up, -view.Up) > 0.999f);
     }
+
+    [Fact]
+    public void A_bar_with_meshes_no_camera_has_seen_is_left_unturned()
+    {
+        using var h = new HeroHost(extra: w =>
+        {
+            var bar = new GameObject(w, "enemy_bar");
+            bar.Transform.Position = new Vector3(2f, 2f, -3f);
+            bar.AddComponent<look_healthbattocamera>();
+            var fill = new GameObject(w, "fill");
+            fill.Transform.SetParent(bar.Transform, false);
+            fill.AddComponent<MeshRenderer>(m => m.Mesh = Kavorix.Platform.Rendering.Mesh.Box(Vector3.One));
+        });
+        h.Camera.Transform.Rotation = Transform.FromEuler(new Vector3(-35f, 20f, 0f));
+        h.Host.Step(3);
+        // headless, nothing is drawn: the bar keeps the rotation it was made with
+        Assert.Equal(Quaternion.Identity, h.World.Find("enemy_bar")!.Transform.Rotation);
+    }
 }

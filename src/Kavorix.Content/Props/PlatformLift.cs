@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavorix.Platform;
 
-namespace Kavorix.Content.Arena;
+namespace Kavorix.Content.Props;
 
 /// <summary>
 /// Carries the elevator's platform between its low and high stops, waiting at each; the platform is a

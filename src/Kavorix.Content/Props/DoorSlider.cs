@@ -2,7 +2,7 @@ using System.Numerics;
 using Kavorix.Game;
 using Kavorix.Platform;
 
-namespace Kavorix.Content.Arena;
+namespace Kavorix.Content.Props;
 
 /// <summary>
 /// The door's animation: slides its two panels apart while the animator bool "open" (set by

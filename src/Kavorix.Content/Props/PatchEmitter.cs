@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavorix.Platform;
 
-namespace Kavorix.Content.Arena;
+namespace Kavorix.Content.Props;
 
 /// <summary>
 /// Wanders its particle emitter over a floor patch every frame, so sparks and flames rise from the whole

@@ -8,15 +8,15 @@ using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
 using Kavorix.Content.Effects;
 
-namespace Kavorix.Content.Arena;
+namespace Kavorix.Content.Props;
 
 /// <summary>
-/// The things in the arena that the hero's controller reacts to, each put together as the controller
+/// The things in the arena and the levels that the hero's controller reacts to, each put together as the controller
 /// expects: coins (tag "coin"), crates (tag "Box"), the car (tag "Car", engine sound off until driven), a
 /// teleporter pair (tag "Teleport"), the elevator, the sliding door (door_system), the vault gate opened by
 /// the key crate (door_code), the hazards "zone", "FirePlan" and "zonefull", and the kill plane (FallDown).
 /// </summary>
-public static class ArenaProps
+public static class PropKit
 {
     public const string CoinTag = player_system.CoinTag;
     public const string BoxTag = player_system.BoxTag;

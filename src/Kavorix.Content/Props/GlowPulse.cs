@@ -1,6 +1,6 @@
 using Kavorix.Platform;
 
-namespace Kavorix.Content.Arena;
+namespace Kavorix.Content.Props;
 
 /// <summary>Makes its renderer's glow breathe between two strengths (hazards that look alive); the material must be its own.</summary>
 public sealed class GlowPulse : Component

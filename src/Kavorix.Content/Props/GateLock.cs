@@ -6,7 +6,7 @@ using Kavorix.Platform.Rendering;
 using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 
-namespace Kavorix.Content.Arena;
+namespace Kavorix.Content.Props;
 
 /// <summary>
 /// The vault gate: once its <see cref="door_code"/> has let the key in (its see_zone cleared), the bars

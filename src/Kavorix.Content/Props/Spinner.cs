@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavorix.Platform;
 
-namespace Kavorix.Content.Arena;
+namespace Kavorix.Content.Props;
 
 /// <summary>Turns its object about the vertical axis and lets it bob (coins, teleporter rings, the key's emblem).</summary>
 public sealed class Spinner : Component
