@@ -59,6 +59,7 @@ public static class MenuLabels
     public const string RecordSoon = "بهترین امتیازها به زودی اینجا ثبت می‌شوند";
     public const string RecordCoins = "سکه‌های تو";
     public const string StoryHint = "هر نقشه با پایان نقشه‌ی پیش از آن باز می‌شود";
+    public const string StoryFilm = "فیلم آغاز داستان";
     public const string StoryHeroes = "شروع داستان با قهرمان دلخواه";
     public const string SelectNameSoon = "ثبت نام در سرور بازی به زودی فعال می‌شود";
     public const string SelectNameAbout = "با یک نام، رکوردت در جدول بهترین‌ها می‌ماند";

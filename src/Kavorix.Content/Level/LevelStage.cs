@@ -53,6 +53,7 @@ public static class LevelStage
         var hp = Hud(w, replayScene);
         var spawner = Spawner(w, spawn, spawnYaw);
         Manager(w, hp, spawner);
+        Kavorix.Content.LevelRun.LevelRunContent.FilmPlayer(w);
         Kavorix.Content.Economy.ModeObjects.AddAt(w, spawn);
         return hp;
     }

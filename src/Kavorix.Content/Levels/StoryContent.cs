@@ -25,6 +25,7 @@ public static class StoryContent
     public const string PictureName = "picture";
     public const string CountName = "count";
     public const string CaptionName = "caption";
+    public const string NextStoryName = "next_story";
     public const int PortraitSize = 256;
     public const int SortOrder = 12;
 
@@ -68,8 +69,35 @@ public static class StoryContent
 
         caption.Lines = lines;
         var root = LevelGenerator.BuildStory(w, plan, chapters);
-        root.AddComponent<StoryMapFlag>(f => f.Map = line.Map);
+        var next = StoryLines.All.FirstOrDefault(l => l.Map == line.Map + 1);
+        root.AddComponent<StoryMapFlag>(f => { f.Map = line.Map; f.NextScene = next?.Scene ?? ""; });
         MessagePoint(w, plan, chapters[^1]);
+        NextMapButton(w, next != null);
+    }
+
+    /// <summary>
+    /// The win panel's next button of a story map goes on to the next map through the story loader
+    /// (<see cref="nextlevelstory"/>, woken by the click) instead of to the next level of a level set; the last
+    /// map has no next button.
+    /// </summary>
+    private static void NextMapButton(World w, bool hasNext)
+    {
+        var button = w.FindAny(LevelRun.WinPanelNames.Next);
+        if (button == null) return;
+        if (button.GetComponent<key_load_level>() is { } level) w.DestroyImmediate(level);
+        if (!hasNext)
+        {
+            w.DestroyImmediate(button);
+            return;
+        }
+        var loader = new GameObject(w, NextStoryName);
+        loader.SetActive(false);
+        loader.AddComponent<nextlevelstory>();
+        button.GetComponent<Button>()?.OnClick.AddListener(() =>
+        {
+            myaudioplay.Instance?.PlayAudio(myaudioplay.AudioNames.btnOk);
+            loader.SetActive(true);
+        });
     }
 
     /// <summary>The speaker's portrait as a dialog picture.</summary>

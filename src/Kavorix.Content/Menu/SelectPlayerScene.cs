@@ -73,6 +73,7 @@ public static class SelectPlayerScene
         var ui = new GameObject(w, "UISetup");
         ui.AddComponent<UIsetMenu>(u => u.SetOnline = false);
         ui.AddComponent<LevelInit>(l => { l.createUI = true; l.MyNameMenus = UIManager.NameMenus.Grafic; });
+        Kavorix.Content.LevelRun.LevelRunContent.FilmPlayer(w);
         // the frame-rate presets of the phone (normal and battery saving)
         ui.AddComponent<ToolsMananger>(t => t.MyTools = [new Toolsbar { framerate = 60 }, new Toolsbar { framerate = 30 }]);
     }

@@ -23,12 +23,13 @@ public static class StoryScreen
     public const string MapPrefix = "StoryMap";
     public const string HeroPrefix = "StoryHero";
     public const string LoadingName = "StoryLoading";
+    public const string FilmButtonName = "StoryFilm";
 
     /// <summary>The heroes the character buttons offer.</summary>
     public static readonly get_var.PLMode[] Heroes = [get_var.PLMode.Kavo_Reboot, get_var.PLMode.Kavo_boy, get_var.PLMode.Kavozombie];
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 MapSize = new(260, 250);
+    private static readonly Vector2 MapSize = new(260, 230);
     private static readonly Lazy<AudioClip> MapClick = new(Synth.UiOpen);
 
     public static void Build(GameObject screen)
@@ -42,17 +43,23 @@ public static class StoryScreen
             var line = maps[i];
             // right to left: map 1 sits on the right
             float x = ((maps.Count - 1) * 0.5f - i) * (MapSize.X + 24);
-            MapButton(body, line, new Vector2(x, 120), loading);
+            MapButton(body, line, new Vector2(x, 135), loading);
         }
-        K.Label(body, "Hint", Fa.Text(L.StoryHint), Centre, new Vector2(0, -30), new Vector2(1100, 44), K.BodySize - 4, color: K.Muted);
+        K.Label(body, "Hint", Fa.Text(L.StoryHint), Centre, new Vector2(0, -8), new Vector2(1100, 44), K.BodySize - 4, color: K.Muted);
 
-        K.Label(body, "HeroesCaption", Fa.Text(L.StoryHeroes), Centre, new Vector2(0, -110), new Vector2(1100, 48), K.BodySize, color: K.Text);
+        // the story's opening film, with the player's own controls
+        var film = K.Button(body, FilmButtonName, Fa.Text(L.StoryFilm), Centre, new Vector2(0, -68), new Vector2(320, 60),
+            K.Violet, icon: IconShape.Triangle);
+        var intro = film.GameObject.AddComponent<playvideo>(v => v.movie = Films.FilmContent.Intro);
+        film.OnClick.AddListener(intro.play);
+
+        K.Label(body, "HeroesCaption", Fa.Text(L.StoryHeroes), Centre, new Vector2(0, -132), new Vector2(1100, 48), K.BodySize, color: K.Text);
         string firstSet = LevelTemplates.StorySceneOf(maps[0].Theme);
         for (int i = 0; i < Heroes.Length; i++)
         {
             var hero = Heroes[i];
             float x = ((Heroes.Length - 1) * 0.5f - i) * 300f;
-            var b = K.Button(body, HeroPrefix + hero, Fa.Text(ModeLabels.Of(hero)), Centre, new Vector2(x, -190), new Vector2(270, 76),
+            var b = K.Button(body, HeroPrefix + hero, Fa.Text(ModeLabels.Of(hero)), Centre, new Vector2(x, -200), new Vector2(270, 72),
                 K.PanelLight, icon: IconShape.Circle, click: false);
             b.GameObject.AddComponent<selectPlayerOn>(p =>
             {

@@ -47,6 +47,30 @@ public sealed class StoryContentTests
         Assert.Equal(0, get_var.Get_level_fine_story("1map"));
     }
 
+    [Theory]
+    [InlineData(0, "level2_s1")]
+    [InlineData(2, "level4_s1")]
+    [InlineData(3, null)] // the last map offers no next one
+    public void The_win_panels_next_button_of_a_map_loads_the_next_map(int index, string? next)
+    {
+        using var host = new LevelHost();
+        host.Host.LoadScene(StoryLines.All[index].Scene);
+        host.Host.Step(2);
+        host.World.Destroy(host.World.FindObjectOfType<CheckPointStory>()!.GameObject);
+        host.Host.Step(2);
+        var button = host.World.FindAny(Kavorix.Content.LevelRun.WinPanelNames.Next);
+        if (next == null)
+        {
+            Assert.Null(button);
+            return;
+        }
+        Assert.NotNull(button);
+        Assert.Null(button.GetComponent<key_load_level>());
+        Assert.Equal(next, get_var.Get_name_level_story2());
+        button.GetComponent<Kavorix.Platform.UI.Button>()!.OnClick.Invoke();
+        Assert.True(host.Host.RunUntil(() => host.World.Scenes.ActiveScene == next, 3f), "the next map loads");
+    }
+
     [Fact]
     public void AHeroWhoDiedFinishesNoMap()
     {
