@@ -33,8 +33,8 @@ public static class FormCatalog
         new() { Name = "Tondbad", Look = Look("Tondbad"), Shot = FormEffects.Bolt, WalkSpeed = 5f, RunSpeed = 8f },
         new() { Name = "Almas", Look = Look("Almas"), Shot = FormEffects.Crystal },
         new() { Name = "Shabgard", Look = Look("Shabgard"), Shot = FormEffects.BogFlare, SellFor = true, Price = 400 },
-        new() { Name = "Golbarg", Look = Look("Golbarg"), SellFor = true, Price = 250 },
-        new() { Name = "Sangkuh", Look = Look("Sangkuh"), UpBox = true, SellFor = true, Price = 500, WalkSpeed = 3f, RunSpeed = 3.8f },
+        new() { Name = "Golbarg", Look = Look("Golbarg"), Shot = FormEffects.Thorn, SellFor = true, Price = 250 },
+        new() { Name = "Sangkuh", Look = Look("Sangkuh"), Shot = FormEffects.Boulder, UpBox = true, SellFor = true, Price = 500, WalkSpeed = 3f, RunSpeed = 3.8f },
         new() { Name = "Lajan", Look = Look("Lajan"), Shot = FormEffects.Slime, SellFor = true, Price = 300 },
         new() { Name = "Ahanin", Look = Look("Ahanin"), Shot = FormEffects.Laser, SellFor = true, Price = 800 },
         new()

@@ -34,6 +34,8 @@ public static class FormEffects
     public const string Slime = "fxlajanak";
     public const string Laser = "fxahaninlaser";
     public const string Thorn = "fxgolkhar";
+    /// <summary>The rock giant's boulder: slow and heavy, it rolls on through every enemy in its way.</summary>
+    public const string Boulder = "fxsangghaltan";
     public const string EchoStrike = "fxpejvakzarbe";
 
     // the watch's change effects
@@ -65,6 +67,7 @@ public static class FormEffects
     private static readonly Mesh WaveRing = Mesh.Torus(0.9f, 0.14f, 28, 8);
     private static readonly Mesh Beam = Mesh.Box(new Vector3(0.12f, 0.12f, 1.4f));
     private static readonly Mesh Spike = Mesh.Cone(0.12f, 0.55f, 5);
+    private static readonly Mesh Rock = Mesh.Sphere(0.62f, 7, 9);
     private static readonly Mesh ChangeRing = Mesh.Torus(0.8f, 0.08f, 32, 8);
 
     /// <summary>How one shot looks and flies.</summary>
@@ -100,6 +103,8 @@ public static class FormEffects
             new Color(200, 250, 255, 230), new Color(40, 140, 255, 0), 0.2f, 110f, () => ZapSound.Value),
         new(Thorn, Spike, new Color(120, 200, 80, 255), 0.9f, 0.3f, 17f, 1.2f, true,
             new Color(170, 240, 120, 200), new Color(70, 120, 40, 0), 0.2f, 40f, () => SoftSound.Value) { MeshTurn = PointForward },
+        new(Boulder, Rock, new Color(150, 130, 110, 255), 0.3f, 0.7f, 8f, 2f, false,
+            new Color(190, 170, 140, 200), new Color(110, 90, 70, 0), 0.6f, 50f, () => SmashSound.Value) { Spin = 300f },
     ];
 
     /// <summary>Cones stand along +Y; the flight is along the object's forward (−Z).</summary>

@@ -23,6 +23,12 @@ public static class MenuLabels
     public const string NavRecords = "رکوردها";
     public const string NavCode = "کد هدیه";
     public const string NavMore = "منو";
+    public const string NavGift = "هدیه";
+    public const string GiftTitle = "هدیه دشمن ها";
+    public const string GiftAbout = "هر دشمن که نابود کنید یک امتیاز دارد";
+    public const string GiftClaim = "گرفتن جایزه";
+    public const string GiftClose = "بستن";
+    public const string GiftPrize = "جایزه شما";
     public const string NavOnline = "حریف آنلاین";
 
     // ---- screen titles ----

@@ -95,7 +95,8 @@ public static class MenuScreens
         }
 
         // tools, bottom left
-        var tools = K.Rect(s, "Tools", new Vector2(0f, 0f), new Vector2(330, 86), new Vector2(620, 130));
+        // the first caption is wider than its button: the row keeps it on screen
+        var tools = K.Rect(s, "Tools", new Vector2(0f, 0f), new Vector2(342, 86), new Vector2(620, 130));
         (string name, string label, IconShape icon, Color face, N target)[] entries =
         [
             ("ShopButton", L.NavShop, IconShape.Diamond, K.Amber, N.Shop),
@@ -111,6 +112,9 @@ public static class MenuScreens
             var b = K.RoundButton(tools, e.name, Fa.Text(e.label), e.icon, new Vector2(0f, 0.5f), new Vector2(46 + i * 98, 12), e.face);
             MainEntry(b, e.target);
         }
+
+        // the gift button and, over everything, its panel
+        GiftScreen.Build(s);
     }
 
     /// <summary>A main-menu entry: opens its screen, or the graphics question while no level is chosen yet.</summary>
@@ -145,7 +149,7 @@ public static class MenuScreens
 
     private static void Hud(GameObject s)
     {
-        var body = K.Frame(s, L.TitleHud, N.SelectModstart, IconShape.Circle, K.Teal);
+        var body = K.Frame(s, L.TitleHud, N.BtnMenu, IconShape.Circle, K.Teal);
         var card = K.Card(body, "Status", Centre, new Vector2(0, 10), new Vector2(820, 470));
         K.Label(card, "About", Fa.Text(L.HudAbout), new Vector2(0.5f, 1f), new Vector2(0, -46), new Vector2(760, 44), K.BodySize - 2,
             TextAnchor.MiddleCenter, K.Muted);
@@ -174,7 +178,7 @@ public static class MenuScreens
 
     private static void Show(GameObject s)
     {
-        var body = K.Frame(s, L.TitleShow, N.SelectModstart, IconShape.Star, K.Violet, backdrop: false);
+        var body = K.Frame(s, L.TitleShow, N.BtnMenu, IconShape.Star, K.Violet, backdrop: false);
         Kavorix.Content.Forms.Showroom.Build(body, s.World);
     }
 

@@ -46,7 +46,7 @@ public static class OnlineScreens
 
     public static void Account(GameObject s)
     {
-        var body = K.Frame(s, L.TitleSelectName, N.SelectModstart, IconShape.Plus, K.Green);
+        var body = K.Frame(s, L.TitleSelectName, N.BtnMenu, IconShape.Plus, K.Green);
         // the server's message button sits in the top left corner, so the back button moves right of it
         var back = s.Transform.Find("Header/Back")!.GameObject.GetComponent<RectTransform>()!;
         back.AnchoredPosition = new Vector2(290, 0);
@@ -97,15 +97,16 @@ public static class OnlineScreens
 
         // links along the bottom
         var links = K.Rect(body, "Links", new Vector2(0f, 0f), new Vector2(310, 40), new Vector2(580, 70));
-        var tg = K.Button(links, "Telegram", Fa.Text(O.Telegram), new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(190, 58), K.Blue, fontSize: K.SmallSize);
+        var tg = K.Button(links, "Telegram", Fa.Text(O.Telegram), new Vector2(0f, 0.5f), new Vector2(75, 0), new Vector2(140, 58), K.Blue, fontSize: K.SmallSize);
         var telegram = tg.GameObject.AddComponent<key_telgram>(k => k.url_telgram = TelegramUrl);
         tg.OnClick.AddListener(telegram.Open_Telgram);
-        var ig = K.Button(links, "Instagram", Fa.Text(O.Instagram), new Vector2(0f, 0.5f), new Vector2(295, 0), new Vector2(190, 58), K.Violet, fontSize: K.SmallSize);
+        var ig = K.Button(links, "Instagram", Fa.Text(O.Instagram), new Vector2(0f, 0.5f), new Vector2(220, 0), new Vector2(140, 58), K.Violet, fontSize: K.SmallSize);
         ig.GameObject.AddComponent<instagram_Open>(i => i.instagram = InstagramUrl);
-        var site = K.Button(links, "Site", Fa.Text(O.Site), new Vector2(0f, 0.5f), new Vector2(480, 0), new Vector2(160, 58), K.PanelLight, fontSize: K.SmallSize);
+        var site = K.Button(links, "Site", Fa.Text(O.Site), new Vector2(0f, 0.5f), new Vector2(365, 0), new Vector2(140, 58), K.PanelLight, fontSize: K.SmallSize);
         // the site page opens as its component is made
         site.OnClick.AddListener(() => Component.Destroy(Component.Instantiate(s.World.Resources.Load<Prefab>(SitePagePath)!)));
-        K.Button(links, "Login", Fa.Text(O.LoginPage), new Vector2(0f, 0.5f), new Vector2(-110, 0), new Vector2(190, 58), K.Teal,
+        // all four in the row, so that the last one is on screen at every window size
+        K.Button(links, "Login", Fa.Text(O.LoginPage), new Vector2(0f, 0.5f), new Vector2(510, 0), new Vector2(140, 58), K.Teal,
             () => Scene.Load(LoginScene.Name), fontSize: K.SmallSize);
     }
 

@@ -62,7 +62,9 @@ public static class SelectPlayerScene
         cam.Transform.Position = new Vector3(-2.4f, 2.7f, 8.2f);
         cam.Transform.LookAt(new Vector3(3.1f, 1.2f, 0f));
         cam.AddComponent<Camera>(c => c.FieldOfView = 50f);
-        cam.AddComponent<AudioSource>(a => { a.Clip = MenuSounds.Music; a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.55f; });
+        GiftScreen.BuildAward(cam);
+        // the music starts once the graphics question is answered (or at once when it was answered before)
+        cam.AddComponent<AudioSource>(a => { a.Clip = MenuSounds.Music; a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.55f; a.Enabled = false; });
         cam.AddComponent<FastMobileBloom>();
         cam.AddComponent<set_bloom>();
 

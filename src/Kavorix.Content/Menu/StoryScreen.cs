@@ -34,7 +34,7 @@ public static class StoryScreen
 
     public static void Build(GameObject screen)
     {
-        var body = K.Frame(screen, L.TitleSelectMod, N.SelectModstart, IconShape.Diamond, K.Blue);
+        var body = K.Frame(screen, L.TitleSelectMod, N.BtnMenu, IconShape.Diamond, K.Blue);
         var loading = Loading(screen);
 
         var maps = StoryLines.All;

@@ -20,7 +20,7 @@ public static class UpgradeScreen
 
     public static void Build(GameObject s)
     {
-        var body = K.Frame(s, L.TitleUpData, N.SelectModstart, IconShape.Triangle, K.Amber);
+        var body = K.Frame(s, L.TitleUpData, N.BtnMenu, IconShape.Triangle, K.Amber);
         var back = s.Transform.FindDeep("Back")!.GameObject.GetComponent<Button>();
         var hero = K.Label(body, "Hero", "", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(600, 44), K.BodySize, color: K.Teal);
         hero.GameObject.AddComponent<HeroNameLabel>();

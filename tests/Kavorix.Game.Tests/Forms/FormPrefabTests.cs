@@ -109,4 +109,18 @@ public sealed class FormPrefabTests
         Assert.Equal(advanced, registered?.Name);
         if (registered != null) Assert.False(registered.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("Golbarg")]
+    [InlineData("Sangkuh")]
+    public void A_form_sold_for_coins_has_a_power_no_other_form_has(string name)
+    {
+        var form = FormCatalog.Forms.Single(f => f.Name == name);
+        Assert.NotNull(form.Shot);
+        var others = FormCatalog.Forms.Concat(FormCatalog.AdvancedForms).Where(f => f.Name != name);
+        Assert.DoesNotContain(others, f => f.Shot == form.Shot);
+
+        using var host = new FormsHost();
+        Assert.NotNull(host.World.Resources.Load<Prefab>(FormEffects.Path(form.Shot!)));
+    }
 }

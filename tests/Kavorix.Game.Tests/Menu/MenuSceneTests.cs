@@ -11,7 +11,7 @@ public sealed class MenuSceneTests : IDisposable
     public void Dispose() => menu.Dispose();
 
     [Fact]
-    public void The_scene_starts_on_the_graphics_question_with_the_showroom_floor_and_the_music()
+    public void The_scene_starts_on_the_graphics_question_with_the_showroom_floor_and_the_music_after_the_answer()
     {
         Assert.Equal("Grafic", menu.Current);
         Assert.NotNull(menu.World.Resources.Load<Prefab>("UI"));
@@ -21,6 +21,9 @@ public sealed class MenuSceneTests : IDisposable
         Assert.NotNull(menu.World.FindWithTag("Finish"));
         var music = menu.World.Find("Main Camera")!.GetComponent<AudioSource>()!;
         Assert.True(music.Loop);
+        menu.Host.Step(10);
+        Assert.False(menu.Host.Sounds.Played("MenuMusic"));
+        menu.Tap(SettingsScreens.GraficLow);
         Assert.True(menu.Host.Sounds.Played("MenuMusic"));
     }
 
