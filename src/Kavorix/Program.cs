@@ -53,6 +53,7 @@ public static class Program
                 Fullscreen = parse.GetValue(fullscreen),
                 Autoplay = parse.GetValue(autoplay),
                 Verbose = parse.GetValue(verbose),
+                ScreenshotSaved = _ => Kavorix.Content.Labels.Fa.Text(Kavorix.Content.Labels.MenuLabels.ScreenshotSaved),
             };
             foreach (var (name, text) in new[] { ("--data-dir", o.DataDir), ("--script", o.ScriptFile), ("--screenshot", o.Screenshot), ("--scene", o.Scene) })
             {

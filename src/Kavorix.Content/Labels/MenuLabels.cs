@@ -48,6 +48,7 @@ public static class MenuLabels
     public const string TitleUltimate = "مراحل نهایی";
     public const string TitleEnemyBig = "غول مرحله";
     public const string TitleVoiceActor = "صداپیشگان";
+    public const string ScreenshotSaved = "عکس صفحه ذخیره شد";
     public const string TitleCodeScore = "کد هدیه";
 
     // ---- what each screen is about, and what comes there ----

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavorix.Platform.Audio;
 using Kavorix.Platform.Rendering;
+using Kavorix.Platform.Storage;
 using Kavorix.Platform.Text;
 using Kavorix.Platform.UI;
 using Raylib_cs;
@@ -109,6 +110,7 @@ public static class GameRunner
             host.Ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             w.HasFocus = Raylib.IsWindowFocused();
             input.Poll(w.Input, 1f, Vector2.Zero);
+            if (w.Input.GetKeyDown(Key.F12)) pendingShot = KeyShot(host, o);
             // after the poll, so that the real keyboard does not undo the keys the driver presses
             o.Driver?.Invoke(host);
         };
@@ -122,7 +124,14 @@ public static class GameRunner
             w.RunOnGui();
             Gui.EndFrame();
             DrawToasts(host, painter);
-            if (pendingShot != null) { shotFailed |= !Save(renderer, pendingShot, stderr); pendingShot = null; }
+            if (pendingShot != null)
+            {
+                bool keyed = pendingShot == keyShot;
+                bool saved = Save(renderer, pendingShot, stderr);
+                if (keyed) Saved(host, o, pendingShot, saved);
+                else shotFailed |= !saved;
+                pendingShot = keyShot = null;
+            }
             if (lastFrame && o.Screenshot != null) shotFailed |= !Save(renderer, o.Screenshot, stderr);
             renderer.EndFrame();
         };
@@ -156,6 +165,31 @@ public static class GameRunner
             return null;
         }
         return new RaylibFontCache(choice.Regular, log.Write);
+    }
+
+    // the picture the screenshot key asked for (a failed one is said, but fails nothing)
+    private static string? keyShot;
+
+    private static string? KeyShot(GameHost host, HostOptions o)
+    {
+        string folder = o.ScreenshotFolder ?? ScreenshotFolder.Resolve(host.Prefs.DataDir ?? PrefsStore.DefaultDataDir());
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Write("Screenshot: cannot make " + folder + ": " + e.Message);
+            return null;
+        }
+        keyShot = ScreenshotFolder.NextFile(folder, DateTime.Now);
+        return keyShot;
+    }
+
+    private static void Saved(GameHost host, HostOptions o, string path, bool saved)
+    {
+        host.Log.Write(saved ? "Screenshot: " + path : "Screenshot: could not write " + path);
+        if (saved && o.ScreenshotSaved != null) host.Toasts.Show(host.World, o.ScreenshotSaved(path));
     }
 
     /// <summary>Writes a screenshot; a file that cannot be written is said in one line and fails the run.</summary>

@@ -19,6 +19,12 @@ public sealed class HostOptions
     public int? Frames { get; set; }
     /// <summary>Stop after this many seconds of game time.</summary>
     public float? QuitAfter { get; set; }
+    /// <summary>The notice shown when the screenshot key has written a picture (given the file's path).</summary>
+    public Func<string, string>? ScreenshotSaved { get; set; }
+
+    /// <summary>Where the screenshot key writes (null: the pictures folder, else the data folder).</summary>
+    public string? ScreenshotFolder { get; set; }
+
     public string? Screenshot { get; set; }
     public bool DumpPrefs { get; set; }
     /// <summary>The whole log, the window's and the sound device's notes on the console (otherwise errors only).</summary>
