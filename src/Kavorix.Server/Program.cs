@@ -52,10 +52,11 @@ namespace Kavorix.Server
     public sealed record ParsedCommandLine(ServerOptions Options, string? Command, IReadOnlyList<string> CommandArgs, bool Help)
     {
         public static string Usage() =>
-            "kavorix-server [--role game|content|both] [--urls URLS] [--data-dir DIR] [--postgres CONNECTION] [--allow-http] [--rate-limit N]\n" +
+            "kavorix-server [--role game|content|both] [--urls URLS] [--data-dir DIR] [--postgres CONNECTION] [--cert-name HOST]... [--allow-http] [--rate-limit N]\n" +
             "  runs the game and content servers (both unless --role says one), on " + ServerOptions.DefaultUrl + " unless --urls says otherwise.\n" +
             "  --data-dir DIR      the certificate and the SQLite store (default " + ServerOptions.DefaultDataDir() + ")\n" +
             "  --postgres CONN     keep everything in PostgreSQL instead (or set " + ServerOptions.PostgresEnvironmentVariable + ")\n" +
+            "  --cert-name HOST    a name (or address) players reach the server by, for its own certificate (repeatable)\n" +
             "  --allow-http        permit http:// addresses in --urls, on loopback only\n" +
             "  --rate-limit N      requests per minute per client (default " + ServerOptions.DefaultRateLimitPerMinute + ", 0: no limit)\n" +
             "  other ASP.NET Core settings pass through (--Logging:LogLevel:Default Warning, --Kestrel:Certificates:Default:Path ...)\n" +
@@ -70,6 +71,7 @@ namespace Kavorix.Server
             string? command = null;
             var commandArgs = new List<string>();
             var hostArgs = new List<string>();
+            var certificateNames = new List<string>();
 
             for (int i = 0; i < args.Count; i++)
             {
@@ -95,6 +97,12 @@ namespace Kavorix.Server
                         break;
                     case "--postgres":
                         postgres = Value();
+                        break;
+                    case "--cert-name":
+                        string host = Value();
+                        if (Uri.CheckHostName(host) is UriHostNameType.Unknown or UriHostNameType.Basic)
+                            throw new ServerSetupException($"--cert-name takes a host name or an IP address, not '{host}'");
+                        certificateNames.Add(host);
                         break;
                     case "--allow-http":
                         allowHttp = true;
@@ -127,6 +135,7 @@ namespace Kavorix.Server
                 PostgresConnectionString = postgres,
                 AllowHttp = allowHttp,
                 RateLimitPerMinute = rateLimit,
+                CertificateNames = certificateNames,
                 HostArgs = hostArgs,
             };
             return new ParsedCommandLine(options, command, commandArgs, help);

@@ -35,7 +35,7 @@ public static class ServerApp
 
         bool ownCertificate = string.IsNullOrEmpty(builder.Configuration["Kestrel:Certificates:Default:Path"]);
         var certificate = ownCertificate && addresses.Any(a => a.StartsWith("https:", StringComparison.OrdinalIgnoreCase))
-            ? ServerCertificate.LoadOrCreate(options.DataDir)
+            ? ServerCertificate.LoadOrCreate(options.DataDir, options.CertificateNames)
             : null;
         builder.WebHost.ConfigureKestrel(kestrel =>
         {

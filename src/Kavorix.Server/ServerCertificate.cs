@@ -15,24 +15,35 @@ public static class ServerCertificate
     private const string LockFileName = "server-cert.lock";
     private static readonly TimeSpan Lifetime = TimeSpan.FromDays(5 * 365);
 
-    /// <summary>Loads the certificate of <paramref name="dataDir"/>, making it first when there is none.</summary>
-    public static X509Certificate2 LoadOrCreate(string dataDir)
+    /// <summary>
+    /// Loads the certificate of <paramref name="dataDir"/>, making it first when there is none, or anew when it
+    /// does not name every host of <paramref name="extraNames"/> (the names players reach the server by, beyond
+    /// this machine's own); a new certificate has to be handed to the games that pin the old one.
+    /// </summary>
+    public static X509Certificate2 LoadOrCreate(string dataDir, IReadOnlyList<string>? extraNames = null)
     {
+        extraNames ??= [];
         Directory.CreateDirectory(dataDir);
         string certPath = Path.Combine(dataDir, CertificateFileName);
         string keyPath = Path.Combine(dataDir, KeyFileName);
         // two processes starting on a fresh folder at once must end up with one pair, not a torn mix
         using (HoldLock(Path.Combine(dataDir, LockFileName)))
         {
-            if (!File.Exists(certPath) || !File.Exists(keyPath))
-                Create(certPath, keyPath);
+            if (!File.Exists(certPath) || !File.Exists(keyPath) || !NamesAll(certPath, extraNames))
+                Create(certPath, keyPath, extraNames);
         }
         using var pem = X509Certificate2.CreateFromPemFile(certPath, keyPath);
         // a certificate with a persisted key works for TLS on every platform
         return X509CertificateLoader.LoadPkcs12(pem.Export(X509ContentType.Pkcs12), null);
     }
 
-    private static void Create(string certPath, string keyPath)
+    private static bool NamesAll(string certPath, IReadOnlyList<string> names)
+    {
+        using var existing = X509CertificateLoader.LoadCertificateFromFile(certPath);
+        return names.All(n => existing.MatchesHostname(n));
+    }
+
+    private static void Create(string certPath, string keyPath, IReadOnlyList<string> extraNames)
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var request = new CertificateRequest("CN=Kavorix server", key, HashAlgorithmName.SHA256);
@@ -43,6 +54,11 @@ public static class ServerCertificate
         string machine = Environment.MachineName;
         if (!string.IsNullOrWhiteSpace(machine) && Uri.CheckHostName(machine) == UriHostNameType.Dns)
             names.AddDnsName(machine);
+        foreach (string name in extraNames)
+        {
+            if (IPAddress.TryParse(name, out var ip)) names.AddIpAddress(ip);
+            else names.AddDnsName(name);
+        }
         request.CertificateExtensions.Add(names.Build());
         request.CertificateExtensions.Add(new X509BasicConstraintsExtension(false, false, 0, true));
         request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.DigitalSignature, true));

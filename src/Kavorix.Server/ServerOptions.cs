@@ -33,6 +33,9 @@ public sealed record ServerOptions
     /// <summary>0 turns the per-client limit off (for load tests on one machine).</summary>
     public int RateLimitPerMinute { get; init; } = DefaultRateLimitPerMinute;
 
+    /// <summary>Host names or addresses the server's own certificate names beyond localhost, the loopback addresses and the machine's name.</summary>
+    public IReadOnlyList<string> CertificateNames { get; init; } = [];
+
     /// <summary>The arguments handed to ASP.NET Core's host.</summary>
     public IReadOnlyList<string> HostArgs { get; init; } = [];
 

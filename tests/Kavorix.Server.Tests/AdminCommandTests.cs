@@ -123,6 +123,7 @@ public class AdminCommandTests
     [InlineData("--role", "server")]
     [InlineData("--rate-limit", "-1")]
     [InlineData("--data-dir")]
+    [InlineData("--cert-name", "not a host")]
     [InlineData("serve")]
     public void A_wrong_command_line_is_refused(params string[] args) =>
         Assert.Throws<ServerSetupException>(() => ParsedCommandLine.Parse(args));

@@ -101,3 +101,39 @@ public class GameDefaultsTests
             Path.Combine(ServerOptions.DefaultDataDir(), ServerCertificate.CertificateFileName));
     }
 }
+
+public class CertificateTests
+{
+    [Fact]
+    public void The_certificate_is_kept_until_a_name_it_lacks_is_asked_for()
+    {
+        string dataDir = Directory.CreateTempSubdirectory("kavorix-server-cert-").FullName;
+        try
+        {
+            // names asked for at each start, and whether that start makes a new certificate
+            (string[] Names, bool New)[] starts =
+            [
+                ([], true),
+                ([], false),
+                (["games.example", "192.0.2.7"], true),
+                (["games.example"], false),
+                ([], false),
+            ];
+            string? thumbprint = null;
+            foreach (var (names, fresh) in starts)
+            {
+                using var certificate = ServerCertificate.LoadOrCreate(dataDir, names);
+                Assert.Equal(fresh, certificate.Thumbprint != thumbprint);
+                thumbprint = certificate.Thumbprint;
+                foreach (string name in names.Append("localhost").Append("127.0.0.1").Append("::1"))
+                    Assert.True(certificate.MatchesHostname(name), $"certificate names {name}");
+                Assert.False(certificate.MatchesHostname("other.example"));
+                Assert.True(certificate.HasPrivateKey);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+}
