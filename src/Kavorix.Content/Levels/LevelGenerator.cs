@@ -65,6 +65,7 @@ public static class LevelGenerator
         var theme = plan.Theme;
         var root = new GameObject(w, RootName(plan.Set, plan.Number));
         root.AddComponent<LevelMood>(m => m.Look = theme.Look);
+        LevelBackdrop.Build(w, theme, plan, root.Transform);
 
         var ground = Child(w, root.Transform, GroundName);
         foreach (var g in plan.Grounds) Ground(w, theme, g, plan, ground);
