@@ -16,7 +16,8 @@ public sealed class HostileReplyFuzzTests
     private const int Replies = 10_000;
     private const int Batch = 250;
 
-    private static readonly string[] Junk = ["a", ".", "e", ",", "x", "\0", "\uFFFD", "٠", "۵", "😀", "+", "-", "/", "<", "%", " 1"];
+    // none of them can make a number of digits into a valid integer or decimal (no point, sign or blank)
+    private static readonly string[] Junk = ["a", "e", ",", "x", "\0", "\uFFFD", "٠", "۵", "😀", "/", "<", "%", "_", "\u200C"];
     private static readonly string[] NotDecimals = ["NaN", "Infinity", "-Infinity", "1e5", "+-1", "--1", "0x10", "1_000", "١٢٣", "∞"];
     private static readonly Type[] Faults = [typeof(HttpRequestException), typeof(IOException), typeof(InvalidOperationException), typeof(NullReferenceException), typeof(TaskCanceledException)];
 

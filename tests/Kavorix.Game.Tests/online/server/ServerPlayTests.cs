@@ -34,6 +34,7 @@ public sealed class ServerPlayTests
         Tap(h, "SaveName");
         Assert.Equal(OnlineTexts.NameRegistered, account.Txt_Mass2!.Text);
         Assert.True(account.UserFsm.ActiveInHierarchy);
+        Assert.Equal(new PersianMaker().ToPersian1("کاوو"), h.Find<get_user>().Txt_name_player!.Text);
 
         Tap(h, "Register");
         Assert.Equal(1, account.id);
