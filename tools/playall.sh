@@ -84,7 +84,8 @@ var results = PlayAll.Run(new PlayAllOptions
     Parallelism = jobs,
     Levels = levels,
     HeroLevel = heroLevel,
-    Progress = r => Console.Error.WriteLine($"[{Interlocked.Increment(ref done)}/{levels.Count}] {r.Set}:{r.Number} {r.Outcome} after {r.GameSeconds:0} s: {r.Reason}"),
+    Progress = r => Console.Error.WriteLine($"[{Interlocked.Increment(ref done)}/{levels.Count}] {r.Set}:{r.Number} {r.Outcome} after {r.GameSeconds:0} s: {r.Reason}"
+        + (r.Forms.Count > 0 ? "; forms " + string.Join(", ", r.Forms.Select(f => $"{f.Key} {f.Value}")) : "")),
 });
 Console.Write(PlayAll.Table(results));
 Console.WriteLine($"{levels.Count} levels played in {clock.Elapsed.TotalSeconds:0} s of real time, up to {time:0} s of game time each, {jobs} at a time, hero level {heroLevel}");

@@ -42,7 +42,7 @@ public sealed partial class AutoplayBot
             nextPower = Now + PowerEvery;
             lastShotAt = Now;
             Say($"power shot at {t.Name} {F(reach)} away");
-            Press(Key.K);
+            Press(KeyOf(GameAction.Power));
         }
 
         if (reach <= TargetKickReach)
@@ -51,7 +51,7 @@ public sealed partial class AutoplayBot
             if (Now >= nextAttack && !AllyNear(at))
             {
                 nextAttack = Now + AttackEvery;
-                Press(Key.J);
+                Press(KeyOf(GameAction.Attack));
             }
 
             host.MoveJoystick(Steering.Stick(toward) * FacePush, StickSeconds);
@@ -79,13 +79,13 @@ public sealed partial class AutoplayBot
                 nextPower = Now + PowerEvery;
                 lastShotAt = Now;
                 Say($"power shot at the open weak point of {boss.Name} {F(d)} away");
-                Press(Key.K);
+                Press(KeyOf(GameAction.Power));
             }
 
             if (d <= CaughtRange && Now >= nextAttack && !AllyNear(at))
             {
                 nextAttack = Now + AttackEvery;
-                Press(Key.J);
+                Press(KeyOf(GameAction.Attack));
             }
 
             var push = d <= CaughtRange ? FacePush : 1f;

@@ -14,8 +14,8 @@ namespace Kavorix.Content.Autoplay;
 
 /// <summary>
 /// A player bot for --autoplay and the level runner. It plays with the player's own controls only: it taps
-/// widgets by name through the UI system, pushes the joystick as a pad's left stick and presses the attack
-/// (J), power (K) and jump (Space) keys. Call <see cref="Tick"/> once a frame before the world's frame.
+/// widgets by name through the UI system, pushes the joystick as a pad's left stick and presses the keys the
+/// player's input map gives the attack, power, jump, fly and watch (J, K, Space, Q, T by default). Call <see cref="Tick"/> once a frame before the world's frame.
 /// In the menu it answers the graphics question, picks a mode, a set and the highest open level. In a level it
 /// goes for a heart when hurt and no enemy is near, else the nearest live enemy (else the next check point's
 /// group, else coins): it shoots the power whenever the button is back, the enemy is in range and none is near
@@ -236,6 +236,7 @@ public sealed partial class AutoplayBot
                 Tap(options.Graphics, "answer the graphics question");
                 break;
             case nameof(N.SelectModstart):
+                if (HandleGift()) break;
                 Tap(Kavorix.Content.Menu.ModeCard.ButtonName(options.Mode), "pick the mode");
                 break;
             case nameof(N.SelectLevelMode):
@@ -336,6 +337,8 @@ public sealed partial class AutoplayBot
             Think(at);
         }
 
+        if (UseWatch(at)) return BotState.Fight;
+
         if (target == null)
         {
             host.MoveJoystick(Vector2.Zero, StickSeconds);
@@ -382,7 +385,7 @@ public sealed partial class AutoplayBot
         {
             // caught: kick back
             nextAttack = Now + AttackEvery;
-            Press(Key.J);
+            Press(KeyOf(GameAction.Attack));
         }
 
         // next to a crate or a car the power button lifts or boards it instead of shooting
@@ -426,7 +429,7 @@ public sealed partial class AutoplayBot
                 nextPower = Now + PowerEvery;
                 lastShotAt = Now;
                 Say($"power shot at {target!.Name} {F(distance)} away");
-                Press(Key.K);
+                Press(KeyOf(GameAction.Power));
                 // keep the stick on a strafe: the shot holds him only while it is thrown
                 var toward = Vector2.Normalize(goal - at);
                 var away = (new Vector2(-toward.Y, toward.X) * circleSide * ShotSideLean) - (toward * ShotBackLean);
@@ -684,8 +687,8 @@ public sealed partial class AutoplayBot
         }
         strafeSide = -strafeSide;
         strafeUntil = Now + StrafeSeconds;
-        Say($"stuck {F(distance)} from {target?.Name}: strafe {(strafeSide > 0 ? "left" : "right")} and jump");
-        Press(Key.Space);
+        Say($"stuck {F(distance)} from {target?.Name}: strafe {(strafeSide > 0 ? "left" : "right")} and {(FlyShown ? "fly" : "jump")}");
+        Hop();
         bestDistance = distance;
         bestAt = Now + StrafeSeconds;
     }

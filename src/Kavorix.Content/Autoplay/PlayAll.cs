@@ -84,26 +84,27 @@ public static class PlayAll
         // a paused game still moves on in real time, so a run cannot hang
         float realEnd = w.Time.UnscaledTime + (o.TimeLimit * 4f) + 10f;
 
+        PlayResult With(PlayResult r) => r with { Forms = new Dictionary<string, int>(bot.FormsUsed) };
         while (true)
         {
             bot.Tick(host);
             w.MakeCurrent();
-            if (bot.State == BotState.Won) return new PlayResult(set, number, PlayOutcome.Won, seen.WinReason(), Elapsed());
+            if (bot.State == BotState.Won) return With(new PlayResult(set, number, PlayOutcome.Won, seen.WinReason(), Elapsed()));
             if (host.Prefs.GetInt(recordKey) > recordBefore)
-                return new PlayResult(set, number, PlayOutcome.Won, seen.WinReason() + " (the record went up; no win panel shown)", Elapsed());
-            if (bot.State == BotState.Lost) return new PlayResult(set, number, PlayOutcome.Lost, seen.LossReason(), Elapsed());
+                return With(new PlayResult(set, number, PlayOutcome.Won, seen.WinReason() + " (the record went up; no win panel shown)", Elapsed()));
+            if (bot.State == BotState.Lost) return With(new PlayResult(set, number, PlayOutcome.Lost, seen.LossReason(), Elapsed()));
             if (w.Scenes.ActiveScene == LevelScenes.Level) seen.Look(w);
             if (w.Scenes.ActiveScene == LevelScenes.Level && !seen.HadController && Elapsed() >= ControllerCheckSeconds)
-                return new PlayResult(set, number, PlayOutcome.NotBuilt, "the level scene built no check point controller", Elapsed());
+                return With(new PlayResult(set, number, PlayOutcome.NotBuilt, "the level scene built no check point controller", Elapsed()));
             if (Elapsed() >= o.TimeLimit || w.Time.UnscaledTime >= realEnd || w.QuitRequested)
-                return new PlayResult(set, number, PlayOutcome.TimedOut, seen.TimeoutReason(), Elapsed());
+                return With(new PlayResult(set, number, PlayOutcome.TimedOut, seen.TimeoutReason(), Elapsed()));
             w.Frame(host.FrameTime);
         }
     }
 
     /// <summary>
     /// The results as a table: one row per set with a mark per level (W won, L lost, T timed out, - not built)
-    /// and the count won, then a line per level not won with its reason.
+    /// and the count won, the forms the bot took on the watch, then a line per level not won with its reason.
     /// </summary>
     public static string Table(IReadOnlyList<PlayResult> results)
     {
@@ -130,6 +131,10 @@ public static class PlayAll
         foreach (var outcome in new[] { PlayOutcome.Lost, PlayOutcome.TimedOut, PlayOutcome.NotBuilt })
             sb.Append(", ").Append(Name(outcome)).Append(' ').Append(results.Count(r => r.Outcome == outcome).ToString(inv));
         sb.AppendLine();
+        var forms = results.SelectMany(r => r.Forms).GroupBy(f => f.Key).Select(g => (g.Key, Count: g.Sum(f => f.Value)))
+            .OrderByDescending(f => f.Count).ThenBy(f => f.Key, StringComparer.Ordinal).ToList();
+        sb.Append("forms used on the watch: ")
+            .AppendLine(forms.Count == 0 ? "none" : string.Join(", ", forms.Select(f => f.Key + " " + f.Count.ToString(inv))));
         foreach (var r in results.Where(r => !r.IsWon).OrderBy(r => r.Set).ThenBy(r => r.Number))
             sb.Append(r.Set.ToString()).Append(':').Append(r.Number.ToString(inv)).Append("  ").Append(Name(r.Outcome))
                 .Append(" after ").Append(r.GameSeconds.ToString("0", inv)).Append(" s: ").AppendLine(r.Reason);

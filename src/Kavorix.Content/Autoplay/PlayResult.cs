@@ -15,4 +15,7 @@ public enum PlayOutcome
 public sealed record PlayResult(get_var.LevelName Set, int Number, PlayOutcome Outcome, string Reason, float GameSeconds)
 {
     public bool IsWon => Outcome == PlayOutcome.Won;
+
+    /// <summary>The forms the bot changed into on the watch during the level, with how often.</summary>
+    public IReadOnlyDictionary<string, int> Forms { get; init; } = new Dictionary<string, int>();
 }

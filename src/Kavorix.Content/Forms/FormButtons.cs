@@ -48,6 +48,28 @@ public static class FormButtons
     /// <summary>One form button. <paramref name="showroom"/> adds the quick-select buttons.</summary>
     public static player_show Make(GameObject row, string buttonName, Vector2 position, Prefab? form, Sprite? icon, bool showroom, Action<player_show>? setup = null)
     {
+        var go = Base(row, buttonName, position, icon, showroom);
+        return go.AddComponent<player_show>(p =>
+        {
+            p.ObjPL = form;
+            p.BtnOneBool = showroom;
+            setup?.Invoke(p);
+        });
+    }
+
+    /// <summary>
+    /// The level watch's button of the hero's own form: a plain form button (<see cref="playerchange"/>), which
+    /// turns the form in play back into the hero without a timer; it is never sold.
+    /// </summary>
+    public static playerchange OwnForm(GameObject row, string buttonName, Vector2 position, PLClock? clock) =>
+        Base(row, buttonName, position, null, showroom: false).AddComponent<playerchange>(p =>
+        {
+            p.AutoSelectPlayer = true;
+            p.MyPLClock = clock;
+        });
+
+    private static GameObject Base(GameObject row, string buttonName, Vector2 position, Sprite? icon, bool showroom)
+    {
         ArgumentNullException.ThrowIfNull(row);
         var go = UiKit.Rect(row, buttonName, new Vector2(0.5f, 0.5f), position, new Vector2(Size, Size));
         go.AddComponent<Image>(i => { i.Color = Face; i.Sprite = icon; i.CornerRadius = 20f; i.PreserveAspect = true; });
@@ -59,13 +81,7 @@ public static class FormButtons
             Quick(go, QuickOne, "1", new Vector2(0f, 1f), new Vector2(12, -12));
             Quick(go, QuickTwo, "2", new Vector2(1f, 1f), new Vector2(-12, -12));
         }
-
-        return go.AddComponent<player_show>(p =>
-        {
-            p.ObjPL = form;
-            p.BtnOneBool = showroom;
-            setup?.Invoke(p);
-        });
+        return go;
     }
 
     private static void Quick(GameObject button, string name, string label, Vector2 corner, Vector2 position)

@@ -29,6 +29,7 @@ public static class Showroom
     public const string BarIconName = "BarIcon";
     public const string FloorKeeperName = "showroom_floor";
     public const string ZoomNearName = "BtnZoomNear";
+    public const string WatchFaceName = "ShowroomWatch";
     public const string ZoomFarName = "BtnZoomFar";
 
     /// <summary>How far the zoom buttons move the display stand toward the camera and away from it.</summary>
@@ -41,6 +42,7 @@ public static class Showroom
     private static readonly Color BarBack = new(20, 24, 40, 220);
     private static readonly Color BarFill = new(255, 176, 46, 255);
     private static readonly Color Light = new(245, 247, 252, 255);
+    private static readonly Color WatchGlow = new(44, 206, 172, 255);
 
     /// <summary>Builds the showroom under <paramref name="screenRoot"/> (the forms screen, or its body below the title).</summary>
     public static PLClockShow Build(GameObject screenRoot, World w)
@@ -54,11 +56,8 @@ public static class Showroom
 
         var listButton = UiKit.Rect(screenRoot, ListButtonName, new Vector2(1f, 1f), new Vector2(-80, -50), new Vector2(96, 96));
         listButton.AddComponent<Image>(i => { i.Color = Face; i.Sprite = Picture("showroom_list", IconShape.Plus, Light); });
-        listButton.AddComponent<Button>().OnClick.AddListener(() =>
-        {
-            list.SetActive(true);
-            listButton.SetActive(false);
-        });
+        listButton.AddComponent<Button>();
+        listButton.AddComponent<button_obj_hide_show>(b => { b.obj_show = [list]; b.obj_hide = [listButton]; });
 
         var bar = KillBar(screenRoot);
         // the kill bar's small portrait follows the head icon
@@ -86,6 +85,8 @@ public static class Showroom
         clock.BtnTow = FastButton(screenRoot, FastTwoName, new Vector2(70, -290), clock, second, SecondQuickKey);
 
         FormList(w, list, clockObject);
+
+        WatchFace(screenRoot);
 
         // the stand moves away with the first button and toward the camera with the second, 0.2 a press
         ZoomButton(screenRoot, ZoomFarName, "-", new Vector2(70, 70), 0, ZoomFarLimit);
@@ -175,6 +176,32 @@ public static class Showroom
             d.BtnHelp = helpButton;
         });
         return panel;
+    }
+
+    /// <summary>The watch of the character mode in play, its face and hand set each time the showroom opens.</summary>
+    private static void WatchFace(GameObject root)
+    {
+        var go = UiKit.Rect(root, WatchFaceName, new Vector2(0f, 1f), new Vector2(190, -70), new Vector2(84, 84));
+        go.AddComponent<Image>(i => { i.Color = new Color(40, 48, 70, 255); i.Sprite = new Sprite("showroom_watch", SpriteShape.Circle); i.RaycastTarget = false; });
+        (string name, IconShape shape)[] kinds = [("KavoReboot", IconShape.Diamond), ("Kavoyoung", IconShape.Star), ("KavoBig", IconShape.RoundedSquare)];
+        var faces = new GameObject[kinds.Length];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var (name, shape) = kinds[i];
+            var face = UiKit.Rect(go, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56));
+            face.AddComponent<Image>(im => { im.Sprite = Picture("showroom_watch_" + name, shape, WatchGlow); im.RaycastTarget = false; });
+            face.SetActive(false);
+            faces[i] = face;
+        }
+        var hand = UiKit.Rect(go, "Hand", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(7, 26));
+        var handImage = hand.AddComponent<Image>(i => { i.Color = new Color(255, 255, 255, 255); i.CornerRadius = 3f; i.RaycastTarget = false; });
+        go.AddComponent<UIWhachSettinShow>(w =>
+        {
+            w.HandColor = handImage;
+            w.KavoReboot = faces[0];
+            w.Kavoyoung = faces[1];
+            w.KavoBig = faces[2];
+        });
     }
 
     private static void ZoomButton(GameObject root, string name, string label, Vector2 position, int direction, float limit)

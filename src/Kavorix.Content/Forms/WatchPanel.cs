@@ -196,10 +196,10 @@ public static class WatchPanel
             {
                 int index = r * PerRow + s;
                 var at = FormButtons.SlotPosition(s, count);
-                player_show button;
+                Component button;
                 if (index == 0)
                 {
-                    button = FormButtons.Make(row, OwnFormButton, at, null, null, showroom: false, p => p.AutoSelectPlayer = true);
+                    button = FormButtons.OwnForm(row, OwnFormButton, at, clockObject.GetComponent<PLClock>());
                     // the head icon of the character mode in play
                     button.GameObject.AddComponent<Player_imagehead>();
                 }

@@ -78,6 +78,8 @@ public static class WinPanelContent
 
         // the panel's own parts wake when it is first shown: the music stops and the win is paid
         panel.AddComponent<menu_win>();
+        // the movement controls go when the panel comes up
+        panel.AddComponent<active_obj>(a => a.IsMenuWin = true);
         panel.AddComponent<get_scores>(s => { s.set_win = true; s.TxtScplayer = coins; });
 
         holder.AddComponent<massage>(m => { m.text_mass = panel; m.btn_stop = pauseButton; m.My_timer = false; });

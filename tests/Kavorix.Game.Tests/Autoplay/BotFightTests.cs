@@ -22,7 +22,7 @@ public sealed class BotFightTests
     /// A small level: the level basics and ground, the win panel, and one check point whose hidden group holds
     /// two melee enemies down the field, with a hurting patch between them and the hero.
     /// </summary>
-    internal static GameHost Fixture(bool withZone, int seed = 3)
+    internal static GameHost Fixture(bool withZone, int seed = 3, bool wall = false)
     {
         var host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = seed }, w =>
         {
@@ -33,9 +33,16 @@ public sealed class BotFightTests
                 LevelScene.Ground(s);
                 WinPanelContent.Attach(s, hp);
                 if (withZone) Kavorix.Content.Props.PropKit.Hazard(s, new Vector3(0f, 0f, -4f), new Vector2(3f, 2f));
+                if (wall)
+                {
+                    var block = new GameObject(s, "wall");
+                    // wide and tall: the enemies stay behind it, out of the power's reach
+                    block.Transform.Position = new Vector3(0f, 3f, -8f);
+                    block.AddComponent<BoxCollider>(c => c.Size = new Vector3(100f, 6f, 1f));
+                }
                 var group = new GameObject(s, "group_0");
                 foreach (var (x, variant) in new[] { (-2.5f, 0), (2.5f, 1) })
-                    EnemyContent.Spawn(s, EnemyPaths.Melee, 1, new Vector3(x, 0f, -10f), variant).Transform.SetParent(group.Transform, true);
+                    EnemyContent.Spawn(s, EnemyPaths.Melee, 1, new Vector3(x, 0f, wall ? -30f : -10f), variant).Transform.SetParent(group.Transform, true);
                 group.SetActive(false);
                 LevelRunContent.Controller(s, [(AutoplayBot.EnemyTag, group)]);
             });
@@ -75,5 +82,39 @@ public sealed class BotFightTests
         Assert.Contains(host.Log.Lines, l => l.StartsWith(AutoplayBot.LogPrefix, StringComparison.Ordinal) && l.Contains("power shot at melee", StringComparison.Ordinal));
         // the level record went up as for a player's win
         Assert.Equal(2, host.Prefs.GetInt(get_var.Keys.LevelRecord(nameof(get_var.PLMode.Kavo_Reboot), get_var.LevelNames)));
+    }
+
+    [Fact]
+    public void The_bot_changes_form_on_the_watch_when_enemies_come_near()
+    {
+        using var host = Fixture(withZone: false);
+        var bot = Play(host);
+
+        Assert.NotEmpty(bot.FormsUsed);
+        Assert.All(bot.FormsUsed.Keys, f => Assert.NotNull(Kavorix.Content.Forms.FormCatalog.Find(f)?.Shot));
+        Assert.Contains(host.Log.Lines, l => l.Contains("watch: change into", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Stuck_at_a_wall_the_bot_flies_over_where_the_set_allows_it_and_jumps_elsewhere(bool canFly)
+    {
+        using var host = Fixture(withZone: false, wall: true);
+        host.World.MakeCurrent();
+        get_var.playerCanFly = canFly;
+        host.LoadScene(Scene);
+        var bot = new AutoplayBot(new BotOptions { PlayOn = false });
+        float top = 0f;
+        for (int i = 0; i < 60 * 25; i++)
+        {
+            bot.Tick(host);
+            host.World.Frame(host.FrameTime);
+            if (host.World.FindWithTag(player_system.PlayerTag) is { } hero) top = MathF.Max(top, hero.Transform.Position.Y);
+        }
+
+        bool flew = host.Log.Lines.Any(l => l.Contains("and fly", StringComparison.Ordinal));
+        Assert.True(canFly == flew, string.Join("\n", host.Log.Lines.Where(l => l.StartsWith(AutoplayBot.LogPrefix, StringComparison.Ordinal)).Take(30)));
+        if (canFly) Assert.True(top > 3f, $"rose to {top}");
     }
 }

@@ -38,4 +38,24 @@ public sealed class BotMenuTests : IDisposable
         Assert.Equal(taps, said.Select(l => taps.FirstOrDefault(t => l.EndsWith(t, StringComparison.Ordinal))).OfType<string>());
         Assert.Equal(BotState.Fight, bot.State);
     }
+
+    [Fact]
+    public void On_the_main_menu_the_bot_claims_a_gift_that_is_due_before_it_plays()
+    {
+        using var host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = 1 }, GameContent.Install);
+        host.Prefs.SetInt("Gife", 5);
+        host.LoadScene(GameContent.StartScene);
+        var bot = new AutoplayBot();
+        float end = host.World.Time.UnscaledTime + TimeLimit;
+        while (!HeroInLevel(host) && host.World.Time.UnscaledTime < end)
+        {
+            bot.Tick(host);
+            host.World.Frame(host.FrameTime);
+        }
+
+        Assert.True(HeroInLevel(host));
+        Assert.Equal(1, bot.GiftsClaimed);
+        Assert.Equal(1, host.Prefs.GetInt("Gife24"));
+        Assert.True(host.Prefs.GetInt("keys") > 0);
+    }
 }

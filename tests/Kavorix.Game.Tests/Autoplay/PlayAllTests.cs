@@ -54,8 +54,8 @@ public sealed class PlayAllTests
     {
         PlayResult[] results =
         [
-            new(get_var.LevelName.CityOne, 1, PlayOutcome.Won, "all 2 check points cleared", 40f),
-            new(get_var.LevelName.CityOne, 2, PlayOutcome.Lost, "hero died at check point 1 of 2, 3 enemies left", 12f),
+            new(get_var.LevelName.CityOne, 1, PlayOutcome.Won, "all 2 check points cleared", 40f) { Forms = new Dictionary<string, int> { ["Atashak"] = 2, ["Almas"] = 1 } },
+            new(get_var.LevelName.CityOne, 2, PlayOutcome.Lost, "hero died at check point 1 of 2, 3 enemies left", 12f) { Forms = new Dictionary<string, int> { ["Almas"] = 2 } },
             new(get_var.LevelName.ZoneRed, 1, PlayOutcome.TimedOut, "1 enemies left at check point 2 of 2", 240f),
             new(get_var.LevelName.ZoneRed, 2, PlayOutcome.NotBuilt, "no template", 0f),
         ];
@@ -65,7 +65,8 @@ public sealed class PlayAllTests
         Assert.Equal(["CityOne", "W", "L", "1/2"], lines[1].Split(' ', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(["ZoneRed", "T", "-", "0/2"], lines[2].Split(' ', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal("won 1 of 4, lost 1, timed out 1, not built 1", lines[3]);
-        Assert.Equal("CityOne:2  lost after 12 s: hero died at check point 1 of 2, 3 enemies left", lines[4]);
-        Assert.Equal("ZoneRed:1  timed out after 240 s: 1 enemies left at check point 2 of 2", lines[5]);
+        Assert.Equal("forms used on the watch: Almas 3, Atashak 2", lines[4]);
+        Assert.Equal("CityOne:2  lost after 12 s: hero died at check point 1 of 2, 3 enemies left", lines[5]);
+        Assert.Equal("ZoneRed:1  timed out after 240 s: 1 enemies left at check point 2 of 2", lines[6]);
     }
 }

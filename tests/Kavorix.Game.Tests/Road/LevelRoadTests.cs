@@ -71,6 +71,8 @@ public sealed class LevelRoadTests
         Assert.True(host.RunUntil(() => host.IsShown(WinPanelNames.Next), 8f), "the win panel comes up");
         Assert.NotNull(w.FindAny(WinPanelNames.Panel)!.GetComponent<get_scores>());
         Assert.NotNull(w.FindAny(WinPanelNames.Panel)!.GetComponent<menu_win>());
+        host.Step();
+        Assert.False(host.IsShown(HudNames.Controls), "the movement controls go with the win panel");
         Assert.True(w.Find(WinPanelNames.Next)!.GetComponent<key_load_level>()!.next_level);
 
         host.Click(WinPanelNames.Next);
