@@ -69,6 +69,7 @@ public static class LevelGenerator
 
         var ground = Child(w, root.Transform, GroundName);
         foreach (var g in plan.Grounds) Ground(w, theme, g, plan, ground);
+        Gaps(w, plan, ground);
 
         var props = Child(w, root.Transform, PropsName);
         foreach (var p in plan.Props) ThemeProps.Build(w, theme, p, props);
@@ -183,6 +184,66 @@ public static class LevelGenerator
         return centre.X;
     }
 
+    /// <summary>What shines up through the gaps the bridges cross: water, lava, sand or a dark drop.</summary>
+    public static Color GapColor(get_var.LevelName set) => set switch
+    {
+        get_var.LevelName.Ultimatesa or get_var.LevelName.ZoneRed => new Color(255, 96, 24, 255),
+        get_var.LevelName.AadvencherB => new Color(170, 214, 240, 255),
+        get_var.LevelName.AdvencherTow or get_var.LevelName.AadvencherBTow => new Color(196, 150, 96, 255),
+        get_var.LevelName.CityOne or get_var.LevelName.CityTow or get_var.LevelName.SciFi or get_var.LevelName.ultira or get_var.LevelName.Attack => new Color(16, 18, 30, 255),
+        get_var.LevelName.AadvencherBThree => new Color(60, 84, 56, 255),
+        _ => new Color(46, 124, 186, 255),
+    };
+
+    // a sheet far below every gap between two fields, so a bridge crosses a river, lava, dunes or a drop
+    private static void Gaps(World w, LevelPlan plan, Transform parent)
+    {
+        var colour = GapColor(plan.Set);
+        bool glows = plan.Set is get_var.LevelName.Ultimatesa or get_var.LevelName.ZoneRed;
+        for (int i = 1; i < plan.Arenas.Count; i++)
+        {
+            var from = plan.Arenas[i - 1];
+            var to = plan.Arenas[i];
+            float near = from.Centre.Z - (from.Size.Y * 0.5f), far = to.Centre.Z + (to.Size.Y * 0.5f);
+            var go = new GameObject(w, "gap_" + i.ToString(CultureInfo.InvariantCulture));
+            go.Transform.SetParent(parent, false);
+            go.Transform.LocalPosition = new Vector3((from.Centre.X + to.Centre.X) * 0.5f, -GroundThickness + 0.4f, (near + far) * 0.5f);
+            go.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = GapMesh;
+                r.LocalOffset = Matrix4x4.CreateScale(1f, 1f, MathF.Max(0.5f, near - far) + 0.4f);
+                r.Material = glows ? Material.Emissive(colour, 1.2f) : new Material(colour) { Specular = 0.6f };
+                r.Material.CastShadows = false;
+            });
+        }
+    }
+
+    private static readonly Mesh GapMesh = Mesh.Box(new Vector3(GroundHalfWidth * 2f, 0.1f, 1f));
+    private const float GroundHalfWidth = LevelPlanner.GroundHalf + LevelPlanner.MaxArenaShift;
+
+    // the ground is no chequer: a soft patchwork between the set's two colours, with a worn stone here and there
+    private static Color GroundTint(LevelTheme theme, int i, int j)
+    {
+        float n = TileNoise(i, j, (int)theme.Set);
+        if (n > 0.93f) return Blend(theme.GroundB, theme.Stone, 0.45f);
+        float k = (TileNoise(i / 3, j / 3, (int)theme.Set + 17) * 0.6f) + (n * 0.4f);
+        return Blend(theme.GroundA, theme.GroundB, k);
+    }
+
+    private static Color PathTint(LevelTheme theme, int i, int j) =>
+        Blend(theme.PathColor, Blend(theme.PathColor, theme.GroundEdge, 0.25f), TileNoise(i, j, (int)theme.Set + 5) * 0.5f);
+
+    private static float TileNoise(int i, int j, int seed)
+    {
+        uint h = (uint)((i * 374761393) + (j * 668265263) + (seed * 1442695041));
+        h = (h ^ (h >> 13)) * 1274126177u;
+        h ^= h >> 16;
+        return (h & 0xFFFF) / 65535f;
+    }
+
+    private static Color Blend(Color a, Color b, float t) => new(
+        (byte)(a.R + ((b.R - a.R) * t)), (byte)(a.G + ((b.G - a.G) * t)), (byte)(a.B + ((b.B - a.B) * t)), (byte)255);
+
     private static Mesh GroundMesh(LevelTheme theme, Vector2 size, float pathX)
     {
         var parts = new List<(Mesh, Matrix4x4, Color?)>
@@ -199,7 +260,7 @@ public static class LevelGenerator
             {
                 float x = (-size.X * 0.5f) + ((i + 0.5f) * tx), z = (-size.Y * 0.5f) + ((j + 0.5f) * tz);
                 bool onPath = MathF.Abs(x - pathX) < PathWidth * 0.5f;
-                var c = onPath ? theme.PathColor : ((i + j) % 2 == 0 ? theme.GroundA : theme.GroundB);
+                var c = onPath ? PathTint(theme, i, j) : GroundTint(theme, i, j);
                 parts.Add((tile, Matrix4x4.CreateTranslation(x, top, z), c));
             }
         }

@@ -324,17 +324,46 @@ public static class LevelPlanner
         return true;
     }
 
+    // the pick-ups lie differently in every level: the start field's coins in a line, an arc, a zigzag or two
+    // rows, its three crates scattered off the middle strip, and each arena's coins in a shape of their own
     private static void Pickups(LayoutRandom rnd, List<ArenaPlan> arenas, List<Vector3> coins, List<Vector3> crates)
     {
-        for (int i = 0; i < 5; i++) coins.Add(new Vector3(0f, 0f, -2f - (i * 1.8f)));
-        crates.Add(new Vector3(-4.5f, 0f, -5f));
-        crates.Add(new Vector3(-5.6f, 0f, -6.1f));
-        crates.Add(new Vector3(4.5f, 0f, -2.5f));
+        int shape = rnd.Range(0, 4);
+        for (int i = 0; i < 5; i++)
+        {
+            float z = -2f - (i * 1.8f);
+            float x = shape switch
+            {
+                1 => MathF.Sin(i * 0.75f) * 2.2f,
+                2 => i % 2 == 0 ? -1.1f : 1.1f,
+                3 => (i % 2 == 0 ? -1f : 1f) * 0.9f,
+                _ => 0f,
+            };
+            if (shape == 3) z = -2.5f - ((i / 2) * 1.8f);
+            coins.Add(new Vector3(MathF.Round(x, 2), 0f, z));
+        }
+        for (int k = 0; k < 3; k++)
+        {
+            float side = k == 2 ? 1f : -1f;
+            var at = new Vector3(MathF.Round(side * rnd.Range(3.8f, 6.5f), 2), 0f, MathF.Round(rnd.Range(-9f, -1.5f), 2));
+            if (crates.Any(c => Vector3.Distance(c, at) < 1.3f)) at += new Vector3(side * 1.4f, 0f, 0f);
+            crates.Add(at);
+        }
         for (int a = 1; a < arenas.Count; a++)
         {
             var c = arenas[a].Centre;
             float side = rnd.Chance(0.5f) ? -1f : 1f;
-            for (int i = 0; i < 3; i++) coins.Add(new Vector3(c.X + (side * 2f), 0f, c.Z + 8f - (i * 1.5f)));
+            int form = rnd.Range(0, 3);
+            for (int i = 0; i < 3; i++)
+            {
+                var at = form switch
+                {
+                    1 => new Vector3(c.X + (side * (2f + (i * 0.9f))), 0f, c.Z + 8f - (i * 0.9f)),
+                    2 => new Vector3(c.X + (side * 2f) + (MathF.Cos(i * 2.1f) * 1.1f), 0f, c.Z + 6.8f + (MathF.Sin(i * 2.1f) * 1.1f)),
+                    _ => new Vector3(c.X + (side * 2f), 0f, c.Z + 8f - (i * 1.5f)),
+                };
+                coins.Add(at);
+            }
             crates.Add(new Vector3(c.X - (side * 2.2f), 0f, c.Z + 7.5f));
         }
     }
