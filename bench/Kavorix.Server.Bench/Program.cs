@@ -4,10 +4,6 @@ using System.Globalization;
 using System.Security.Cryptography.X509Certificates;
 using Kavorix.Server;
 using Kavorix.Server.Tests;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
 namespace Kavorix.Server.Bench;
@@ -60,18 +56,9 @@ public static class Program
         string dataDir = Directory.CreateTempSubdirectory("kavorix-server-bench-").FullName;
         try
         {
-            var options = new ServerOptions
-            {
-                DataDir = dataDir,
-                PostgresConnectionString = postgres,
-                RateLimitPerMinute = 0,
-                HostArgs = ["--urls", "https://127.0.0.1:0"],
-            };
-            await using var app = ServerApp.Build(options, builder => builder.Logging.SetMinimumLevel(LogLevel.Warning));
-            await ServerApp.PrepareAsync(app);
-            await app.StartAsync();
-            string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
-            var anchor = X509CertificateLoader.LoadCertificateFromFile(Path.Combine(dataDir, ServerCertificate.CertificateFileName));
+            await using var server = await LoopbackServer.StartAsync(dataDir, postgres, rateLimit: 0, LogLevel.Warning);
+            string address = server.Address;
+            var anchor = X509CertificateLoader.LoadCertificateFromFile(server.CertificateFile);
             var http = Enumerable.Range(0, clients).Select(_ => Client(anchor)).ToArray();
             try
             {
@@ -94,9 +81,9 @@ public static class Program
                     string reply = await PostAsync(client, address + Paths.GetScore, $"action=display&id={id}", timings);
                     if (long.Parse(reply, CultureInfo.InvariantCulture) != saved[id]) Interlocked.Increment(ref lost);
                 });
-                long stored = await app.Services.GetRequiredService<Storage.IServerStore>().CountPlayersAsync();
+                long stored = await server.Store.CountPlayersAsync();
 
-                Console.WriteLine($"{name} ({app.Services.GetRequiredService<Storage.IServerStore>().Describe()})");
+                Console.WriteLine($"{name} ({server.Store.Describe()})");
                 Report("  register + save score", write);
                 Report("  read every score back", read);
                 bool unique = duplicates == 0 && ids.Length == players && ids.All(i => i > 0);
@@ -107,7 +94,6 @@ public static class Program
             finally
             {
                 foreach (var client in http) client.Dispose();
-                await app.StopAsync();
             }
         }
         finally

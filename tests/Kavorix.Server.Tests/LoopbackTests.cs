@@ -3,11 +3,6 @@ using System.Net.Http.Headers;
 using System.Security.Authentication;
 using System.Security.Cryptography.X509Certificates;
 using Kavorix.Server;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace Kavorix.Server.Tests;
 
@@ -22,9 +17,9 @@ public class LoopbackTests
         {
             string pinned = Path.Combine(dataDir, ServerCertificate.CertificateFileName);
             string firstThumbprint;
-            await using (var app = await StartAsync(dataDir))
+            await using (var server = await LoopbackServer.StartAsync(dataDir))
             {
-                string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
+                string address = server.Address;
                 Assert.StartsWith("https://127.0.0.1:", address, StringComparison.Ordinal);
 
                 using (var pinning = PinningClient(pinned))
@@ -47,22 +42,13 @@ public class LoopbackTests
             }
 
             // a restart keeps the certificate, so the pinned file stays good
-            await using (await StartAsync(dataDir))
+            await using (await LoopbackServer.StartAsync(dataDir))
                 Assert.Equal(firstThumbprint, X509CertificateLoader.LoadCertificateFromFile(pinned).Thumbprint);
         }
         finally
         {
             Directory.Delete(dataDir, recursive: true);
         }
-    }
-
-    private static async Task<WebApplication> StartAsync(string dataDir)
-    {
-        var options = new ServerOptions { DataDir = dataDir, HostArgs = ["--urls", "https://127.0.0.1:0"] };
-        var app = ServerApp.Build(options, builder => builder.Logging.ClearProviders());
-        await ServerApp.PrepareAsync(app);
-        await app.StartAsync();
-        return app;
     }
 
     /// <summary>What the game does with a self-hosted server: the certificate file is the only trust anchor, validation stays on.</summary>

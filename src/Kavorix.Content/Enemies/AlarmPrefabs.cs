@@ -52,6 +52,7 @@ public static class AlarmPrefabs
             r.Prefab(CastPaths.Gunner(v), x => Gunner(x, v));
         }
 
+        r.Prefab(CastPaths.Break, BreakBurst);
         r.Prefab(CastPaths.Bus, Bus);
         r.Prefab(CastPaths.Ship, Ship);
     }
@@ -153,7 +154,7 @@ public static class AlarmPrefabs
         var root = Target(w, CastPaths.BusName, new Vector3(2.6f, 2.4f, 6.2f), BusMesh, 2.9f, controller: true);
         root.AddComponent<EnemyController>(c =>
         {
-            c.hit_effect = w.Resources.Load<Prefab>(EnemyPaths.HitSparks);
+            c.hit_effect = w.Resources.Load<Prefab>(CastPaths.Break);
             c.audio_death = BreakSound.Value;
             c.MyDestory = true;
         });
@@ -167,10 +168,34 @@ public static class AlarmPrefabs
         root.AddComponent<enemy_stop>(c =>
         {
             c.health_enemy = root.Transform.Find(CastKit.BarName)?.GameObject;
-            c.hit_effect = w.Resources.Load<Prefab>(EnemyPaths.HitSparks);
+            c.hit_effect = w.Resources.Load<Prefab>(CastPaths.Break);
             c.audio_death = BreakSound.Value;
         });
         return root;
+    }
+
+    /// <summary>A target struck or breaking: sparks, bits flying and a puff of black smoke; it hurts no one.</summary>
+    private static GameObject BreakBurst(World w)
+    {
+        var go = new GameObject(w, "fx_break");
+        var at = new GameObject(w, "burst");
+        at.Transform.SetParent(go.Transform, false);
+        at.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        at.AddComponent<ParticleSystem>(p =>
+        {
+            p.Burst = 40; p.MaxParticles = 40; p.EmissionRate = 0f; p.Duration = 0.05f; p.Lifetime = 0.7f; p.StartSpeed = 6f; p.Spread = 1f;
+            p.StartSize = 0.22f; p.EndSize = 0.05f; p.Gravity = new Vector3(0f, -9f, 0f); p.StartColor = new Color(255, 200, 90, 255); p.EndColor = new Color(120, 60, 30, 0);
+        });
+        var smoke = new GameObject(w, "smoke");
+        smoke.Transform.SetParent(go.Transform, false);
+        smoke.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        smoke.Transform.LocalRotation = Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+        smoke.AddComponent<ParticleSystem>(p =>
+        {
+            p.Burst = 18; p.MaxParticles = 18; p.EmissionRate = 0f; p.Duration = 0.05f; p.Lifetime = 1f; p.StartSpeed = 1.5f; p.Spread = 0.6f;
+            p.StartSize = 0.6f; p.EndSize = 1.6f; p.StartColor = new Color(50, 46, 44, 220); p.EndColor = new Color(90, 86, 80, 0);
+        });
+        return go;
     }
 
     // a static target: tag "enemy" so that its check point waits for it, a solid box the hero walks round,

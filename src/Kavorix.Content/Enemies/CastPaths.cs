@@ -10,6 +10,7 @@ public static class CastPaths
     public const string Coin = EnemyPaths.Folder + "coin";
     public const string PostShot = EnemyPaths.Folder + "fx_post_shot";
     public const string BossSlam = EnemyPaths.Folder + "fx_boss_slam";
+    public const string Break = EnemyPaths.Folder + "fx_break";
     public const string Bus = EnemyPaths.Folder + "target_bus_brown";
     public const string Ship = EnemyPaths.Folder + "target_ship";
     public const string People = "ally/people";

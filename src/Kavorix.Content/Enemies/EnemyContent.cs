@@ -58,6 +58,7 @@ public static class EnemyContent
         ArgumentNullException.ThrowIfNull(w);
         w.Scenes.Register(FightScene.Name, FightScene.Build);
         w.Scenes.Register(FightScene.ShowName, FightScene.BuildShow);
+        CastShow.Register(w);
     }
 
     /// <summary>

@@ -57,7 +57,7 @@ public static class LevelCast
 
     /// <summary>The story maps' companions (map number, mode) and the record of each map's final boss.</summary>
     public static readonly IReadOnlyDictionary<int, string> StoryFriends = new Dictionary<int, string> { [2] = "Kavo_boy", [4] = "boyBest" };
-    public static readonly int[] StoryBosses = [1, 3, 9, 15];
+    public static readonly int[] StoryBosses = [1, 3, 6, 9];
 
     private sealed record Profile(int Sleeper, bool Guns, CastKind? Target, bool Civilians);
 
