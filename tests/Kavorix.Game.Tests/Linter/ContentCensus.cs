@@ -36,6 +36,11 @@ public sealed class ContentCensus
     /// <summary>The clip names of every interface sound player built, with where it was.</summary>
     public List<(string Where, HashSet<string> Names)> SoundSets { get; } = [];
 
+    /// <summary>Every component of the game built, with where it was (read after the census for its scene settings).</summary>
+    public List<(string Where, Component Component)> GameInstances { get; } = [];
+    /// <summary>The film files the film player knows.</summary>
+    public HashSet<string> Films { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Which scene or prefab first held each component type.</summary>
     public Dictionary<Type, string> FirstSeenIn { get; } = [];
 
@@ -49,6 +54,7 @@ public sealed class ContentCensus
         host.Prefs.SetString(get_var.Keys.LevelStory2, LevelTemplates.StorySceneOf(get_var.LevelName.CityOne));
         host.Prefs.SetInt(get_var.Keys.NumLevel, 1);
         Scenes.AddRange(world.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal));
+        Films.UnionWith(Kavorix.Platform.Film.FilmService.Of(world).ClipNames);
         ResourcePaths.AddRange(world.Resources.Paths.OrderBy(n => n, StringComparer.Ordinal));
         foreach (var scene in Scenes)
         {
@@ -91,6 +97,7 @@ public sealed class ContentCensus
             {
                 var t = c.GetType();
                 if (Components.Add(t)) FirstSeenIn[t] = where;
+                if (t.Assembly == typeof(get_var).Assembly) GameInstances.Add((where, c));
                 if (c is UIText text && text.Text.Length > 0) Texts.Add(text.Text);
                 if (c is UIManager screens) ScreenSets.Add((where, screens.UIMenus.Where(m => m.Screen != null).Select(m => m.UI_Name).ToHashSet()));
                 if (c is myaudioplay sounds) SoundSets.Add((where, sounds.myAudioList.Where(a => a.AudioClip != null).Select(a => a.AudioName).ToHashSet()));

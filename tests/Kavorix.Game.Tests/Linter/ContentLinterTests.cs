@@ -60,7 +60,7 @@ public sealed partial class ContentLinterTests
     {
         var table = UnplacedTable();
         var inPlay = InPlay();
-        var missing = GameComponents().Where(t => !inPlay.Contains(t) && !table.ContainsKey(t.Name)).Select(t => t.Name).Order().ToList();
+        var missing = Unlisted(GameComponents(), inPlay, table);
         Assert.True(missing.Count == 0,
             $"These components of Kavorix.Game are in no registered scene or prefab: {string.Join(", ", missing)}.\n" +
             "Place each where the game uses it (add it in the scene builder or prefab of src/Kavorix.Content that shows it), " +
@@ -72,6 +72,24 @@ public sealed partial class ContentLinterTests
         var unknown = table.Keys.Where(n => Game.GetTypes().All(t => t.Name != n)).Order().ToList();
         Assert.True(unknown.Count == 0, $"The table under \"{TableHeading}\" in {Doc} names classes the game does not have: {string.Join(", ", unknown)}.");
         Assert.All(table, row => Assert.False(string.IsNullOrWhiteSpace(row.Value), $"{row.Key} is listed without a reason"));
+    }
+
+    /// <summary>Components that no built scene or prefab holds and that the table does not list.</summary>
+    private static List<string> Unlisted(IEnumerable<Type> components, HashSet<Type> inPlay, Dictionary<string, string> table) =>
+        components.Where(t => !inPlay.Contains(t) && !table.ContainsKey(t.Name)).Select(t => t.Name).Order().ToList();
+
+    private sealed class NewComponent : Component;
+
+    [Fact]
+    public void A_new_component_placed_nowhere_and_listed_nowhere_is_reported()
+    {
+        var table = UnplacedTable();
+        var inPlay = InPlay();
+        Assert.Equal([nameof(NewComponent)], Unlisted(GameComponents().Append(typeof(NewComponent)), inPlay, table));
+        inPlay.Add(typeof(NewComponent));
+        Assert.Empty(Unlisted(GameComponents().Append(typeof(NewComponent)), inPlay, table));
+        table.Remove(table.Keys.First());
+        Assert.Single(Unlisted(GameComponents(), InPlay(), table));
     }
 
     [Fact]
@@ -107,6 +125,60 @@ public sealed partial class ContentLinterTests
             if (!Census.ResourcePaths.Contains(value)) faults.Add($"{Where(field)} = \"{value}\": no resource of this path is registered");
         Assert.True(faults.Count == 0, string.Join("\n", faults) +
             "\nAdd what is named to the content, fix the name, or (for a constant that is a store key, sound or film) list it in " + nameof(NotObjectNames) + ".");
+    }
+
+    /// <summary>
+    /// The scene settings of every placed component that name something: a string field whose name speaks of a
+    /// tag names a tag some object carries; "name_level" and "name_next_level_back" name a registered scene;
+    /// "movie" and "MovieName" name a film the film player knows. Settings inside a component's lists (the check
+    /// points of a level run) are read too.
+    /// </summary>
+    [Fact]
+    public void Every_tag_scene_and_film_a_placed_component_is_set_to_exists()
+    {
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        int read = 0;
+        foreach (var (where, component) in Census.GameInstances)
+            foreach (var (field, value) in Settings(component))
+            {
+                read++;
+                string? fault = Kind(field.Name) switch
+                {
+                    SettingKind.Tag when !Census.Tags.Contains(value) => "no object carries this tag",
+                    SettingKind.Scene when !Census.Scenes.Contains(value) => "no scene of this name is registered",
+                    SettingKind.Film when !Census.Films.Contains(value) && !Census.Films.Contains(value + LoadingID.FilmExtension) => "no film of this name is registered",
+                    _ => null,
+                };
+                if (fault != null) faults.Add($"{where}: {field.DeclaringType!.Name}.{field.Name} = \"{value}\": {fault}");
+            }
+        Assert.True(read > 100, $"only {read} settings read");
+        Assert.True(faults.Count == 0, "Set the field to a name the content has, or add what it names:\n" + string.Join("\n", faults));
+    }
+
+    private enum SettingKind { None, Tag, Scene, Film }
+
+    private static SettingKind Kind(string field) => field switch
+    {
+        "name_level" or "name_next_level_back" => SettingKind.Scene,
+        "movie" or "MovieName" => SettingKind.Film,
+        _ when TagField().IsMatch(field) => SettingKind.Tag,
+        _ => SettingKind.None,
+    };
+
+    /// <summary>The named string settings of a component and of the game's own records in its array fields.</summary>
+    private static IEnumerable<(FieldInfo Field, string Value)> Settings(object owner, int depth = 0)
+    {
+        foreach (var f in owner.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var value = f.GetValue(owner);
+            if (value is string s && s.Length > 0 && Kind(f.Name) != SettingKind.None) yield return (f, s);
+            else if (value is string[] names && Kind(f.Name) != SettingKind.None)
+                foreach (var n in names.Where(n => n.Length > 0)) yield return (f, n);
+            else if (depth == 0 && value is Array items && f.FieldType.GetElementType() is { IsClass: true } e && e.Assembly == Game)
+                foreach (var item in items)
+                    if (item != null)
+                        foreach (var inner in Settings(item, 1)) yield return inner;
+        }
     }
 
     /// <summary>The menu holds every screen and every interface sound; other scenes hold some, each under a real name.</summary>
@@ -184,6 +256,10 @@ public sealed partial class ContentLinterTests
             if (File.Exists(Path.Combine(dir.FullName, "Kavorix.sln"))) return dir.FullName;
         throw new InvalidOperationException("Kavorix.sln not found above " + AppContext.BaseDirectory);
     }
+
+    // name_tag, name_tag_in, TagName, Tag_Name, SeTagObj; not instagram
+    [GeneratedRegex(@"(?:^|_)tag(?:_|$)|Tag(?:[A-Z_]|$)")]
+    private static partial Regex TagField();
 
     [GeneratedRegex(@"^\|\s*`([A-Za-z_][A-Za-z0-9_]*)`\s*\|([^|]*)\|", RegexOptions.Multiline)]
     private static partial Regex Row();
