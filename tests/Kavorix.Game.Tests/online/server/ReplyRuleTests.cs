@@ -69,6 +69,7 @@ public sealed class ReplyRuleTests
         Assert.Equal(shown, account.Txt_s!.Text);
         Assert.Equal(message, account.Txt_Mass3.Text);
         Assert.Equal(stored, h.Host.Prefs.GetLong(account.keys));
+        // the menu talks to its servers at start too: read the request this test made
         Assert.Equal("action=display&id=31", h.Server.Seen.Last(s => s.Path == ServerApi.GetScorePath).Body);
     }
 
