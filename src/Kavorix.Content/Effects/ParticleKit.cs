@@ -37,10 +37,11 @@ public static class ParticleKit
 
     /// <summary>
     /// <paramref name="rate"/> particles a second, at most <paramref name="max"/> alive, for
-    /// <paramref name="duration"/> seconds (negative: for as long as the object lives).
+    /// <paramref name="duration"/> seconds (negative: for as long as the object lives); left behind in the world
+    /// as the object moves, or carried along with it (<paramref name="worldSpace"/> false).
     /// </summary>
     public static ParticleSystem Stream(GameObject go, float rate, int max, float life, float speed, float spread, float size, float endSize,
-        Color from, Color to, float rise = 0f, float duration = -1f)
+        Color from, Color to, float rise = 0f, float duration = -1f, bool worldSpace = true)
     {
         ArgumentNullException.ThrowIfNull(go);
         return go.AddComponent<ParticleSystem>(p =>
@@ -48,6 +49,7 @@ public static class ParticleKit
             p.EmissionRate = rate;
             p.MaxParticles = max;
             p.Duration = duration;
+            p.WorldSpace = worldSpace;
             Look(p, life, speed, spread, size, endSize, from, to, rise);
         });
     }

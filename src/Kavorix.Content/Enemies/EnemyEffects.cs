@@ -229,18 +229,12 @@ public static class EnemyEffects
         var go = new GameObject(w, "fx_burn");
         foreach (var (name, at, size) in new[] { ("flames", new Vector3(0f, 0.15f, 0f), 0.65f), ("flames_chest", new Vector3(0f, 0.9f, 0f), 0.5f) })
         {
-            Rising(w, go, name, at, p =>
-            {
-                p.EmissionRate = 70f; p.Lifetime = 0.55f; p.StartSpeed = 2.4f; p.Spread = 0.45f; p.StartSize = size; p.EndSize = 0.05f;
-                p.WorldSpace = false; p.StartColor = new Color(255, 236, 140, 255); p.EndColor = new Color(230, 40, 10, 0); p.MaxParticles = 96;
-            });
+            ParticleKit.Stream(Rising(w, go, name, at), 70f, 96, 0.55f, 2.4f, 0.45f, size, 0.05f,
+                new Color(255, 236, 140, 255), new Color(230, 40, 10, 0), worldSpace: false);
         }
 
-        Rising(w, go, "smoke", new Vector3(0f, 1.5f, 0f), p =>
-        {
-            p.EmissionRate = 14f; p.Lifetime = 1.2f; p.StartSpeed = 1.2f; p.Spread = 0.3f; p.StartSize = 0.3f; p.EndSize = 0.8f;
-            p.StartColor = new Color(60, 56, 56, 150); p.EndColor = new Color(60, 56, 56, 0); p.MaxParticles = 32;
-        });
+        ParticleKit.Stream(Rising(w, go, "smoke", new Vector3(0f, 1.5f, 0f)), 14f, 32, 1.2f, 1.2f, 0.3f, 0.3f, 0.8f,
+            new Color(60, 56, 56, 150), new Color(60, 56, 56, 0));
         return go;
     }
 
@@ -256,11 +250,8 @@ public static class EnemyEffects
             m.Mesh = EnemyMeshes.IceShell;
             m.Material = new Material(new Color(Ice.R, Ice.G, Ice.B, (byte)120)) { Transparent = true, Emission = Ice, EmissionStrength = 0.5f, Specular = 0.9f, CastShadows = false };
         });
-        Rising(w, go, "frost", new Vector3(0f, 0.1f, 0f), p =>
-        {
-            p.EmissionRate = 30f; p.Lifetime = 1f; p.StartSpeed = 0.9f; p.Spread = 0.8f; p.StartSize = 0.16f; p.EndSize = 0.02f;
-            p.StartColor = new Color(230, 250, 255, 255); p.EndColor = new Color(120, 190, 255, 0); p.MaxParticles = 48;
-        });
+        ParticleKit.Stream(Rising(w, go, "frost", new Vector3(0f, 0.1f, 0f)), 30f, 48, 1f, 0.9f, 0.8f, 0.16f, 0.02f,
+            new Color(230, 250, 255, 255), new Color(120, 190, 255, 0));
         return go;
     }
 
@@ -277,11 +268,8 @@ public static class EnemyEffects
             ring.AddComponent<MeshRenderer>(m => { m.Mesh = EnemyMeshes.WebRing; m.Material = new Material(WebWhite) { Specular = 0.6f, CastShadows = false }; });
         }
 
-        Rising(w, go, "threads", new Vector3(0f, 1f, 0f), p =>
-        {
-            p.EmissionRate = 12f; p.Lifetime = 0.9f; p.StartSpeed = 0.4f; p.Spread = 1f; p.StartSize = 0.1f; p.EndSize = 0.03f;
-            p.StartColor = WebWhite; p.EndColor = new Color(WebWhite.R, WebWhite.G, WebWhite.B, (byte)0); p.MaxParticles = 24;
-        });
+        ParticleKit.Stream(Rising(w, go, "threads", new Vector3(0f, 1f, 0f)), 12f, 24, 0.9f, 0.4f, 1f, 0.1f, 0.03f,
+            WebWhite, new Color(WebWhite.R, WebWhite.G, WebWhite.B, (byte)0));
         return go;
     }
 
@@ -289,11 +277,8 @@ public static class EnemyEffects
     private static GameObject DeathDust(World w)
     {
         var go = new GameObject(w, "fx_death");
-        Rising(w, go, "dust", new Vector3(0f, 1.05f, 0f), p =>
-        {
-            p.Burst = 40; p.MaxParticles = 40; p.EmissionRate = 0f; p.Duration = 0.05f; p.Lifetime = 1.1f; p.StartSpeed = 1.6f; p.Spread = 1f; p.StartSize = 0.3f; p.EndSize = 0.8f;
-            p.Gravity = new Vector3(0f, -1f, 0f); p.StartColor = Dust; p.EndColor = new Color(Dust.R, Dust.G, Dust.B, (byte)0);
-        });
+        ParticleKit.Burst(Rising(w, go, "dust", new Vector3(0f, 1.05f, 0f)), 40, 1.1f, 1.6f, 1f, 0.3f, 0.8f,
+            Dust, new Color(Dust.R, Dust.G, Dust.B, (byte)0), rise: -1f);
         w.Destroy(go, DustLife);
         return go;
     }
@@ -314,11 +299,8 @@ public static class EnemyEffects
         ring.Transform.SetParent(go.Transform, false);
         ring.Transform.LocalPosition = new Vector3(0f, -0.75f, 0f);
         ring.AddComponent<MeshRenderer>(m => { m.Mesh = EnemyMeshes.HeartRing; m.Material = Glow(EnemyMeshes.HeartLight, 1.6f); m.Material.CastShadows = false; });
-        Rising(w, go, "glitter", new Vector3(0f, -0.7f, 0f), p =>
-        {
-            p.EmissionRate = 10f; p.Lifetime = 1f; p.StartSpeed = 0.8f; p.Spread = 0.3f; p.StartSize = 0.08f; p.EndSize = 0.01f;
-            p.StartColor = EnemyMeshes.HeartLight; p.EndColor = new Color(255, 80, 120, 0); p.MaxParticles = 16;
-        });
+        ParticleKit.Stream(Rising(w, go, "glitter", new Vector3(0f, -0.7f, 0f)), 10f, 16, 1f, 0.8f, 0.3f, 0.08f, 0.01f,
+            EnemyMeshes.HeartLight, new Color(255, 80, 120, 0));
         return go;
     }
 
@@ -342,14 +324,14 @@ public static class EnemyEffects
         ParticleKit.Burst(go, count, 0.25f, 3f, 1f, 0.14f, 0.02f, color, new Color(color.R, color.G, color.B, (byte)0));
     }
 
-    /// <summary>A particle emitter pointing up at a point of the effect.</summary>
-    private static void Rising(World w, GameObject parent, string name, Vector3 at, Action<ParticleSystem> setup)
+    /// <summary>A child of the effect at <paramref name="at"/> whose forward points up, for an emitter.</summary>
+    private static GameObject Rising(World w, GameObject parent, string name, Vector3 at)
     {
         var go = new GameObject(w, name);
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = at;
         go.Transform.LocalRotation = Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
-        go.AddComponent(setup);
+        return go;
     }
 
     private static Material Glow(Color color, float strength)

@@ -88,9 +88,17 @@ public static class MenuScreens
             float x = (ModeColumns - 1 - col - (ModeColumns - 1) * 0.5f) * (cellW + gapX);
             float y = 210f - cellH * 0.5f - row * (cellH + gapY);
             var mode = modes[i];
+            // each mode shows its hero's portrait ("playerhudicon/" + the mode's hero), a coloured dot where it has none
+            var portrait = s.World.Resources.Load<Sprite>(Heroes.HeroPrefabs.IconPath(mode.ToString()));
             var b = K.Button(grid, ModeCard.ButtonName(mode), Fa.Text(ModeLabels.Of(mode)), Centre, new Vector2(x, y), new Vector2(cellW, cellH),
-                K.PanelLight, icon: IconShape.Circle, fontSize: 29, click: false);
-            b.GameObject.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.Color = ModeColors[i % ModeColors.Length];
+                K.PanelLight, icon: IconShape.Circle, fontSize: 29, click: false, sprite: portrait);
+            var icon = b.GameObject.Transform.Find("Icon")!.GameObject;
+            if (portrait == null) icon.GetComponent<Image>()!.Color = ModeColors[i % ModeColors.Length];
+            else
+            {
+                icon.GetComponent<Image>()!.Color = Color.White;
+                icon.GetComponent<RectTransform>()!.SizeDelta = new Vector2(cellH - 8f, cellH - 8f);
+            }
             ModeCard.Decorate(b, mode);
         }
 

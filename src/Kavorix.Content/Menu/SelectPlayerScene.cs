@@ -91,10 +91,12 @@ public static class SelectPlayerScene
         Part(floor, "StageRim", Mesh.Torus(3.15f, 0.06f, 64, 10), Material.Emissive(Glow, 2.2f), new Vector3(0, 0.32f, 0));
         Part(floor, "InnerRing", Mesh.Torus(1.6f, 0.035f, 48, 8), Material.Emissive(TealGlow, 1.8f), new Vector3(0, 0.43f, 0));
 
-        // the watch turning above the stage: the menu's showpiece
+        // the chosen hero stands in front; the watch, the menu's showpiece, turns high behind him
+        floor.AddComponent<StageHero>();
         var watch = new GameObject(w, "Watch");
         watch.Transform.SetParent(floor.Transform, false);
-        watch.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
+        watch.Transform.LocalPosition = new Vector3(0.4f, 2.9f, -2.2f);
+        watch.Transform.LocalScale = new Vector3(0.8f);
         watch.AddComponent<Turntable>(t => { t.DegreesPerSecond = 28f; t.BobHeight = 0.12f; });
         var face = Part(watch, "Face", Mesh.Cylinder(0.62f, 0.16f, 40), new Material(new Color(40, 48, 70, 255)), Vector3.Zero);
         face.Transform.LocalRotation = Transform.FromEuler(new Vector3(90, 0, 0));
