@@ -2,12 +2,18 @@
 # Plays every level of every set headless with the autoplay bot and prints which are won.
 #
 #   tools/playall.sh [--time SECONDS] [--jobs N] [--set NAME]... [--level SET:N]... [--hero-level N]
+#   tools/playall.sh --campaign [--seed N] [--sets K] [--attempts N] [--time SECONDS]
 #
 #   --time S            game seconds a level may take (default 240)
 #   --jobs N            levels played side by side (default: the machine's cores)
 #   --set NAME          only the levels of this set (repeatable)
 #   --level SET:N       only this level (repeatable)
 #   --hero-level N      the hero's upgrade level, as bought in the shop (default 1: a fresh player)
+#   --campaign          the whole game in order from a fresh data folder, spending as a player does
+#                       (rewards, videos, the next set, upgrades), with a table per set
+#   --seed N            seed of the campaign's random draws (default 1)
+#   --sets K            the campaign's first K sets only
+#   --attempts N        tries per level in the campaign (default 3)
 #
 # The runner is a small console project made in a scratch folder outside the repository; it and the game
 # are built into their own artifacts folder, so it never touches the repository's build outputs.
@@ -45,6 +51,9 @@ CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 float time = PlayAllOptions.DefaultTimeLimit;
 int jobs = Environment.ProcessorCount;
 int heroLevel = 1;
+bool campaign = false;
+int seed = 1, attempts = 3;
+int? firstSets = null;
 var sets = new HashSet<get_var.LevelName>();
 var only = new List<(get_var.LevelName, int)>();
 for (int i = 0; i < args.Length; i++)
@@ -63,6 +72,10 @@ for (int i = 0; i < args.Length; i++)
                 only.Add(lv);
                 break;
             case "--hero-level": heroLevel = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+            case "--campaign": campaign = true; break;
+            case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+            case "--sets": firstSets = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+            case "--attempts": attempts = int.Parse(Next(), CultureInfo.InvariantCulture); break;
             default: throw new ArgumentException("unknown option " + args[i]);
         }
     }
@@ -71,6 +84,22 @@ for (int i = 0; i < args.Length; i++)
         Console.Error.WriteLine("playall: " + e.Message);
         return 2;
     }
+}
+
+if (campaign)
+{
+    var watch = Stopwatch.StartNew();
+    var rows = Campaign.Run(new CampaignOptions
+    {
+        Seed = seed,
+        TimeLimit = time,
+        Attempts = attempts,
+        Sets = firstSets,
+        Progress = r => Console.Error.WriteLine($"{r.Set}:{r.Number} {r.Outcome} (try {r.Attempts}) coins {r.Coins} upgrade {r.HeroLevel} {r.Reason}"),
+    });
+    Console.Write(Campaign.Table(rows));
+    Console.WriteLine($"campaign of {rows.Count} plays in {watch.Elapsed.TotalSeconds:0} s of real time, seed {seed}");
+    return rows.All(r => r.IsWon) ? 0 : 1;
 }
 
 IReadOnlyList<(get_var.LevelName, int)> levels = only.Count > 0 ? only

@@ -230,6 +230,7 @@ public sealed partial class AutoplayBot
             screenSince = Now;
         }
 
+        if (SpendOnMenu(screen)) return BotState.Menu;
         switch (screen)
         {
             case nameof(N.Grafic):
@@ -265,6 +266,7 @@ public sealed partial class AutoplayBot
     private get_var.LevelName? PickSet()
     {
         if (options.Set is { } wanted) return wanted;
+        if (SetToPlay() is { } climbing) return climbing;
         foreach (var set in Enum.GetValues<get_var.LevelName>())
         {
             var card = W.Find(set.ToString());
@@ -329,6 +331,7 @@ public sealed partial class AutoplayBot
 
         var hero = W.FindWithTag(player_system.PlayerTag);
         if (hero == null) return BotState.Fight;
+        UseHeartWhenLow();
         var at = Flat(hero.Transform.Position);
 
         if (Now >= nextThink || !Live(target))

@@ -24,6 +24,12 @@ public static class Prices
         0, 30, 40, 50, 60, 70, 80, 90, 100, 110, 120, 130, 140, 150, 160, 180,
     ];
 
+    /// <summary>
+    /// A won level's prize on the win panel: 15, and 5 more for each level number, and 10 more for each set
+    /// before this one (level 1 of the first set pays 20, level 15 of the last set 240).
+    /// </summary>
+    public static int WinBonus(get_var.LevelName set, int number) => 15 + 5 * Math.Clamp(number, 0, 15) + 10 * (int)set;
+
     /// <summary>The level's item shop.</summary>
     public const int Heart = 15;
     public const int WatchStop = 40;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kavorix.Content.Economy;
 using Kavorix.Content.Labels;
-using Kavorix.Content.Menu;
 using Kavorix.Content.Ui;
 using Kavorix.Game;
 using Kavorix.Platform;
@@ -16,8 +15,8 @@ namespace Kavorix.Content.Hud;
 
 /// <summary>
 /// The level's item shop: a bag button on the HUD opens a panel (the game holds still meanwhile) with a
-/// level up at the upgrade price, a heart and a watch stop, each an <see cref="itemlist"/>; the HUD gets a
-/// message box of its own for the shop's answers, and the watch-stop item button goes into the watch's slot.
+/// level up at the upgrade price, a heart and a watch stop, each an <see cref="itemlist"/>, answered in the
+/// level's message box; the watch-stop item button goes into the watch's slot.
 /// </summary>
 public static class ItemShop
 {
@@ -68,14 +67,13 @@ public static class ItemShop
         });
         UiKit.Button(card, CloseButton, Fa.Text(E.Close), new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(220, 64), () => Close(w, panel), fontSize: 30);
 
-        var open = UiKit.Rect(canvas, OpenButton, new Vector2(1f, 1f), new Vector2(-150, -120), new Vector2(72, 72));
+        var open = UiKit.Rect(canvas, OpenButton, new Vector2(0.5f, 1f), new Vector2(96, -44), new Vector2(64, 64));
         open.AddComponent<Image>(i => { i.Color = new Color(255, 255, 255, 210); i.Sprite = new Sprite("btn_item_shop", 128, 128, () => TextureFactory.Icon(IconShape.RoundedSquare, 128, Bag)); });
         open.AddComponent<Button>().OnClick.AddListener(() => Open(w, panel));
-        UiKit.Label(open, "Text", "$", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72), 38, color: new Color(20, 60, 20, 255));
+        UiKit.Label(open, "Text", "$", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64), 34, color: new Color(20, 60, 20, 255));
         open.AddComponent<btn_key_bind>(k => k.Keys = OpenKeys);
 
         WatchStopItem(canvas);
-        MenuInterface.AddMessageBox(canvas);
         panel.SetActive(false);
     }
 
@@ -115,13 +113,13 @@ public static class ItemShop
     {
         if (panel.ActiveSelf || !get_var.player_active) return;
         panel.SetActive(true);
-        w.Time.TimeScale = 0f;
+        w.SetPaused(true);
     }
 
     private static void Close(World w, GameObject panel)
     {
         panel.SetActive(false);
-        w.Time.TimeScale = 1f;
+        w.SetPaused(false);
         // a heart or a watch stop just bought shows its button
         w.FindAny(WatchStopButton)?.SetActive(true);
     }

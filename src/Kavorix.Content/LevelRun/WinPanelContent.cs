@@ -78,6 +78,7 @@ public static class WinPanelContent
 
         // the panel's own parts wake when it is first shown: the music stops and the win is paid
         panel.AddComponent<menu_win>();
+        panel.AddComponent<Economy.LevelPrize>();
         // the movement controls go when the panel comes up
         panel.AddComponent<active_obj>(a => a.IsMenuWin = true);
         panel.AddComponent<get_scores>(s => { s.set_win = true; s.TxtScplayer = coins; });

@@ -53,9 +53,19 @@ public static class GalleryScreen
             pic.AddComponent<UIExtra>(x => { x.img = img; x.num = n; x.MyUIExtrascript = Data.Value; });
         }
         K.Label(body, "About", Fa.Text(E.GalleryAbout), Centre, new Vector2(0, -150), new Vector2(1000, 44), K.BodySize - 4, color: K.Muted);
-        ShopScreen.VideoOffer(body, new Vector2(0, -220), UnlockKey);
+        var ads = ShopScreen.VideoOffer(body, new Vector2(0, -220), UnlockKey);
+        // the gallery carries the ad network's banner along its bottom while it is open
+        ads.GameObject.AddComponent<BannerWhileShown>(b => b.Ads = ads);
         // a video that pays on this screen opens every slot at once
         s.AddComponent<GalleryRefresh>();
+    }
+
+    /// <summary>Asks for a banner each time its screen is shown (the ads take it away when the screen goes).</summary>
+    public sealed class BannerWhileShown : Component
+    {
+        public DeemaAds? Ads;
+
+        protected override void OnEnable() => Ads?.BannerButton();
     }
 
     /// <summary>Shows the pictures as soon as the gallery opens, without leaving the screen.</summary>

@@ -70,7 +70,6 @@ public static class MenuScreens
 
         CoinPill(s, new Vector2(0f, 1f), new Vector2(130, -56));
         OnlineScreens.HouseAd(s, new Vector2(0f, 1f), new Vector2(180, -210), new Vector2(320, 180));
-        RewardButtons.Build(s);
 
         // the mode list, right side
         var panel = K.Card(s, "Modes", new Vector2(1f, 0.5f), new Vector2(-346, -58), new Vector2(660, 540));
@@ -121,6 +120,7 @@ public static class MenuScreens
             MainEntry(b, e.target);
         }
 
+        RewardButtons.Build(s);
         // the gift button and, over everything, its panel
         GiftScreen.Build(s);
     }

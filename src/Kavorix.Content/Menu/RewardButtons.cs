@@ -27,6 +27,10 @@ public static class RewardButtons
     public const string Hint = "UpgradeHint";
     public const string VideoButton = "MenuVideo";
 
+    private static readonly Color Waiting = new(120, 124, 140, 255);
+    private static readonly Lazy<Sprite> ReadyFace = new(() =>
+        new Sprite("reward_face", K.IconPixels, K.IconPixels, () => TextureFactory.Icon(IconShape.RoundedSquare, K.IconPixels, new Color(58, 78, 132, 255))));
+
     /// <summary>The play-time clock of the menu scene.</summary>
     public static void Clock(World w) => new GameObject(w, ClockName).AddComponent<RewardTimer>();
 
@@ -34,13 +38,15 @@ public static class RewardButtons
     {
         var column = K.Rect(mainMenu, Column, new Vector2(0f, 1f), new Vector2(130, -436), new Vector2(220, 226));
         var award = AwardPopup(mainMenu, out var awardText);
+        // the mode list steps aside while the award is shown (the rewards' own routine runs on their buttons)
+        var modes = mainMenu.Transform.Find("Modes")?.GameObject;
 
         var daily = RewardButton(column, DailyButton, E.Daily, IconShape.Star, K.Amber, new Vector2(0, 78), out var dailyTime);
         daily.GameObject.AddComponent<RewardDaily>(r =>
         {
             r.TxTAward = awardText;
             r.ObjAmineAward = award;
-            r.PanelAll = column;
+            r.PanelAll = modes;
             r.rewardTimer = new _rewards { menuReward = daily, menuText = dailyTime, msToWait = Prices.DailyWaitMs };
         });
         var rd = daily.GameObject.GetComponent<RewardDaily>()!;
@@ -52,7 +58,7 @@ public static class RewardButtons
         {
             r.TxTAward = awardText;
             r.ObjAmineAward = award;
-            r.PanelAll = column;
+            r.PanelAll = modes;
             r.Btn = play;
             r.TxtTimeShow = playTime;
         });
@@ -71,6 +77,11 @@ public static class RewardButtons
     private static Button RewardButton(GameObject column, string name, string title, IconShape icon, Color accent, Vector2 position, out UIText time)
     {
         var b = K.Button(column, name, "", new Vector2(0.5f, 0.5f), position, new Vector2(220, 70), K.Panel, click: false);
+        // the face is drawn dim while the reward waits; the reward turns it white (its own colours) when ready
+        var face = b.GetComponent<Image>()!;
+        face.Sprite = ReadyFace.Value;
+        face.CornerRadius = 0f;
+        face.Color = Waiting;
         K.IconImage(b.GameObject, "Mark", icon, new Vector2(1f, 0.5f), new Vector2(-30, 0), 34, accent);
         K.Label(b.GameObject, "Title", Fa.Text(title), new Vector2(1f, 0.5f), new Vector2(-124, 14), new Vector2(150, 32), K.SmallSize - 3,
             TextAnchor.MiddleRight, K.Text);
@@ -79,9 +90,16 @@ public static class RewardButtons
         return b;
     }
 
+    /// <summary>Draws its object over its siblings whenever it is shown.</summary>
+    public sealed class OnTop : Component
+    {
+        protected override void OnEnable() => Transform.SetAsLastSibling();
+    }
+
     private static GameObject AwardPopup(GameObject parent, out UIText amount)
     {
         var pop = K.Rect(parent, Award, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(440, 300));
+        pop.AddComponent<OnTop>();
         K.Fill(pop, K.Line, K.Radius + 2f, raycast: true);
         var face = K.Stretch(pop, "Face");
         face.GetComponent<RectTransform>()!.Stretch(3, 3, 3, 3);

@@ -140,8 +140,8 @@ public static class ShopScreen
     {
         var panel = K.Stretch(root, name);
         K.Label(panel, "Text", Fa.Text(text), Centre, new Vector2(0, 30), new Vector2(560, 60), K.BodySize, color: accent);
-        ok = K.Button(panel, "Ok", Fa.Text(L.Ok), Centre, new Vector2(withNo ? 90 : 0, -50), new Vector2(160, 58), K.Green, fontSize: K.BodySize - 4);
-        no = withNo ? K.Button(panel, "No", Fa.Text(L.No), Centre, new Vector2(-90, -50), new Vector2(160, 58), K.PanelLight, fontSize: K.BodySize - 4) : null;
+        ok = K.Button(panel, name + "Ok", Fa.Text(L.Ok), Centre, new Vector2(withNo ? 90 : 0, -50), new Vector2(160, 58), K.Green, fontSize: K.BodySize - 4);
+        no = withNo ? K.Button(panel, name + "No", Fa.Text(L.No), Centre, new Vector2(-90, -50), new Vector2(160, 58), K.PanelLight, fontSize: K.BodySize - 4) : null;
         return panel;
     }
 

@@ -279,18 +279,9 @@ public abstract class AlarmWalker : get_var
 
     public void idle() => Pose(run: false, fire: false);
 
-    public void hit()
-    {
-        Pose(run: false, fire: false);
-        animator?.SetBool(AnimHit, true);
-    }
+    public void hit() => FighterPose.Struck(animator);
 
-    private void Pose(bool run, bool fire)
-    {
-        if (animator == null) return;
-        animator.SetBool(AnimRun, run);
-        animator.SetBool(AnimFire, fire);
-    }
+    private void Pose(bool run, bool fire) => FighterPose.Set(animator, run, fire);
 
     /// <summary>Faces the target on the horizontal plane.</summary>
     protected void FaceTarget()

@@ -177,16 +177,7 @@ public sealed class People : get_var
 
     public void idle() => Pose(run: false, fire: false);
 
-    public void hit()
-    {
-        Pose(run: false, fire: false);
-        animator?.SetBool(AlarmWalker.AnimHit, true);
-    }
+    public void hit() => FighterPose.Struck(animator);
 
-    private void Pose(bool run, bool fire)
-    {
-        if (animator == null) return;
-        animator.SetBool(AlarmWalker.AnimRun, run);
-        animator.SetBool(AlarmWalker.AnimFire, fire);
-    }
+    private void Pose(bool run, bool fire) => FighterPose.Set(animator, run, fire);
 }

@@ -43,14 +43,16 @@ public sealed class CheckPointTests
         run.At(2.1f);
         Assert.True(run.WinShown);
         Assert.True(run.ControllerGone);
-        Assert.Equal(coins + 5, get_var.Get_score());
-        Assert.Equal((coins + 5).ToString(System.Globalization.CultureInfo.InvariantCulture), run.Host.ReadText(Content.LevelRun.WinPanelNames.Coins));
+        // the fight's reward (opponent level 3 plus 2) and the level's prize
+        int paid = 5 + Content.Economy.Prices.WinBonus(get_var.LevelNames, get_var.Get_num_level());
+        Assert.Equal(coins + paid, get_var.Get_score());
+        Assert.Equal((coins + paid).ToString(System.Globalization.CultureInfo.InvariantCulture), run.Host.ReadText(Content.LevelRun.WinPanelNames.Coins));
         Assert.False(run.Music.Enabled);
         Assert.False(run.Host.IsShown(HudNames.MenuButton));
         Assert.True(run.Host.IsShown(Content.LevelRun.WinPanelNames.Next));
 
         run.At(6f); // shown once, paid once
-        Assert.Equal(coins + 5, get_var.Get_score());
+        Assert.Equal(coins + paid, get_var.Get_score());
     }
 
     [Fact]

@@ -74,7 +74,8 @@ public sealed class LevelRunSceneTests : IDisposable
 
         Assert.True(host.IsShown(WinPanelNames.Panel));
         Assert.Equal(3, host.Prefs.GetInt("Kavo_RebootCityOne"));
-        Assert.Equal(2, get_var.Get_score()); // the stored opponent level (none) plus 2
+        // the stored opponent level (none) plus 2, and the level's prize
+        Assert.Equal(2 + Kavorix.Content.Economy.Prices.WinBonus(get_var.LevelName.CityOne, 2), get_var.Get_score());
         Assert.False(host.IsShown(WinPanelNames.Next)); // no template for level 3 in this game
         int loads = host.World.Scenes.LoadCount;
         Assert.True(host.Click(WinPanelNames.Replay));
