@@ -87,7 +87,7 @@ public static class HudContent
         var panel = UiKit.Rect(canvas, "hp_panel", new Vector2(0f, 1f), new Vector2(200, -46), new Vector2(360, 64));
         UiKit.Panelled(panel, UiKit.Panel, 16f, raycast: false);
         var icon = UiKit.Rect(panel, "hp_icon", new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(40, 40));
-        icon.AddComponent<Image>(i => { i.Sprite = Picture("hud_heart", IconShape.Star, BarFill); i.RaycastTarget = false; });
+        icon.AddComponent<Image>(i => { i.Sprite = Picture("hud_heart", IconShape.Heart, BarFill); i.RaycastTarget = false; });
 
         var back = UiKit.Rect(panel, "Halth_Bar_back", new Vector2(0f, 0.5f), new Vector2(152, 0), new Vector2(200, 24));
         back.AddComponent<Image>(i => { i.Color = BarBack; i.CornerRadius = 8f; i.RaycastTarget = false; });
@@ -112,7 +112,7 @@ public static class HudContent
         var panel = UiKit.Rect(canvas, "coin_panel", new Vector2(1f, 1f), new Vector2(-120, -46), new Vector2(200, 64));
         UiKit.Panelled(panel, UiKit.Panel, 16f, raycast: false);
         var icon = UiKit.Rect(panel, "coin_icon", new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(40, 40));
-        icon.AddComponent<Image>(i => { i.Sprite = Picture("hud_coin", IconShape.Circle, Gold); i.RaycastTarget = false; });
+        icon.AddComponent<Image>(i => { i.Sprite = Picture("hud_coin", IconShape.Coin, Gold); i.RaycastTarget = false; });
         return UiKit.Label(panel, HudNames.Coins, "0", new Vector2(0.5f, 0.5f), new Vector2(22, 0), new Vector2(130, 44), 28, color: Gold);
     }
 
@@ -148,7 +148,7 @@ public static class HudContent
     private static GameObject HeartButton(GameObject canvas)
     {
         var go = UiKit.Rect(canvas, HudNames.Heart, new Vector2(0f, 1f), new Vector2(70, -128), new Vector2(88, 88));
-        go.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = Picture("btn_heart", IconShape.Star, BarFill); });
+        go.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = Picture("btn_heart", IconShape.Heart, BarFill); });
         var button = go.AddComponent<Button>();
         button.PlayClickSound = false;
         var count = UiKit.Label(go, HudNames.HeartCount, "0", new Vector2(1f, 0f), new Vector2(-10, 12), new Vector2(40, 30), 22);
@@ -175,26 +175,26 @@ public static class HudContent
         knob.AddComponent<Image>(i => { i.Color = new Color(255, 255, 255, 170); i.Sprite = new Sprite("joystick_knob", SpriteShape.Circle); i.RaycastTarget = false; });
         stick.AddComponent<Joystick>(j => { j.Knob = knob.GetComponent<RectTransform>(); j.Radius = 80f; });
 
-        var attack = ActionButton(controls, HudNames.Attack, new Vector2(-120, 120), 150f, Picture("btn_attack", IconShape.Diamond, new Color(255, 120, 60, 255)), key_attack.CooldownSeconds);
+        var attack = ActionButton(controls, HudNames.Attack, new Vector2(-120, 120), 150f, Picture("btn_attack", IconShape.Boot, new Color(255, 120, 60, 255)), key_attack.CooldownSeconds);
         attack.AddComponent<key_attack>();
         Bind(attack, GameAction.Attack);
 
-        var powerPicture = Picture("btn_power", IconShape.Star, new Color(110, 200, 255, 255));
+        var powerPicture = Picture("btn_power", IconShape.Bolt, new Color(110, 200, 255, 255));
         var power = ActionButton(controls, HudNames.Power, new Vector2(-270, 90), 112f, new Sprite("btn_power_face", SpriteShape.Circle), btn_magic.CooldownSeconds);
         var picture = UiKit.Rect(power, HudNames.PowerPicture, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
         var shown = picture.AddComponent<Image>(i => { i.Sprite = powerPicture; i.RaycastTarget = false; i.PreserveAspect = true; });
         power.AddComponent<btn_magic>(m =>
         {
             m.BtnPower = powerPicture;
-            m.BoxBtn = Picture("btn_box", IconShape.RoundedSquare, new Color(214, 160, 90, 255));
-            m.CarBtn = Picture("btn_car", IconShape.Triangle, new Color(120, 230, 120, 255));
+            m.BoxBtn = Picture("btn_box", IconShape.Crate, new Color(214, 160, 90, 255));
+            m.CarBtn = Picture("btn_car", IconShape.Car, new Color(120, 230, 120, 255));
             m.BtnImage = shown;
         });
         Bind(power, GameAction.Power);
         // the dial sweeps over the picture
         power.Transform.Find(HudNames.Dial)!.SetAsLastSibling();
 
-        var jump = ActionButton(controls, HudNames.Jump, JumpPlace, 112f, Picture("btn_jump", IconShape.Triangle, new Color(255, 210, 80, 255)), JumpCooldown);
+        var jump = ActionButton(controls, HudNames.Jump, JumpPlace, 112f, Picture("btn_jump", IconShape.ArrowUp, new Color(255, 210, 80, 255)), JumpCooldown);
         jump.AddComponent<jumpplayer>();
         Bind(jump, GameAction.Jump);
 
@@ -204,7 +204,7 @@ public static class HudContent
         fly.SetActive(false);
 
         var camera = UiKit.Rect(canvas, HudNames.Camera, new Vector2(1f, 1f), new Vector2(-60, -120), new Vector2(72, 72));
-        camera.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = Picture("btn_camera", IconShape.Ring, new Color(200, 210, 230, 255)); });
+        camera.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = Picture("btn_camera", IconShape.Eye, new Color(200, 210, 230, 255)); });
         camera.AddComponent<Button>();
         camera.AddComponent<BtnSetCamera>(c => c.PosCam = CameraOffsets());
         Bind(camera, GameAction.Camera);
@@ -216,7 +216,7 @@ public static class HudContent
     private static GameObject FlyButton(GameObject controls)
     {
         var go = UiKit.Rect(controls, HudNames.Fly, new Vector2(1f, 0f), JumpPlace, new Vector2(112f, 112f));
-        go.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = Picture("btn_fly", IconShape.Diamond, new Color(130, 220, 255, 255)); i.PreserveAspect = true; });
+        go.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = Picture("btn_fly", IconShape.Wing, new Color(130, 220, 255, 255)); i.PreserveAspect = true; });
         go.AddComponent<ControlButton>();
         go.AddComponent<AudioSource>();
         go.AddComponent<key_fly>(k => k.audio_btn = Kavorix.Platform.Audio.Synth.UiClick());
@@ -230,7 +230,7 @@ public static class HudContent
         var panel = UiKit.Rect(canvas, HudNames.Gift, new Vector2(1f, 1f), new Vector2(-240, -122), new Vector2(240, 60));
         UiKit.Panelled(panel, UiKit.Panel, 16f, raycast: false);
         var icon = UiKit.Rect(panel, "gift_icon", new Vector2(0.5f, 0.5f), new Vector2(92, 4), new Vector2(34, 34));
-        icon.AddComponent<Image>(i => { i.Sprite = Picture("hud_gift", IconShape.Star, Gold); i.RaycastTarget = false; });
+        icon.AddComponent<Image>(i => { i.Sprite = Picture("hud_gift", IconShape.Gift, Gold); i.RaycastTarget = false; });
         var num = UiKit.Label(panel, HudNames.GiftCount, "0", new Vector2(0.5f, 0.5f), new Vector2(-44, 8), new Vector2(56, 34), 24, TextAnchor.MiddleRight);
         UiKit.Label(panel, "gift_slash", "/", new Vector2(0.5f, 0.5f), new Vector2(-6, 8), new Vector2(12, 34), 22);
         var record = UiKit.Label(panel, HudNames.GiftTarget, "0", new Vector2(0.5f, 0.5f), new Vector2(32, 8), new Vector2(56, 34), 24, TextAnchor.MiddleLeft, Gold);
@@ -297,7 +297,7 @@ public static class HudContent
         UiKit.Panelled(card, UiKit.Panel, 26f);
         UiKit.Label(card, "Txt_gameover", UiKit.Fa("باختی! دوباره تلاش کن"), new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(520, 70), 40, color: Damage);
         var coinIcon = UiKit.Rect(card, "gameover_coin_icon", new Vector2(0.5f, 0.5f), new Vector2(-60, 20), new Vector2(44, 44));
-        coinIcon.AddComponent<Image>(i => { i.Sprite = Picture("hud_coin", IconShape.Circle, Gold); i.RaycastTarget = false; });
+        coinIcon.AddComponent<Image>(i => { i.Sprite = Picture("hud_coin", IconShape.Coin, Gold); i.RaycastTarget = false; });
         var coins = UiKit.Label(card, HudNames.CoinsGameOver, "0", new Vector2(0.5f, 0.5f), new Vector2(30, 20), new Vector2(140, 50), 32, color: Gold);
         // the level buttons (replay, menu) are placed here by the level
         UiKit.Rect(card, HudNames.GameOverButtons, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(520, 90));

@@ -134,8 +134,92 @@ public static class TextureFactory
         IconShape.Triangle => Triangle(p + new Vector2(0f, r * 0.2f), r * 0.95f),
         IconShape.Star => Star5(p + new Vector2(0f, r * 0.05f), r, StarInnerRatio),
         IconShape.Plus => Cross(p, new Vector2(r, PlusArm)),
+        IconShape.Heart => Heart(p, r),
+        IconShape.Boot => Polygon(p, BootOutline, r),
+        IconShape.Bolt => Polygon(p, BoltOutline, r),
+        IconShape.Wing => Polygon(p, WingOutline, r),
+        IconShape.ArrowUp => Polygon(p, ArrowOutline, r),
+        IconShape.Coin => MathF.Max(p.Length() - r * 0.92f, -(MathF.Abs(p.Length() - r * 0.62f) - r * 0.07f)),
+        IconShape.Gift => MathF.Min(MathF.Max(RoundBox(p + new Vector2(0f, r * 0.18f), new Vector2(r * 0.78f, r * 0.6f), 0.06f), -MathF.Min(MathF.Abs(p.X) - r * 0.1f, MathF.Abs(p.Y + r * 0.05f) - r * 0.06f)),
+            MathF.Min(new Vector2(p.X + r * 0.3f, p.Y - r * 0.62f).Length() - r * 0.22f, new Vector2(p.X - r * 0.3f, p.Y - r * 0.62f).Length() - r * 0.22f)),
+        IconShape.Car => MathF.Min(Polygon(p, CarOutline, r), MathF.Min(new Vector2(p.X + r * 0.5f, p.Y + r * 0.42f).Length() - r * 0.24f, new Vector2(p.X - r * 0.5f, p.Y + r * 0.42f).Length() - r * 0.24f)),
+        IconShape.Crate => Crate(p, r),
+        IconShape.Eye => MathF.Max(MathF.Max(new Vector2(p.X, p.Y + r * 0.9f).Length() - r * 1.35f, new Vector2(p.X, p.Y - r * 0.9f).Length() - r * 1.35f),
+            -(MathF.Abs(p.Length() - r * 0.3f) - r * 0.08f)),
         _ => p.Length() - r,
     };
+
+    // outlines in icon space (-1..1, y up), scaled by the icon's extent
+    private static readonly Vector2[] BootOutline =
+    [
+        new(-0.45f, 0.85f), new(0.15f, 0.85f), new(0.15f, -0.1f), new(0.75f, -0.25f), new(0.85f, -0.45f), new(0.85f, -0.7f), new(-0.5f, -0.7f), new(-0.5f, -0.2f),
+    ];
+
+    private static readonly Vector2[] BoltOutline =
+    [
+        new(0.2f, 0.95f), new(-0.55f, -0.05f), new(-0.05f, -0.05f), new(-0.25f, -0.95f), new(0.55f, 0.15f), new(0.05f, 0.15f), new(0.3f, 0.95f),
+    ];
+
+    private static readonly Vector2[] WingOutline =
+    [
+        new(-0.85f, -0.2f), new(-0.55f, 0.55f), new(0.1f, 0.9f), new(0.9f, 0.85f), new(0.55f, 0.5f), new(0.8f, 0.45f), new(0.45f, 0.15f), new(0.65f, 0.05f), new(0.25f, -0.2f), new(0.35f, -0.35f), new(-0.2f, -0.5f),
+    ];
+
+    private static readonly Vector2[] ArrowOutline =
+    [
+        new(0f, 0.9f), new(0.7f, 0.1f), new(0.25f, 0.1f), new(0.25f, -0.85f), new(-0.25f, -0.85f), new(-0.25f, 0.1f), new(-0.7f, 0.1f),
+    ];
+
+    private static readonly Vector2[] CarOutline =
+    [
+        new(-0.9f, -0.4f), new(-0.9f, 0.05f), new(-0.45f, 0.1f), new(-0.25f, 0.5f), new(0.35f, 0.5f), new(0.6f, 0.1f), new(0.9f, 0.0f), new(0.9f, -0.4f),
+    ];
+
+    /// <summary>Signed distance to a closed polygon (negative inside), its points scaled by <paramref name="r"/>.</summary>
+    private static float Polygon(Vector2 p, Vector2[] v, float r)
+    {
+        p /= r;
+        float d = Vector2.DistanceSquared(p, v[0]);
+        float s = 1f;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            Vector2 e = v[j] - v[i];
+            Vector2 w = p - v[i];
+            Vector2 b = w - (e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f));
+            d = MathF.Min(d, Vector2.Dot(b, b));
+            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = (e.X * w.Y) > (e.Y * w.X);
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
+        }
+        return s * MathF.Sqrt(d) * r;
+    }
+
+    // a frame with two cross planks inside it
+    private static float Crate(Vector2 p, float r)
+    {
+        float outer = RoundBox(p, new Vector2(r * 0.82f), 0.08f);
+        float inner = RoundBox(p, new Vector2(r * 0.6f), 0.04f);
+        float frame = MathF.Max(outer, -inner);
+        float planks = MathF.Max((MathF.Min(MathF.Abs(p.X - p.Y), MathF.Abs(p.X + p.Y)) * 0.7071f) - (r * 0.08f), inner);
+        return MathF.Min(frame, planks);
+    }
+
+    // two round lobes over a point, the heart's usual shape
+    private static float Heart(Vector2 p, float r)
+    {
+        p = new Vector2(MathF.Abs(p.X), p.Y) / r;
+        p.Y += 0.55f;
+        p *= 1.05f;
+        float d;
+        if (p.Y + p.X > 1f) d = new Vector2(p.X - 0.25f, p.Y - 0.75f).Length() - 0.3536f;
+        else
+        {
+            float a = Vector2.DistanceSquared(p, new Vector2(0f, 1f));
+            float m = 0.5f * MathF.Max(p.X + p.Y, 0f);
+            float b = Vector2.DistanceSquared(p, new Vector2(m, m));
+            d = MathF.Sqrt(MathF.Min(a, b)) * MathF.Sign(p.X - p.Y);
+        }
+        return d * r * 0.75f;
+    }
 
     private static float RoundBox(Vector2 p, Vector2 b, float radius)
     {
