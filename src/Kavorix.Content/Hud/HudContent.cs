@@ -203,7 +203,7 @@ public static class HudContent
         controls.AddComponent<UIBtnFly>(f => { f.BtnFly = fly; f.BtnJump = jump; });
         fly.SetActive(false);
 
-        var camera = UiKit.Rect(canvas, HudNames.Camera, new Vector2(1f, 1f), new Vector2(-60, -120), new Vector2(72, 72));
+        var camera = UiKit.Rect(canvas, HudNames.Camera, new Vector2(1f, 1f), new Vector2(-60, -180), new Vector2(72, 72));
         camera.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = Picture("btn_camera", IconShape.Eye, new Color(200, 210, 230, 255)); });
         camera.AddComponent<Button>();
         camera.AddComponent<BtnSetCamera>(c => c.PosCam = CameraOffsets());
@@ -227,7 +227,8 @@ public static class HudContent
     /// <summary>The kill counter toward the gift, under the coins: count of target, a bar and the "?" that explains it.</summary>
     private static UIGifeHUD GiftCounter(GameObject canvas)
     {
-        var panel = UiKit.Rect(canvas, HudNames.Gift, new Vector2(1f, 1f), new Vector2(-240, -122), new Vector2(240, 60));
+        // top, right of the pause and item shop buttons: the coins and the level number hold the corner
+        var panel = UiKit.Rect(canvas, HudNames.Gift, new Vector2(0.5f, 1f), new Vector2(290, -44), new Vector2(236, 60));
         UiKit.Panelled(panel, UiKit.Panel, 16f, raycast: false);
         var icon = UiKit.Rect(panel, "gift_icon", new Vector2(0.5f, 0.5f), new Vector2(92, 4), new Vector2(34, 34));
         icon.AddComponent<Image>(i => { i.Sprite = Picture("hud_gift", IconShape.Gift, Gold); i.RaycastTarget = false; });
@@ -284,7 +285,7 @@ public static class HudContent
     public static btn_key_bind Bind(GameObject go, GameAction action)
     {
         var size = go.GetComponent<RectTransform>()!.SizeDelta;
-        var hint = UiKit.Label(go, HudNames.KeyHint, "", new Vector2(0.5f, 0f), new Vector2(0, -11), new Vector2(MathF.Max(size.X, 96f), 22), 17, color: HintColor);
+        var hint = UiKit.Label(go, HudNames.KeyHint, "", new Vector2(0.5f, 0f), new Vector2(0, -12), new Vector2(MathF.Max(size.X, 96f), 24), 19, color: HintColor);
         hint.Wrap = false;
         return go.AddComponent<btn_key_bind>(k => { k.Action = action; k.Hint = hint; });
     }

@@ -37,9 +37,8 @@ public static class GiftScreen
     public static void Build(GameObject mainMenu)
     {
         var button = K.RoundButton(mainMenu, ButtonName, Fa.Text(L.NavGift), IconShape.Star, new Vector2(0f, 1f), new Vector2(300, -58), K.Violet);
-        var arrow = K.IconImage(mainMenu, ArrowName, IconShape.Triangle, new Vector2(0f, 1f), new Vector2(388, -58), 44, K.Amber).GameObject;
-        // the triangle points up; turned, it points left at the button
-        arrow.Transform.LocalRotation = Transform.FromEuler(new Vector3(0f, 0f, 90f));
+        // under the button's caption, pointing up at it
+        var arrow = K.IconImage(mainMenu, ArrowName, IconShape.Triangle, new Vector2(0f, 1f), new Vector2(300, -146), 40, K.Amber).GameObject;
         arrow.SetActive(false);
         mainMenu.AddComponent<HelpGife>(h => h.HelpArrow = arrow);
 

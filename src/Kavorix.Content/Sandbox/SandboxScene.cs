@@ -80,6 +80,12 @@ public static class SandboxScene
         jump.AddComponent<Image>(i => { i.Color = new Color(255, 176, 46, 200); i.Sprite = new Sprite("circle", SpriteShape.Circle); });
         UiKit.Label(jump, "Text", UiKit.Fa("پرش"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 60), 30);
         mover.JumpButton = jump.AddComponent<ControlButton>(b => { b.Keys = [Key.Space]; b.PadButtons = [PadButton.A]; });
+
+        // like every scene with an interface: its screen manager, sound player and message box
+        canvas.AddComponent<AudioSource>();
+        canvas.AddComponent<Kavorix.Game.myaudioplay>(a => a.myAudioList = Kavorix.Content.Menu.MenuSounds.InterfaceList());
+        canvas.AddComponent<Kavorix.Game.UIManager>(m => m.UIMenus = [new Kavorix.Game.UI_Screen(nameof(Kavorix.Game.UIManager.NameMenus.HUD), canvas)]);
+        Kavorix.Content.Menu.MenuInterface.AddMessageBox(canvas);
     }
 
     private static Mesh HeroMesh() => Mesh.Combine(new (Mesh, Matrix4x4, Color?)[]

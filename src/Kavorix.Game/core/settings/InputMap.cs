@@ -139,9 +139,20 @@ public sealed class InputMap
         Version++;
     }
 
-    /// <summary>Whether another action has the same key (or the same pad button) as <paramref name="action"/>.</summary>
+    /// <summary>Keys the game reads for itself in a level (moving, walking, crouching, the watch's forms).</summary>
+    public static readonly Key[] Reserved =
+    [
+        Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.LeftShift, Key.C,
+        Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9,
+    ];
+
+    /// <summary>
+    /// Whether another action has the same key (or the same pad button) as <paramref name="action"/>, or its key
+    /// is one the game reads for itself.
+    /// </summary>
     public bool KeyConflict(GameAction action)
     {
+        if (Array.IndexOf(Reserved, keys[(int)action]) >= 0) return true;
         foreach (var a in Actions)
             if (a != action && keys[(int)a] == keys[(int)action]) return true;
         return false;

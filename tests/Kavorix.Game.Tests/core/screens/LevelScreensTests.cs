@@ -2,7 +2,6 @@ using Kavorix.Content;
 using Kavorix.Content.Hud;
 using Kavorix.Content.Level;
 using Kavorix.Content.Menu;
-using Kavorix.Content.Sandbox;
 using Kavorix.Game.Tests.enemies.typed;
 using Kavorix.Platform;
 using Kavorix.Platform.Hosting;
@@ -101,6 +100,24 @@ public sealed class LevelScreensTests
         Assert.Equal(GifeDisplay.InfoText, Massgebox.Instance!.Mass_String!.Text);
     }
 
+    [Theory]
+    [InlineData(SelectPlayerScene.Name)]
+    [InlineData(LevelScene.Name)]
+    [InlineData(Kavorix.Content.Sandbox.SandboxScene.Name)]
+    [InlineData(Kavorix.Content.Match.MatchLevelList.Name)]
+    public void Every_scene_with_an_interface_has_its_screen_manager_and_shows_a_question(string scene)
+    {
+        using var h = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = 1 }, GameContent.Install);
+        h.LoadScene(scene);
+        h.Step(3);
+        h.World.MakeCurrent();
+        Assert.NotNull(h.World.FindObjectOfType<UIManager>());
+        get_var.PlayerISMessage = true;
+        Massgebox.Show("question", 1, false);
+        Assert.True(Massgebox.Instance!.MassBox_obj!.ActiveInHierarchy);
+        Assert.Equal("question", Massgebox.Instance.Mass_String!.Text);
+    }
+
     public static TheoryData<string, Func<bool>> Instances() => new()
     {
         { nameof(Massgebox), () => Massgebox.Instance != null },
@@ -117,7 +134,7 @@ public sealed class LevelScreensTests
         using var h = Level();
         h.World.MakeCurrent();
         Assert.True(present(), name + " in the level");
-        h.LoadScene(SandboxScene.Name);
+        h.LoadScene(LoginScene.Name);
         h.Step();
         Assert.False(present(), name + " after the level");
     }
@@ -126,7 +143,7 @@ public sealed class LevelScreensTests
     public void Calls_on_a_missing_box_or_sound_player_are_logged()
     {
         using var h = Level();
-        h.LoadScene(SandboxScene.Name);
+        h.LoadScene(LoginScene.Name);   // drawn with the immediate-mode interface only: no box, no sound player
         h.Step();
         h.World.MakeCurrent();
         get_var.PlayerISMessage = true;
