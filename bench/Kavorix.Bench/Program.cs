@@ -5,15 +5,17 @@ using Kavorix.Platform;
 namespace Kavorix.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | enemies [frames] [--profile] | BenchmarkDotNet arguments]
+/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | enemies [frames] [--profile] | kills [rounds] | BenchmarkDotNet arguments]
 /// "frame" is a quick harness: steady-state frame time and allocated bytes per frame, headless.
 /// "enemies" runs a headless level with 50 enemies chasing the hero (<see cref="EnemyBench"/>).
+/// "kills" kills the preference store's writer a thousand times each while it writes and while it recovers (<see cref="KillBench"/>).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frame") return FrameHarness(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000);
+        if (args.Length > 0 && args[0] == "kills") return KillBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : KillBench.DefaultRounds);
         if (args.Length > 0 && args[0] == "enemies")
         {
             bool profile = args.Contains("--profile");

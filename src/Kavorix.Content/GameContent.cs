@@ -37,5 +37,6 @@ public static class GameContent
         world.Scenes.Register(LevelScene.Name, LevelScene.Build);
         ArenaScene.Register(world);
         Kavorix.Content.Duel.DuelArenaContent.Register(world);
+        world.Services.Set<Kavorix.Platform.Storage.StoreNoticeWords>(new Labels.StoreLabels.Words());
     }
 }

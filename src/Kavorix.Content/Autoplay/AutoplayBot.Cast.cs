@@ -21,6 +21,25 @@ public sealed partial class AutoplayBot
     public const float ShutBossPenalty = 900f;
     /// <summary>An ally this near the hero, or this near the line of a shot, holds the attack.</summary>
     public const float AllyKickRadius = 2f, AllyLineHalfWidth = 1.1f;
+    /// <summary>How often an enemy that never comes to the hero (a post, a target, a sleeper, a boss) is tried again after being given up.</summary>
+    public const float ForgiveSeconds = 12f;
+
+    private float nextForgive;
+
+    /// <summary>
+    /// Gives the enemies that stay where they stand another try now and then: the check point waits for them, and
+    /// the way that failed from one side may be open from where the hero stands now.
+    /// </summary>
+    private void ForgiveStanding()
+    {
+        if (Now < nextForgive) return;
+        nextForgive = Now + ForgiveSeconds;
+        int n = givenUp.RemoveWhere(go => EngineObject.Exists(go) && Standing(go));
+        if (n > 0) Say($"try again {n} that stay where they stand");
+    }
+
+    private static bool Standing(GameObject go) =>
+        Harmless(go) || go.GetComponent<enemy_sys_gun>() != null || go.GetComponent<enemy_sys2>() is { see_player: false };
 
     /// <summary>A frame against a static target or a stationary boss; null for any other enemy.</summary>
     private BotState? CastFight(GameObject hero, Vector2 at, Vector2 goal, float distance)

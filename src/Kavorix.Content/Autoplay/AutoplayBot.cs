@@ -558,6 +558,7 @@ public sealed partial class AutoplayBot
     /// <summary>Chooses what to go for: the nearest live enemy, else the next check point's group, else the nearest coin.</summary>
     private void Think(Vector2 at)
     {
+        ForgiveStanding();
         ReadZones();
         var (next, kind) = HeartWorthTaking(at) is { } h ? (h, TargetKind.Heart)
             : NearestEnemy(at) is { } e ? (e, TargetKind.Enemy)

@@ -29,5 +29,6 @@ public static class Fa
             foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Static))
                 if (f.IsLiteral && f.GetRawConstantValue() is string s) yield return s;
         foreach (var m in Enum.GetValues<get_var.PLMode>()) yield return ModeLabels.Of(m);
+        foreach (var s in StoreLabels.All()) yield return s;
     }
 }

@@ -56,11 +56,21 @@ public sealed class GameHost : IDisposable
         Ui = UiSystem.Install(World);
         Ui.ScreenSize = new Vector2(options.Width, options.Height);
         SceneRegistry.Of(World);
-        if (Prefs.RecoveryNotice is { } notice) Toasts.Show(World, notice);
         // reminders that fell due while the game was closed
         foreach (var n in Notifications.TakeOverdue()) Toasts.Show(World, n.Title + ": " + n.Text);
         World.BeforeFrame += ApplyHeldInput;
         install?.Invoke(World);
+        // after the content is installed, so that the notices are worded as the rest of the interface is
+        foreach (var notice in Prefs.Notices) ShowNotice(notice);
+        Prefs.Noticed += ShowNotice;
+        // a scene loading (the menu, the next level) is a quiet moment for a backup
+        World.Scenes.Loaded += _ => Prefs.BackupIfDue();
+    }
+
+    private void ShowNotice(StoreNotice notice)
+    {
+        var words = World.Services.Get<StoreNoticeWords>() ?? new StoreNoticeWords();
+        Toasts.Show(World, words.Say(notice));
     }
 
     public HostOptions Options { get; }

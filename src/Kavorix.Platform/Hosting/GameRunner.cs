@@ -62,7 +62,15 @@ public static class GameRunner
             frames++;
         }
         if (o.DumpPrefs) stdout.WriteLine(host.Prefs.ToJson());
-        return ExitOk;
+        return Unsaved(host, stderr) ? ExitFailure : ExitOk;
+    }
+
+    /// <summary>Whether this run's progress could not be saved; said in one line, for the run fails.</summary>
+    private static bool Unsaved(GameHost host, TextWriter stderr)
+    {
+        if (host.Prefs.SaveProblem is not { } problem) return false;
+        stderr.WriteLine($"kavorix: progress of this run was not saved to {host.Prefs.DataDir}: {problem}");
+        return true;
     }
 
     private static bool Done(GameHost host, HostOptions o, int frames, ScriptPlayer player)
@@ -146,6 +154,7 @@ public static class GameRunner
             if (lastFrame || host.World.QuitRequested || player.QuitAsked) break;
         }
         if (o.DumpPrefs) stdout.WriteLine(host.Prefs.ToJson());
+        shotFailed |= Unsaved(host, stderr);
         host.Dispose();
         fonts?.Dispose();
         audio.Dispose();
@@ -216,10 +225,18 @@ public static class GameRunner
         foreach (var t in host.Toasts.Current)
         {
             var m = painter.MeasureText(t, size);
-            var r = new System.Drawing.RectangleF((painter.Size.X - m.X) / 2f - pad, y, m.X + 2 * pad, m.Y + pad);
-            painter.FillRounded(r, r.Height / 2f, new Color(16, 20, 30, 220));
-            painter.DrawText(t, new Vector2(r.X + pad, r.Y + pad / 2f), size, new Color(245, 245, 250, 255));
-            y -= r.Height + 10f;
+            var r = new System.Drawing.RectangleF((painter.Size.X - m.X) / 2f - pad, y - (m.Y - size), m.X + 2 * pad, m.Y + pad);
+            painter.FillRounded(r, MathF.Min(r.Height / 2f, 28f), new Color(16, 20, 30, 220));
+            // the interface reads right to left: each line ends at the right edge
+            var lines = t.Split('\n');
+            float lineY = r.Y + pad / 2f, lineHeight = lines.Length > 1 ? m.Y / lines.Length : m.Y;
+            foreach (var line in lines)
+            {
+                float w = painter.MeasureText(line, size).X;
+                painter.DrawText(line, new Vector2(r.Right - pad - w, lineY), size, new Color(245, 245, 250, 255));
+                lineY += lineHeight;
+            }
+            y = r.Y - 10f - size - pad;
         }
     }
 }

@@ -8,3 +8,12 @@ internal sealed class DamagedStoreException : Exception
     {
     }
 }
+
+/// <summary>A preference file the game may read at most: write-protected, in a write-protected folder, or on a full disk.</summary>
+internal sealed class UnwritableStoreException : IOException
+{
+    public UnwritableStoreException(string reason, Exception? inner = null)
+        : base(reason, inner)
+    {
+    }
+}

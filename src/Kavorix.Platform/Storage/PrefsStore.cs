@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 
 namespace Kavorix.Platform.Storage;
 
@@ -28,15 +29,30 @@ namespace Kavorix.Platform.Storage;
 /// </list>
 /// </para>
 /// <para>
-/// At <see cref="Open"/> the file is checked (PRAGMA quick_check, then the layout). A good store is
-/// copied into backups/prefs-1.db, the older copies shifting to prefs-2 and prefs-3. A damaged one
-/// is renamed to prefs.db.damaged-STAMP (UTC yyyyMMddHHmmss) with its -wal and -shm, and the newest
-/// backup that itself checks good takes its place, or a fresh empty store when none does;
-/// <see cref="RecoveryNotice"/> then tells the player what happened.
+/// Each row carries a checksum of its kind, key and value. At <see cref="Open"/> the file is checked
+/// (PRAGMA quick_check, the layout, every row's checksum). A row whose checksum fails is put back from the
+/// newest backup that holds its key. A damaged file, a missing one while backups exist, or one whose
+/// restore was cut short is replaced by the newest backup that holds data: the backup is copied to
+/// prefs.db.restoring and synced, the damaged file copied aside as prefs.db.damaged-STAMP (UTC
+/// yyyyMMddHHmmss) with its -wal and -shm, and the copy renamed over prefs.db, so a kill at any moment
+/// leaves a store that opens. With no usable backup the game starts with an empty store.
+/// </para>
+/// <para>
+/// Backups: backups/prefs-1.db (newest) to prefs-3.db. The state the game opened with is copied in when
+/// the run writes its first value, and the state of play at quiet moments (<see cref="BackupIfDue"/>, at
+/// most every <see cref="BackupEvery"/>). A store that holds nothing, or the same as the newest backup,
+/// is never copied in, so starting the game, however often, never pushes a backup that holds data out.
+/// Backups that cannot be written are skipped, with one line in the log and a notice.
+/// </para>
+/// <para>
+/// A store that cannot be written (a write-protected file or folder, a disk that fails) is found when it
+/// opens, or at the first write that fails: the game goes on with what it could read, keeping changes in
+/// memory only, and <see cref="SaveProblem"/> and a <see cref="StoreNoticeKind.CannotSave"/> notice say so.
+/// Everything the player should hear of is in <see cref="Notices"/> and raised by <see cref="Noticed"/>.
 /// </para>
 /// <para>Main thread only.</para>
 /// </remarks>
-public sealed class PrefsStore : IDisposable
+public sealed partial class PrefsStore : IDisposable
 {
     private const string FolderName = "kavorix";
 
@@ -47,77 +63,61 @@ public sealed class PrefsStore : IDisposable
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private readonly PrefsDatabase _database;
+    private PrefsDatabase? _database;
     private readonly StoreFiles? _files;
     private readonly Action<string>? _log;
     private readonly Dictionary<string, PrefValue> _cache = new(StringComparer.Ordinal);
+    private readonly List<StoreNotice> _notices = new();
+    private readonly System.Diagnostics.Stopwatch _sinceBackup = System.Diagnostics.Stopwatch.StartNew();
+    // the first write of a run backs up the state it opened with
+    private bool _backupPending;
+    private long? _lastBackupDigest;
+    private bool _backupFailureTold;
     private bool _disposed;
 
-    private PrefsStore(PrefsDatabase database, StoreFiles? files, string? recoveryNotice, Action<string>? log)
+    private PrefsStore(PrefsDatabase? database, StoreFiles? files, IEnumerable<KeyValuePair<string, PrefValue>> rows,
+        IEnumerable<StoreNotice> notices, string? saveProblem, Action<string>? log)
     {
         _database = database;
         _files = files;
         _log = log;
-        RecoveryNotice = recoveryNotice;
-        foreach (var (key, value) in database.Loaded)
+        _notices.AddRange(notices);
+        SaveProblem = saveProblem;
+        _backupPending = database != null && files != null;
+        foreach (var (key, value) in rows)
             _cache[key] = value;
     }
 
     /// <summary>Raised after a key was written with a new value or deleted, with that key.</summary>
     public event Action<string>? Changed;
 
+    /// <summary>Raised for a notice that arises after <see cref="Open"/> (a failed write, a failed backup).</summary>
+    public event Action<StoreNotice>? Noticed;
+
+    /// <summary>Everything the player should hear of in this run, oldest first; those of opening are there when Open returns.</summary>
+    public IReadOnlyList<StoreNotice> Notices => _notices;
+
     /// <summary>
-    /// An English sentence for the log and the player's notice when the store on disk was damaged and
-    /// set aside at <see cref="Open"/>; null when it opened cleanly.
+    /// An English sentence for the log and the player's notice when the store on disk was damaged or missing
+    /// and was replaced at <see cref="Open"/>; null when it opened cleanly.
     /// </summary>
-    public string? RecoveryNotice { get; }
+    public string? RecoveryNotice => _notices.FirstOrDefault(n => n.Kind is StoreNoticeKind.Restored or StoreNoticeKind.StartedFresh)?.Text;
+
+    /// <summary>Why nothing of this run reaches the disk; null while every write is saved.</summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>The full path of the folder holding prefs.db; null for <see cref="InMemory"/>.</summary>
     public string? DataDir => _files?.DataDir;
 
-    /// <summary>
-    /// Opens dataDir/prefs.db, creating the folder and the file as needed, and recovers a damaged store
-    /// (see the class remarks). Throws <see cref="IOException"/> when the folder or file cannot be
-    /// created or opened at all; a damaged file never makes it throw.
-    /// </summary>
-    public static PrefsStore Open(string dataDir, Action<string>? log = null)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(dataDir);
-        SqliteRuntime.EnsureInitialized();
-
-        var files = new StoreFiles(Path.GetFullPath(dataDir));
-        CreateFolder(files.DataDir);
-
-        string? notice = null;
-        PrefsDatabase database;
-        try
-        {
-            bool existed = File.Exists(files.StorePath);
-            database = PrefsDatabase.OpenFile(files.StorePath, emptyIsDamage: existed && files.AnyBackupExists());
-        }
-        catch (DamagedStoreException damage)
-        {
-            (database, notice) = Recover(files, damage.Message, log);
-        }
-
-        var store = new PrefsStore(database, files, notice, log);
-        try
-        {
-            store.Backup();
-        }
-        catch
-        {
-            store.Dispose();
-            throw;
-        }
-        return store;
-    }
+    /// <summary>Shortest time between two backups taken at quiet moments.</summary>
+    public TimeSpan BackupEvery { get; set; } = TimeSpan.FromMinutes(3);
 
     /// <summary>A store with the same behaviour that keeps nothing on disk (for tests).</summary>
     public static PrefsStore InMemory()
     {
         SqliteRuntime.EnsureInitialized();
-        return new PrefsStore(PrefsDatabase.OpenInMemory(), null, null, null);
+        var database = PrefsDatabase.OpenInMemory();
+        return new PrefsStore(database, null, database.Loaded.Rows, [], null, null);
     }
 
     /// <summary>$XDG_DATA_HOME/kavorix when that variable holds an absolute path, else ~/.local/share/kavorix.</summary>
@@ -130,85 +130,27 @@ public sealed class PrefsStore : IDisposable
         return Path.Combine(home, ".local", "share", FolderName);
     }
 
-    private static void CreateFolder(string dataDir)
+    /// <summary>
+    /// A moment when a short pause goes unseen (a scene loading, the menu): copies the store into the backups
+    /// if it holds something the newest backup does not and the last backup (or the opening) was at least
+    /// <see cref="BackupEvery"/> ago.
+    /// </summary>
+    public void BackupIfDue()
     {
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            throw new IOException($"The preference folder {dataDir} cannot be created: {e.Message}", e);
-        }
-        catch (IOException e)
-        {
-            throw new IOException($"The preference folder {dataDir} cannot be created: {e.Message}", e);
-        }
-    }
-
-    private static (PrefsDatabase Database, string Notice) Recover(StoreFiles files, string problem, Action<string>? log)
-    {
-        DateTime now = DateTime.UtcNow;
-        string aside = files.MoveStoreAside(now);
-
-        for (int generation = 1; generation <= StoreFiles.BackupsKept; generation++)
-        {
-            string backup = files.BackupPath(generation);
-            if (!File.Exists(backup))
-                continue;
-            if (!PrefsDatabase.IsGoodFile(backup, out string? backupProblem))
-            {
-                log?.Invoke($"Preference backup {backup} is unusable ({backupProblem}); trying an older one.");
-                continue;
-            }
-
-            files.RestoreFrom(backup);
-            try
-            {
-                var restored = PrefsDatabase.OpenFile(files.StorePath, emptyIsDamage: true);
-                DateTime madeAt = File.GetLastWriteTimeUtc(backup);
-                log?.Invoke($"Preference store was damaged ({problem}); moved it to {aside} and restored {backup}.");
-                return (restored, "Your saved settings were damaged and have been restored from a backup made "
-                    + madeAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) + " UTC.");
-            }
-            catch (DamagedStoreException e)
-            {
-                log?.Invoke($"Preference backup {backup} failed after restoring ({e.Message}); trying an older one.");
-                StoreFiles.DeleteWithCompanions(files.StorePath);
-            }
-        }
-
-        var fresh = PrefsDatabase.OpenFile(files.StorePath, emptyIsDamage: false);
-        log?.Invoke($"Preference store was damaged ({problem}); moved it to {aside} and started a new one (no usable backup).");
-        return (fresh, "Your saved settings were damaged and could not be recovered, so the game has started with fresh settings.");
+        ThrowIfDisposed();
+        if (_sinceBackup.Elapsed >= BackupEvery)
+            TryBackup();
     }
 
     /// <summary>
-    /// Copies the store into backups/prefs-1.db, shifting older copies (three are kept), if it still
-    /// passes its integrity check. Open does this itself; the game may call it again at a clean exit.
-    /// Does nothing for an in-memory store.
+    /// Copies the store into backups/prefs-1.db now, shifting older copies (three are kept), unless it holds
+    /// nothing, holds the same as the newest backup, fails its integrity check, or the backups cannot be
+    /// written (then one line is logged and a notice raised, once a run). Does nothing for an in-memory store.
     /// </summary>
     public void Backup()
     {
         ThrowIfDisposed();
-        if (_files == null)
-            return;
-        if (!_database.IsIntact(out string? problem))
-        {
-            _log?.Invoke($"Preference store failed its integrity check ({problem}); backups left as they were.");
-            return;
-        }
-        string copy = _files.PrepareNewBackup();
-        try
-        {
-            _database.CopyTo(copy);
-            _files.RollIn(copy);
-        }
-        catch
-        {
-            StoreFiles.DeleteWithCompanions(copy);
-            throw;
-        }
+        TryBackup();
     }
 
     public int GetInt(string key, int defaultValue = 0) => TryGet(key, out var v) ? v.AsInt(defaultValue) : defaultValue;
@@ -241,7 +183,8 @@ public sealed class PrefsStore : IDisposable
         ThrowIfDisposed();
         if (!_cache.ContainsKey(key))
             return;
-        _database.Delete(key);
+        BeforeChange();
+        Save(static (db, k) => db.Delete(k), key);
         _cache.Remove(key);
         Changed?.Invoke(key);
     }
@@ -252,7 +195,8 @@ public sealed class PrefsStore : IDisposable
         ThrowIfDisposed();
         if (_cache.Count == 0)
             return;
-        _database.DeleteAll();
+        BeforeChange();
+        Save(static (db, _) => db.DeleteAll(), "");
         var removed = _cache.Keys.Order(StringComparer.Ordinal).ToArray();
         _cache.Clear();
         foreach (string key in removed)
@@ -320,10 +264,70 @@ public sealed class PrefsStore : IDisposable
         ThrowIfDisposed();
         if (_cache.TryGetValue(key, out var cached) && cached.SameAs(value))
             return;
-        // Disk first: if the write fails, the cache still matches what is stored.
-        _database.Upsert(key, value);
+        BeforeChange();
+        // Disk first: the cache changes once the value is stored (or once nothing can be stored any more).
+        if (_database != null)
+        {
+            try
+            {
+                _database.Upsert(key, value);
+            }
+            catch (SqliteException e)
+            {
+                LoseDisk(e.Message);
+            }
+        }
         _cache[key] = value;
         Changed?.Invoke(key);
+    }
+
+    private void Save(Action<PrefsDatabase, string> change, string key)
+    {
+        if (_database == null)
+            return;
+        try
+        {
+            change(_database, key);
+        }
+        catch (SqliteException e)
+        {
+            LoseDisk(e.Message);
+        }
+    }
+
+    /// <summary>Takes the run's first backup before its first change: the state the run opened with.</summary>
+    private void BeforeChange()
+    {
+        if (_backupPending)
+        {
+            _backupPending = false;
+            TryBackup();
+        }
+    }
+
+    /// <summary>A write failed: the rest of the run keeps its changes in memory, and the player is told once.</summary>
+    private void LoseDisk(string reason)
+    {
+        try
+        {
+            _database?.Dispose();
+        }
+        catch (SqliteException)
+        {
+            // the connection is being given up because the disk fails; closing it may fail the same way
+        }
+        _database = null;
+        SaveProblem = reason;
+        string where = _files?.StorePath ?? ":memory:";
+        _log?.Invoke($"Preference store {where} cannot be written any more ({reason}); the rest of this run is not saved.");
+        Tell(new StoreNotice(StoreNoticeKind.CannotSave,
+            $"Progress cannot be saved ({reason}). You can keep playing, but nothing from now on is kept.", where));
+    }
+
+    private void Tell(StoreNotice notice)
+    {
+        _notices.Add(notice);
+        Noticed?.Invoke(notice);
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
@@ -333,6 +337,6 @@ public sealed class PrefsStore : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        _database.Dispose();
+        _database?.Dispose();
     }
 }

@@ -209,13 +209,25 @@ public sealed class CharacterRigTests : IDisposable
     [Fact]
     public void PosingAllocatesNothingPerFrame()
     {
+        // a first set of rigs warms the caches the poses share (made once per look and pose, whichever test comes first)
+        Pose(Rigs("warm_"));
+        Assert.Equal(0, Pose(Rigs("")));
+    }
+
+    private List<(Animator anim, CharacterRig rig)> Rigs(string prefix)
+    {
         var rigs = new List<(Animator anim, CharacterRig rig)>();
         foreach (var name in new[] { "Kavo_Reboot", "Ahanin", "Malakh", "Shabgard", "Gorzdar" })
         {
-            var go = CharacterBuilder.Build(world, name, CharacterRoster.Find(name)!);
+            var go = CharacterBuilder.Build(world, prefix + name, CharacterRoster.Find(name)!);
             rigs.Add((go.GetComponent<Animator>()!, go.GetComponent<CharacterRig>()!));
         }
+        return rigs;
+    }
 
+    /// <summary>Runs, fires, kicks and falls; returns the bytes the last 100 frames allocated. The rigs go after.</summary>
+    private long Pose(List<(Animator anim, CharacterRig rig)> rigs)
+    {
         rigs[0].anim.SetBool("run", true);
         rigs[1].anim.SetBool("run", true);
         rigs[2].anim.SetInteger("fire", 2);
@@ -227,6 +239,8 @@ public sealed class CharacterRigTests : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         Run(100);
         long used = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, used);
+        foreach (var (_, rig) in rigs) world.Destroy(rig.GameObject);
+        Run(1);
+        return used;
     }
 }

@@ -53,7 +53,7 @@ public sealed class PrefsKillTests
     private static async Task<int> RunAndKill(string dataDir, string prefix, int killAfter)
     {
         using var hang = new CancellationTokenSource(HangGuard);
-        using var process = Process.Start(WriterStartInfo(dataDir, prefix))!;
+        using var process = Process.Start(KillRun.WriterStartInfo(dataDir, prefix, WriterSteps))!;
         var errors = new System.Text.StringBuilder();
         process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
         process.BeginErrorReadLine();
@@ -86,35 +86,5 @@ public sealed class PrefsKillTests
             acks++;
         }
         return acks;
-    }
-
-    private static ProcessStartInfo WriterStartInfo(string dataDir, string prefix)
-    {
-        string writer = Path.Combine(AppContext.BaseDirectory, "Kavorix.StoreWriter.dll");
-        Assert.True(File.Exists(writer), $"{writer} is missing: the test project must reference Kavorix.StoreWriter");
-
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(writer);
-        start.ArgumentList.Add(dataDir);
-        start.ArgumentList.Add(prefix);
-        start.ArgumentList.Add(WriterSteps.ToString(CultureInfo.InvariantCulture));
-        return start;
-    }
-
-    /// <summary>The dotnet host running these tests, so the writer uses the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        string? fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-            return fromSdk;
-        string? current = Environment.ProcessPath;
-        if (current != null && Path.GetFileNameWithoutExtension(current) == "dotnet")
-            return current;
-        return "dotnet";
     }
 }

@@ -123,9 +123,45 @@ public sealed class PrefsRecoveryTests
         store.Backup();
 
         using var newest = ReadBackup(dir, 1);
-        using var fromOpen = ReadBackup(dir, 2);
         Assert.Equal("3", newest.GetString("level"));
-        Assert.Empty(fromOpen.Snapshot());
+        // the empty store the run opened with was never copied in
+        Assert.False(File.Exists(dir.File("backups/prefs-2.db")));
+    }
+
+    [Fact]
+    public void A_store_written_before_rows_had_checksums_keeps_its_values_and_gains_them()
+    {
+        using var dir = new TempDir();
+        using (var old = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={dir.File(StoreFile)};Pooling=False"))
+        {
+            old.Open();
+            using var command = old.CreateCommand();
+            command.CommandText =
+                "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID;" +
+                "PRAGMA user_version = 1; PRAGMA application_id = 1263948376;" +
+                "INSERT INTO prefs VALUES ('keys', 1, 250), ('userkeysave', 3, 'Kavo_boy'), ('Timerss', 2, 12.5);";
+            command.ExecuteNonQuery();
+        }
+
+        using (var store = PrefsStore.Open(dir.Path))
+        {
+            Assert.Empty(store.Notices);
+            Assert.Equal(250, store.GetInt("keys"));
+            Assert.Equal("Kavo_boy", store.GetString("userkeysave"));
+            Assert.Equal(12.5f, store.GetFloat("Timerss"));
+        }
+        // from now on a changed value is caught like in any store
+        using (var edit = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={dir.File(StoreFile)};Pooling=False"))
+        {
+            edit.Open();
+            using var command = edit.CreateCommand();
+            command.CommandText = "UPDATE prefs SET value = 99999 WHERE key = 'keys';";
+            command.ExecuteNonQuery();
+        }
+        using var reopened = PrefsStore.Open(dir.Path);
+        Assert.Equal(StoreNoticeKind.ValuesMended, Assert.Single(reopened.Notices).Kind);
+        Assert.False(reopened.HasKey("keys"));
+        Assert.Equal("Kavo_boy", reopened.GetString("userkeysave"));
     }
 
     // Enough data to span several pages, so that cutting the file loses table pages.

@@ -206,15 +206,5 @@ public sealed class PrefsStoreTests
         Assert.ThrowsAny<IOException>(() => PrefsStore.Open(notAFolder));
     }
 
-    private static void Write(PrefsStore store, string key, object value)
-    {
-        switch (value)
-        {
-            case int v: store.SetInt(key, v); break;
-            case long v: store.SetLong(key, v); break;
-            case float v: store.SetFloat(key, v); break;
-            case bool v: store.SetBool(key, v); break;
-            case string v: store.SetString(key, v); break;
-        }
-    }
+    private static void Write(PrefsStore store, string key, object value) => StoreFixture.Write(store, key, value);
 }

@@ -69,7 +69,8 @@ public sealed class ReplyRuleTests
         Assert.Equal(shown, account.Txt_s!.Text);
         Assert.Equal(message, account.Txt_Mass3.Text);
         Assert.Equal(stored, h.Host.Prefs.GetLong(account.keys));
-        Assert.Equal("action=display&id=31", h.Server.Seen[^1].Body);
+        // the menu talks to its servers at start too: read the request this test made
+        Assert.Equal("action=display&id=31", h.Server.Seen.Last(s => s.Path == ServerApi.GetScorePath).Body);
     }
 
     [Theory]
@@ -85,7 +86,7 @@ public sealed class ReplyRuleTests
         Assert.Equal("350", account.Txt_s!.Text);
         h.Settle();
         Assert.Equal(message, account.Txt_Mass!.Text);
-        Assert.Equal("action=display&id=0&score=350", h.Server.Seen[^1].Body);
+        Assert.Equal("action=display&id=0&score=350", h.Server.Seen.Last(s => s.Path == ServerApi.SaveScorePath).Body);
     }
 
     [Theory]
@@ -102,7 +103,7 @@ public sealed class ReplyRuleTests
         h.Host.Prefs.SetLong("best", 123456789012);
         h.Run(saver.Savescore(), saver);
         Assert.Equal(message, text.Text);
-        Assert.Equal("action=display&id=12&score=123456789012", h.Server.Seen[^1].Body);
+        Assert.Equal("action=display&id=12&score=123456789012", h.Server.Seen.Last(s => s.Path == ServerApi.SaveScorePath).Body);
     }
 
     [Theory]
