@@ -100,8 +100,8 @@ public static class DuelPrefabs
         ArgumentNullException.ThrowIfNull(w);
         using var scope = w.Construct();
         var canvas = UiKit.Canvas(w, CanvasName, SortOrder);
-        // on the right under the coin counter and the camera button, clear of the health panel and the pause button
-        var panel = UiKit.Rect(canvas, "duel_panel", new Vector2(1f, 1f), new Vector2(-170f, -206f), new Vector2(300f, 72f));
+        // on the right under the coin counter, the level number and the camera button, clear of the health panel and the pause button
+        var panel = UiKit.Rect(canvas, "duel_panel", new Vector2(1f, 1f), new Vector2(-170f, -262f), new Vector2(300f, 72f));
         UiKit.Panelled(panel, PanelColor, 20f, raycast: false);
         UiKit.Label(panel, "duel_label", UiKit.Fa("حریف"), new Vector2(0.5f, 0.5f), new Vector2(60f, 0f), new Vector2(150f, 60f), 30);
         var number = UiKit.Label(panel, NumberName, "0", new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 60f), 36, color: UiKit.Accent);

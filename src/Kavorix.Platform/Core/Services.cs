@@ -31,6 +31,18 @@ public sealed class ServiceRegistry : IDisposable
         return service;
     }
 
+    /// <summary>
+    /// The service of type <typeparamref name="T"/>, made from <paramref name="state"/> on first use. With a static
+    /// <paramref name="make"/> a look-up allocates nothing, so it may run every frame.
+    /// </summary>
+    public T GetOrAdd<T, TState>(TState state, Func<TState, T> make) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        var service = Get<T>();
+        if (service == null) Set(service = make(state));
+        return service;
+    }
+
     /// <summary>The service of type <typeparamref name="T"/>, made with its parameterless constructor on first use.</summary>
     public T GetOrAdd<T>() where T : class, new() => GetOrAdd(static () => new T());
 

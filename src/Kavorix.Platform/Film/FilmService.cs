@@ -56,7 +56,7 @@ public sealed class FilmService : IFrameService
     public static FilmService Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Services.GetOrAdd(() => new FilmService(world));
+        return world.Services.GetOrAdd(world, static w => new FilmService(w));
     }
 
     /// <summary>The shipped data folder that video files are read from; nothing outside it is ever opened.</summary>

@@ -32,7 +32,7 @@ public sealed partial class UiSystem : IFrameService
     /// <summary>The UI system of <paramref name="world"/>, created and set as its service on first call.</summary>
     public static UiSystem Install(World world)
     {
-        return world.Services.GetOrAdd(() => new UiSystem(world));
+        return world.Services.GetOrAdd(world, static w => new UiSystem(w));
     }
 
     /// <summary>The window size in pixels, as the host last told it (Draw also takes it from the painter).</summary>

@@ -32,4 +32,23 @@ public sealed class ServiceRegistryTests
         world.Services.Set(set);
         Assert.Same(set, world.Services.GetOrAdd<List<int>>());
     }
+
+    [Fact]
+    public void LookingUpAMadeServiceAllocatesNothing()
+    {
+        using var world = new World(seed: 1);
+        Func<World, object>[] lookUps =
+        [
+            w => Kavorix.Platform.UI.UiSystem.Install(w),
+            w => Kavorix.Platform.Film.FilmService.Of(w),
+            w => Kavorix.Platform.Kits.MarkerTrail.Of(w),
+        ];
+        foreach (var lookUp in lookUps)
+        {
+            var first = lookUp(world);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) Assert.Same(first, lookUp(world));
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
 }

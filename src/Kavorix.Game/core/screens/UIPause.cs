@@ -27,7 +27,7 @@ public sealed class UIPause : Component
     public string RestartScene = "level";
     public string MenuScene = "select_player";
 
-    private bool hadFocus = true;
+    private bool hadFocus;
 
     public bool IsPaused => World.Paused;
 
@@ -35,6 +35,8 @@ public sealed class UIPause : Component
 
     protected override void Awake()
     {
+        // only a loss of focus pauses: a window that never had it does not pause every level it opens
+        hadFocus = World.HasFocus;
         BtnPause?.OnClick.AddListener(Pause);
         BtnResume?.OnClick.AddListener(Resume);
         BtnRestart?.OnClick.AddListener(Restart);

@@ -22,11 +22,11 @@ public sealed class GraficWide
 
     public static GraficWide Of(World world)
     {
-        return world.Services.GetOrAdd(() =>
+        return world.Services.GetOrAdd(world, static w =>
         {
             // made once a world: from then on every scene load applies the chosen quality
             var wide = new GraficWide();
-            world.Scenes.Loaded += _ => grafic_set.ApplyQuality(world, wide.Quality);
+            w.Scenes.Loaded += _ => grafic_set.ApplyQuality(w, wide.Quality);
             return wide;
         });
     }
