@@ -231,28 +231,5 @@ public static class MenuKit
         return body;
     }
 
-    /// <summary>A "what comes here" card: a big icon, the message and a line about the feature.</summary>
-    public static GameObject Notice(GameObject parent, string name, IconShape icon, Color accent, string soonLogical, string aboutLogical,
-        Vector2 position, Vector2 size)
-    {
-        var card = Card(parent, name, new Vector2(0.5f, 0.5f), position, size);
-        var halo = Rect(card, "Halo", new Vector2(0.5f, 1f), new Vector2(0, -size.Y * 0.28f), new Vector2(120, 120));
-        halo.AddComponent<Image>(i => { i.Sprite = Icon(IconShape.Circle); i.Color = UiColorsWith(accent, 60); i.RaycastTarget = false; });
-        IconImage(halo, "Icon", icon, new Vector2(0.5f, 0.5f), Vector2.Zero, 70f, accent);
-        Label(card, "Soon", Fa.Text(soonLogical), new Vector2(0.5f, 0.5f), new Vector2(0, -size.Y * 0.06f), new Vector2(size.X - 60, 60), HeadingSize, color: Text);
-        Label(card, "About", Fa.Text(aboutLogical), new Vector2(0.5f, 0.5f), new Vector2(0, -size.Y * 0.06f - 62), new Vector2(size.X - 60, 50), BodySize - 2, color: Muted);
-        return card;
-    }
-
     public static Color UiColorsWith(Color c, byte alpha) => new(c.R, c.G, c.B, alpha);
-
-    /// <summary>A faded, locked slot (level numbers, gallery pictures, forms to come).</summary>
-    public static GameObject LockedSlot(GameObject parent, string name, Vector2 position, Vector2 size, string caption, Color accent)
-    {
-        var slot = Rect(parent, name, new Vector2(0.5f, 0.5f), position, size);
-        Fill(slot, PanelLight, 18f, raycast: false);
-        IconImage(slot, "Icon", IconShape.RoundedSquare, new Vector2(0.5f, 0.5f), new Vector2(0, 10), MathF.Min(size.X, size.Y) * 0.42f, UiColorsWith(accent, 110));
-        Label(slot, "Text", caption, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(size.X - 10, 36), SmallSize, color: Muted);
-        return slot;
-    }
 }

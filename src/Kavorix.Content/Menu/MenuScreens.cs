@@ -260,13 +260,6 @@ public static class MenuScreens
 
     private static void SelectMod(GameObject s) => StoryScreen.Build(s);
 
-    private static void Slots(GameObject body, int columns, int rows, Vector2 size, float top, string caption, Color accent)
-    {
-        for (int r = 0; r < rows; r++)
-            for (int c = 0; c < columns; c++)
-                K.LockedSlot(body, $"Slot{r * columns + c}", new Vector2(((columns - 1) * 0.5f - c) * (size.X + 16), top - r * (size.Y + 16) + size.Y * 0.5f * (rows - 1) - 40),
-                    size, caption, accent);
-    }
 
     private static void SelectName(GameObject s) => OnlineScreens.Account(s);
 
