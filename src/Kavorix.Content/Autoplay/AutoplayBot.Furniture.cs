@@ -25,6 +25,19 @@ public sealed partial class AutoplayBot
         foreach (var x in W.FindObjectsOfType<BoxExplode>()) KeepOff(x.GameObject, BarrelKeepOff);
     }
 
+    /// <summary>
+    /// The wave point of the open check point while it still has waves to release: they come only while the
+    /// hero stands near it, so the bot goes there and waits instead of walking on to the next group.
+    /// </summary>
+    private GameObject? OpenWavePoint(CheckPoint? run)
+    {
+        if (run == null || run.NumPointplay == 0 || run.CurrentPoint >= run.MycheckPoints.Length) return null;
+        var open = run.MycheckPoints[run.CurrentPoint];
+        if (open.SeTagObj == EnemyTag) return null;
+        var point = W.FindWithTag(open.SeTagObj);
+        return point != null && point.GetComponent<ShowWave>() is { IsFine: false } ? point : null;
+    }
+
     private void KeepOff(GameObject go, float half)
     {
         if (!go.ActiveInHierarchy) return;

@@ -613,6 +613,7 @@ public sealed partial class AutoplayBot
     private GameObject? NextGroupMember(Vector2 at)
     {
         var run = W.FindObjectOfType<CheckPoint>();
+        if (OpenWavePoint(run) is { } wave) return wave;
         if (run == null || run.NumPointplay >= run.MycheckPoints.Length) return null;
         var group = run.MycheckPoints[run.NumPointplay].SeeShowObj;
         if (!EngineObject.Exists(group)) return null;

@@ -222,8 +222,10 @@ public static class GameRunner
     {
         const float size = 24f, pad = 18f;
         float y = painter.Size.Y - 96f;
-        foreach (var t in host.Toasts.Current)
+        var toasts = host.Toasts;
+        for (int i = 0; i < toasts.Count; i++) // an indexed loop: an iterator would be garbage every frame
         {
+            string t = toasts[i];
             var m = painter.MeasureText(t, size);
             var r = new System.Drawing.RectangleF((painter.Size.X - m.X) / 2f - pad, y - (m.Y - size), m.X + 2 * pad, m.Y + pad);
             painter.FillRounded(r, MathF.Min(r.Height / 2f, 28f), new Color(16, 20, 30, 220));

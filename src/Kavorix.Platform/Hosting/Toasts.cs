@@ -12,6 +12,12 @@ public sealed class ToastService : IFrameService
     /// <summary>Texts on screen now, oldest first.</summary>
     public IEnumerable<string> Current => shown.Select(s => s.text);
 
+    /// <summary>How many texts are on screen now.</summary>
+    public int Count => shown.Count;
+
+    /// <summary>The text on screen at <paramref name="index"/> (0 the oldest): read by the drawing each frame without an iterator.</summary>
+    public string this[int index] => shown[index].text;
+
     public void Show(World world, string text)
     {
         shown.Add((text, world.Time.UnscaledTimeAsDouble + ShowSeconds));
