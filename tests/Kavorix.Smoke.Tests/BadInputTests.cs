@@ -49,6 +49,7 @@ public sealed class BadInputTests
             // later values win, so a case's own --frames or --data-dir replaces the default above
             args.AddRange(c.Args);
             var (code, _, err) = GameProcess.Run(WithoutRepeats(args));
+            Directory.Delete(dir, recursive: true);
             string[] lines = err.TrimEnd('\n').Split('\n');
             if (code != 2 || lines.Length != 1 || !err.Contains(c.Names, StringComparison.Ordinal) || err.Contains("   at ", StringComparison.Ordinal))
                 failures.Add($"{c.Name}: exit {code}, stderr: {err}");
