@@ -122,7 +122,7 @@ public static class ServerApp
     {
         if (!string.IsNullOrWhiteSpace(options.PostgresConnectionString))
             return new PostgresServerStore(options.PostgresConnectionString);
-        Directory.CreateDirectory(options.DataDir);
+        ServerOptions.EnsureDataDir(options.DataDir);
         return new SqliteServerStore(Path.Combine(options.DataDir, SqliteServerStore.FileName));
     }
 

@@ -23,7 +23,7 @@ public static class ServerCertificate
     public static X509Certificate2 LoadOrCreate(string dataDir, IReadOnlyList<string>? extraNames = null)
     {
         extraNames ??= [];
-        Directory.CreateDirectory(dataDir);
+        ServerOptions.EnsureDataDir(dataDir);
         string certPath = Path.Combine(dataDir, CertificateFileName);
         string keyPath = Path.Combine(dataDir, KeyFileName);
         // two processes starting on a fresh folder at once must end up with one pair, not a torn mix

@@ -43,6 +43,17 @@ public sealed record ServerOptions
 
     public bool ServesContent => Role is ServerRole.Both or ServerRole.Content;
 
+    /// <summary>
+    /// Makes the data folder when it is not there, readable by its owner only: it holds the certificate's key,
+    /// and the store with the players' scores and the purchase reports.
+    /// </summary>
+    public static void EnsureDataDir(string dataDir)
+    {
+        if (Directory.Exists(dataDir)) return;
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(dataDir);
+        else Directory.CreateDirectory(dataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
     /// <summary>$XDG_DATA_HOME/kavorix-server (usually ~/.local/share/kavorix-server), %LOCALAPPDATA%\kavorix-server on Windows.</summary>
     public static string DefaultDataDir()
     {

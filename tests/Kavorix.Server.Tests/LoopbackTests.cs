@@ -93,7 +93,8 @@ public class CertificateTests
     [Fact]
     public void The_certificate_is_kept_until_a_name_it_lacks_is_asked_for()
     {
-        string dataDir = Directory.CreateTempSubdirectory("kavorix-server-cert-").FullName;
+        string parent = Directory.CreateTempSubdirectory("kavorix-server-cert-").FullName;
+        string dataDir = Path.Combine(parent, "data");
         try
         {
             // names asked for at each start, and whether that start makes a new certificate
@@ -116,10 +117,13 @@ public class CertificateTests
                 Assert.False(certificate.MatchesHostname("other.example"));
                 Assert.True(certificate.HasPrivateKey);
             }
+            // the folder the server made for its key and store is its owner's alone
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dataDir));
         }
         finally
         {
-            Directory.Delete(dataDir, recursive: true);
+            Directory.Delete(parent, recursive: true);
         }
     }
 }
