@@ -115,7 +115,7 @@ public static class Campaign
     }
 
     /// <summary>Passes over the whole game at most: the first in order, then returns to where the player was stopped.</summary>
-    public const int MaxPasses = 4;
+    public const int MaxPasses = 6;
 
     /// <summary>Plays a set from level <paramref name="from"/> on; the level that stopped the player, or null when all are won.</summary>
     private static int? PlaySet(CampaignOptions o, string dir, ref int run, Results table, LevelTheme theme, get_var.LevelName? next, int from, int pass)

@@ -21,6 +21,7 @@ public static class ModeCard
     public const string StarsName = "Stars";
     public const string LockName = "Lock";
     public const string BarName = "LevelBar";
+    public const string UpgradeName = "Upgrade";
     public const int ItemSlots = 6;
 
     private static readonly Color StarOff = new(70, 84, 124, 255);
@@ -69,6 +70,16 @@ public static class ModeCard
             TextAnchor.MiddleCenter, K.Amber);
         priceText.Wrap = false;
 
+        // the card's upgrade button: makes the mode the current one and opens the upgrade screen on it
+        var up = K.Rect(go, UpgradeName, new Vector2(0f, 1f), new Vector2(18, -16), new Vector2(26, 26));
+        var upFace = up.AddComponent<Image>(i => { i.Sprite = K.Icon(IconShape.Circle); i.Color = K.Amber; });
+        K.IconImage(up, "Plus", IconShape.Plus, new Vector2(0.5f, 0.5f), Vector2.Zero, 16, K.Night);
+        up.AddComponent<Button>(b => { b.TargetGraphic = upFace; b.Colors = K.Tints; b.PlayClickSound = false; }).OnClick.AddListener(() =>
+        {
+            go.GetComponent<UIBtnModBuy>()?.UpGradeBtn();
+            get_var.MenuShow(UIManager.NameMenus.UpData, true, false, UIManager.NameMenus.SelectModstart);
+        });
+
         int index = (int)mode;
         go.AddComponent<UIBtnModBuy>(m =>
         {
@@ -81,7 +92,7 @@ public static class ModeCard
             m.StarSprite = [Unlit.Value, Lit.Value];
         });
         go.AddComponent<BarUpGradeSys>(b => { b.NamePLMode = mode; b.BarImage = bar; b.BarTxt = levelText; });
-        go.AddComponent<CardLook>(c => { c.Owned = [stars, levelText.GameObject, track]; c.ForSale = lockBadge; });
+        go.AddComponent<CardLook>(c => { c.Owned = [stars, levelText.GameObject, track, up]; c.ForSale = lockBadge; });
     }
 
     /// <summary>Shows the price badge on a mode still for sale, and the stars and the level bar on an owned one.</summary>

@@ -59,6 +59,25 @@ public sealed class UpgradeTests : IDisposable
         Assert.Equal("Shop", menu.Current);
     }
 
+    [Fact]
+    public void A_bought_modes_upgrade_button_makes_it_the_current_mode_and_opens_the_upgrade_screen_on_it()
+    {
+        menu.Host.Prefs.SetInt(ModeCard.ButtonName(get_var.PLMode.Max), 1); // bought in an earlier run
+        menu.Host.Prefs.SetInt("Max", 7); // its upgrade level
+        menu.Host.LoadScene(SelectPlayerScene.Name);
+        menu.Host.Step();
+        menu.AtMainMenu();
+        var card = menu.World.Find(ModeCard.ButtonName(get_var.PLMode.Max))!;
+        // a mode still for sale has no upgrade button
+        Assert.False(menu.World.Find(ModeCard.ButtonName(get_var.PLMode.Ilvet))!.Transform.Find(ModeCard.UpgradeName)!.GameObject.ActiveSelf);
+        menu.Host.Ui.Click(card.Transform.Find(ModeCard.UpgradeName)!.GameObject);
+        menu.Host.Step();
+        Assert.Equal("Max", get_var.name_level);
+        Assert.Equal("UpData", menu.Current);
+        Assert.Equal("7", menu.World.FindObjectOfType<up_data>()!.Txt_show_level!.Text);
+        Assert.Equal("74 $", menu.World.FindObjectOfType<up_data>()!.Txt_hp_price!.Text);
+    }
+
     [Theory]
     [InlineData(1, 100f)]
     [InlineData(100, 100f)]
