@@ -81,10 +81,12 @@ public static class LevelSelectScreens
         var image = K.Fill(card, K.PanelLight, 20f, raycast: true);
         card.AddComponent<Button>(b => { b.TargetGraphic = image; b.Colors = K.Tints; b.PlayClickSound = false; });
 
-        var halo = K.Rect(card, "Icon", new Vector2(1f, 0.5f), new Vector2(-48, 0), new Vector2(64, 64));
-        halo.AddComponent<Image>(i => { i.Sprite = K.Icon(IconShape.Circle); i.Color = accent; i.RaycastTarget = false; });
-        K.IconImage(halo, "Mark", IconShape.Ring, Centre, Vector2.Zero, 36, K.Night);
-        var name = K.Label(card, "Name", Fa.Text(S.Of(set)), new Vector2(1f, 0.5f), new Vector2(-186, 20), new Vector2(190, 48), K.BodySize - 2,
+        // a picture of the set's own levels: its sky, horizon, ground and props
+        var picture = K.Rect(card, "Icon", new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(86, 84));
+        picture.AddComponent<Image>(i => { i.Sprite = SetPicture.Of(Levels.LevelSets.Of(set)); i.CornerRadius = 14f; i.RaycastTarget = false; });
+        var rim = K.Rect(picture, "Rim", new Vector2(0.5f, 0f), new Vector2(0, 3), new Vector2(86, 6));
+        K.Fill(rim, accent, 3f, raycast: false);
+        var name = K.Label(card, "Name", Fa.Text(S.Of(set)), new Vector2(1f, 0.5f), new Vector2(-194, 20), new Vector2(190, 48), K.BodySize - 2,
             TextAnchor.MiddleRight, K.Text);
         name.Wrap = false;
 

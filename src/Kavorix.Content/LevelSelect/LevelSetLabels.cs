@@ -5,7 +5,7 @@ namespace Kavorix.Content.LevelSelect;
 /// <summary>The Persian names of the level sets and the level screens' labels, in logical order (shaped by Fa).</summary>
 public static class LevelSetLabels
 {
-    public const string NotBuilt = "به زودی";
+    public const string NotBuilt = "در دسترس نیست";
     public const string ChosenWorld = "دنیای انتخاب شده";
     public const string Ultimate = "مراحل نهایی";
     public const string LevelsOfWorld = "مرحله‌های این دنیا";

@@ -6,7 +6,7 @@ namespace Kavorix.Content.LevelSelect;
 
 /// <summary>
 /// The lock state of a level-set card: a set none of whose level templates is in the game yet cannot be
-/// entered and carries the "coming soon" badge. Checked each time the card is shown.
+/// entered and carries the "not available" badge. Checked each time the card is shown.
 /// </summary>
 public sealed class LevelSetLock : Component
 {
