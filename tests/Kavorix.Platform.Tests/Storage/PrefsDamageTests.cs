@@ -90,12 +90,27 @@ public sealed class PrefsDamageTests
         new("the folder write-protected", d => Protect(d, "."), Expect.Unsaved),
     ];
 
+    // write protection is made with Protect; the cases that need it run where the machine can make it
+    private static bool Protects(Case c) => c.Name.Contains("write-protected", StringComparison.Ordinal);
+
     public static TheoryData<string> Cases()
     {
         var data = new TheoryData<string>();
-        foreach (var c in All) data.Add(c.Name);
+        foreach (var c in All.Where(c => !Protects(c))) data.Add(c.Name);
         return data;
     }
+
+    public static TheoryData<string> ProtectedCases()
+    {
+        var data = new TheoryData<string>();
+        foreach (var c in All.Where(Protects)) data.Add(c.Name);
+        return data;
+    }
+
+    [WriteProtectedTheory]
+    [MemberData(nameof(ProtectedCases))]
+    public void A_write_protected_store_or_backup_folder_is_found_and_play_goes_on(string name) =>
+        Damage_is_found_and_the_newest_backup_holding_the_data_brings_it_back(name);
 
     [Fact]
     public void There_are_at_least_fifty_kinds_of_damage() => Assert.True(All.Length >= 50, $"{All.Length} cases");

@@ -55,11 +55,10 @@ public sealed class PrefsDuringPlayTests
         Assert.Equal(["restored " + dir.File("prefs.db")], host.Toasts.History);
     }
 
-    [Fact]
+    [WriteProtectedFact(openFiles: true)]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_disk_that_stops_taking_writes_in_play_is_told_once_and_play_goes_on()
     {
-        // permission bits do not stop root, nor a file already open: only an immutable file does
-        if (Environment.UserName != "root" || OperatingSystem.IsWindows()) return;
         using var dir = new TempDir();
         using var host = Host(dir);
         host.Prefs.SetInt("coins", 1);

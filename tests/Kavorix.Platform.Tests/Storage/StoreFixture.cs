@@ -86,6 +86,52 @@ internal static class StoreFixture
         }
     }
 
+    private static readonly Lazy<string?>[] Probes = [new(() => Probe(openFile: false)), new(() => Probe(openFile: true))];
+
+    /// <summary>Why this machine cannot make a file refuse writes (through a handle already open, if asked); null when it can.</summary>
+    public static string? WhyNoWriteProtection(bool openFile) => Probes[openFile ? 1 : 0].Value;
+
+    private static string? Probe(bool openFile)
+    {
+        if (OperatingSystem.IsWindows())
+            return "write protection is made with Unix file modes";
+        using var dir = new TempDir();
+        string path = dir.File("probe");
+        File.WriteAllText(path, "x");
+        using var open = openFile ? new FileStream(path, FileMode.Open, FileAccess.Write) : null;
+        IDisposable protection;
+        try
+        {
+            protection = WriteProtect(path);
+        }
+        catch (InvalidOperationException e)
+        {
+            return e.Message;
+        }
+        try
+        {
+            if (open != null)
+            {
+                open.WriteByte(1);
+                open.Flush();
+            }
+            else
+            {
+                File.AppendAllText(path, "y");
+            }
+            return openFile ? "only an immutable file refuses writes through an open handle, and none can be made here"
+                : "permission bits do not stop this user and no immutable file can be made here";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        finally
+        {
+            protection.Dispose();
+        }
+    }
+
     /// <summary>
     /// Makes a file or folder refuse writes, for whoever runs the tests: as root, permission bits are not
     /// enough and the file is made immutable. The returned value undoes it.
