@@ -58,11 +58,6 @@ public static class LevelInterface
         var back = settings.Transform.FindDeep(SettingsScreens.OptionsBack)!.GameObject.GetComponent<Button>()!;
 
         var hudCanvas = hp.gameover_menu?.Transform.Parent?.GameObject;
-        root.AddComponent<UIManager>(m => m.UIMenus =
-        [
-            new UI_Screen(nameof(N.HUD), hudCanvas),
-            new UI_Screen(nameof(N.Setting), settings),
-        ]);
         var pause = root.AddComponent<UIPause>(p =>
         {
             p.Panel = panel;
@@ -76,6 +71,12 @@ public static class LevelInterface
             p.RestartScene = replayScene;
             p.MenuScene = menuScene;
         });
+        // after the pause, so that the pause sees a question still up when the back key closes it
+        root.AddComponent<UIManager>(m => m.UIMenus =
+        [
+            new UI_Screen(nameof(N.HUD), hudCanvas),
+            new UI_Screen(nameof(N.Setting), settings),
+        ]);
         // the question goes over the pause panel
         MenuInterface.AddMessageBox(root);
         panel.SetActive(false);

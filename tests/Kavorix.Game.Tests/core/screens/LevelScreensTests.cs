@@ -98,6 +98,11 @@ public sealed class LevelScreensTests
         Assert.True(arena.Host.Click(HudNames.GiftInfo));
         Assert.True(arena.Host.IsShown(MenuInterface.BoxName));
         Assert.Equal(GifeDisplay.InfoText, Massgebox.Instance!.Mass_String!.Text);
+
+        // the back key closes the question and leaves the game running
+        arena.Host.Press(Key.Escape);
+        Assert.False(arena.Host.IsShown(MenuInterface.BoxName));
+        Assert.False(arena.World.Paused);
     }
 
     [Theory]
