@@ -86,8 +86,12 @@ public static class HudContent
     {
         var panel = UiKit.Rect(canvas, "hp_panel", new Vector2(0f, 1f), new Vector2(200, -46), new Vector2(360, 64));
         UiKit.Panelled(panel, UiKit.Panel, 16f, raycast: false);
-        var icon = UiKit.Rect(panel, "hp_icon", new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(40, 40));
-        icon.AddComponent<Image>(i => { i.Sprite = Picture("hud_heart", IconShape.Heart, BarFill); i.RaycastTarget = false; });
+        // the hero's own portrait (his mode's head icon), with a small heart on it
+        var icon = UiKit.Rect(panel, "hp_icon", new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(58, 58));
+        icon.AddComponent<Image>(i => { i.Color = Color.White; i.CornerRadius = 29f; i.RaycastTarget = false; });
+        icon.AddComponent<Player_imagehead>();
+        var heart = UiKit.Rect(icon, "hp_heart", new Vector2(1f, 0f), new Vector2(-4, 8), new Vector2(24, 24));
+        heart.AddComponent<Image>(i => { i.Sprite = Picture("hud_heart", IconShape.Heart, BarFill); i.RaycastTarget = false; });
 
         var back = UiKit.Rect(panel, "Halth_Bar_back", new Vector2(0f, 0.5f), new Vector2(152, 0), new Vector2(200, 24));
         back.AddComponent<Image>(i => { i.Color = BarBack; i.CornerRadius = 8f; i.RaycastTarget = false; });
