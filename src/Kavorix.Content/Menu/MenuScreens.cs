@@ -69,7 +69,7 @@ public static class MenuScreens
             TextAnchor.MiddleRight, K.Muted);
 
         CoinPill(s, new Vector2(0f, 1f), new Vector2(130, -56));
-        OnlineScreens.HouseAd(s, new Vector2(0f, 1f), new Vector2(180, -210), new Vector2(320, 180));
+        OnlineScreens.HouseAd(s, new Vector2(0f, 1f), new Vector2(170, -218), new Vector2(300, 164));
 
         // the mode list, right side
         var panel = K.Card(s, "Modes", new Vector2(1f, 0.5f), new Vector2(-346, -58), new Vector2(660, 540));

@@ -59,14 +59,16 @@ public static class OnlineScreens
         K.Label(names, "Heading", Fa.Text(O.AccountName), new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(520, 44), K.BodySize,
             TextAnchor.MiddleRight, K.Muted);
         var shown = K.Label(names, "PlayerName", "", new Vector2(0.5f, 1f), new Vector2(0, -88), new Vector2(520, 60), K.HeadingSize, color: K.Amber);
-        names.AddComponent<get_user>(g => g.Txt_name_player = shown);
+        var display = names.AddComponent<get_user>(g => g.Txt_name_player = shown);
         var preview = K.Label(names, "Preview", "", new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(520, 40), K.SmallSize, color: K.Muted);
         var nameField = Field(names, "NameField", O.NameField, new Vector2(0.5f, 1f), new Vector2(0, -196), new Vector2(520, 64), ContentType.Name, 24);
         names.AddComponent<inputt>(i => { i.txtnames = nameField; i.txtname = preview; });
-        K.Button(names, "SaveName", Fa.Text(O.NameSave), new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(300, 60), K.Green, account.Getname);
+        var saveName = K.Button(names, "SaveName", Fa.Text(O.NameSave), new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(300, 60), K.Green, account.Getname);
+        saveName.OnClick.AddListener(display.GetName);
         var nameStatus = K.Label(names, "NameStatus", "", new Vector2(0.5f, 1f), new Vector2(0, -322), new Vector2(520, 36), K.SmallSize, color: K.Muted);
         var renameField = Field(names, "RenameField", O.RenameField, new Vector2(0.5f, 0f), new Vector2(100, 110), new Vector2(320, 60), ContentType.Name, 24);
-        K.Button(names, "Rename", Fa.Text(O.Rename), new Vector2(0.5f, 0f), new Vector2(-180, 110), new Vector2(180, 60), K.Blue, account.Rename_user);
+        var rename = K.Button(names, "Rename", Fa.Text(O.Rename), new Vector2(0.5f, 0f), new Vector2(-180, 110), new Vector2(180, 60), K.Blue, account.Rename_user);
+        rename.OnClick.AddListener(display.GetName);
         var renameStatus = K.Label(names, "RenameStatus", "", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(520, 36), K.SmallSize, color: K.Muted);
 
         // the server card, left: shown once the player has a name
@@ -130,6 +132,9 @@ public static class OnlineScreens
             c.IsUITest = backButton.GetComponent<UITest>();
         });
         backButton.GetComponent<Button>()!.OnClick.AddListener(code.TimerExitBtn);
+        // without a way to the content server a code cannot be checked: the press says to go online
+        var reminder = s.AddComponent<ConnectInternet>();
+        submit.OnClick.AddListener(reminder.Action);
         HouseAd(body, new Vector2(0f, 0f), new Vector2(180, 110), new Vector2(300, 170));
     }
 
@@ -140,6 +145,8 @@ public static class OnlineScreens
     {
         var panel = K.Stretch(root, NewVersionName);
         panel.AddComponent<Image>(i => { i.Color = K.Shade; i.RaycastTarget = true; });
+        // over the start-up graphics question too
+        panel.AddComponent<KeepOnTop>();
         var card = K.Card(panel, "Card", Centre, Vector2.Zero, new Vector2(760, 380), K.Panel);
         K.IconImage(card, "Icon", IconShape.Star, new Vector2(0.5f, 1f), new Vector2(0, -70), 90, K.Amber);
         K.Label(card, "Title", Fa.Text(O.NewVersionTitle), new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(700, 60), K.HeadingSize, color: K.Amber);

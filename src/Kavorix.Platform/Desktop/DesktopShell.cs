@@ -30,6 +30,8 @@ public sealed class DesktopShell(Action<string>? log = null) : IDesktopShell
 
     public bool Notify(string title, string text)
     {
+        // no session bus, no notification service: the reminder waits for the game's own notice
+        if (!SessionBusPresent()) return false;
         if (OnPath("gdbus"))
         {
             return Launch("gdbus",
@@ -72,6 +74,13 @@ public sealed class DesktopShell(Action<string>? log = null) : IDesktopShell
             log?.Invoke($"Desktop: {program} failed to start: {e.Message}");
             return false;
         }
+    }
+
+    private static bool SessionBusPresent()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"))) return true;
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime) && File.Exists(Path.Combine(runtime, "bus"));
     }
 
     private static bool OnPath(string program)

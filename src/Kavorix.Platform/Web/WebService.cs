@@ -51,7 +51,7 @@ public sealed class WebService : IDisposable
     }
 
     /// <summary>A service with no network: every request fails at once (worlds that were given no servers).</summary>
-    public static WebService Offline() => new(new WebSettings(), new OfflineHandler());
+    public static WebService Offline() => new(new WebSettings(), new OfflineHandler()) { reachable = 0 };
 
     /// <summary>The world's web service; a world without one gets an offline service of its own.</summary>
     public static WebService Of(World world)

@@ -62,7 +62,7 @@ public class CodeScore : get_var
             Mass(OnlineTexts.Error, OnlineTexts.NoCode);
             return;
         }
-        CodeInput = ServerReply.TryInteger(typed, out long n) ? n : 0;
+        CodeInput = ServerReply.TryInteger(WesternDigits(typed), out long n) ? n : 0;
         CodeSave = GetCodeSaveIs(CodeSaveStr);
         if (CodeInput == CodeSave)
         {
@@ -123,6 +123,18 @@ public class CodeScore : get_var
     {
         Busy = false;
         if (CodeInputTxt != null) CodeInputTxt.Text = "";
+    }
+
+    /// <summary>Persian and Arabic-Indic digits, as the Persian keyboard types them, read as the digits they are.</summary>
+    public static string WesternDigits(string typed)
+    {
+        var chars = typed.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (chars[i] is >= '\u06F0' and <= '\u06F9') chars[i] = (char)('0' + (chars[i] - '\u06F0'));
+            else if (chars[i] is >= '\u0660' and <= '\u0669') chars[i] = (char)('0' + (chars[i] - '\u0660'));
+        }
+        return new string(chars);
     }
 
     public static long GetCodeSaveIs(string name_save) => Prefs.GetLong(name_save);

@@ -38,12 +38,32 @@ public sealed class ReplyRuleTests
         var account = h.Find<users>();
         h.Host.Prefs.SetInt(account.iduser, 5);
         account.Rigester();
-        Assert.Equal(OnlineTexts.Loading, account.Txt_Mass!.Text);
         h.Settle();
         Assert.Equal(id, account.id);
-        Assert.Equal(message, account.Txt_Mass.Text);
+        Assert.Equal(message, account.Txt_Mass!.Text);
         // the id the score requests send is the new one, or the old one when registration failed
         Assert.Equal(id == -1 ? 5 : id, h.Host.Prefs.GetInt(account.iduser));
+    }
+
+    [Fact]
+    public void WhileARequestWaitsItsStatusSaysSo()
+    {
+        var server = new ScriptedTransport().Hang(ServerApi.RegisterPath).Hang(ServerApi.GetScorePath).Hang(ServerApi.SaveScorePath);
+        using var h = new OnlineHost(server);
+        h.Open(N.SelectName);
+        var account = h.Find<users>();
+        account.Rigester();
+        h.Host.Step(3);
+        Assert.Equal(OnlineTexts.Loading, account.Txt_Mass!.Text);
+        account.ReadScore();
+        h.Host.Step(3);
+        Assert.Equal(OnlineTexts.Loding, account.Txt_Mass3!.Text);
+        // the time-out ends them all with the connection message
+        h.Clock.Advance(TimeSpan.FromSeconds(WebSettings.DefaultTimeoutSeconds));
+        h.Settle();
+        Assert.Equal(OnlineTexts.ConnectionDown, account.Txt_Mass.Text);
+        Assert.Equal(OnlineTexts.ConnectionDown, account.Txt_Mass3.Text);
+        Assert.Equal(-1, account.id);
     }
 
     public static TheoryData<int, string, string, long, string> ScoreReads => new()
@@ -64,10 +84,9 @@ public sealed class ReplyRuleTests
         h.Host.Prefs.SetLong(account.keys, 77);
         h.Host.Prefs.SetInt(account.iduser, 31);
         account.ReadScore();
-        Assert.Equal(OnlineTexts.Loding, account.Txt_Mass3!.Text);
         h.Settle();
         Assert.Equal(shown, account.Txt_s!.Text);
-        Assert.Equal(message, account.Txt_Mass3.Text);
+        Assert.Equal(message, account.Txt_Mass3!.Text);
         Assert.Equal(stored, h.Host.Prefs.GetLong(account.keys));
         // the menu talks to its servers at start too: read the request this test made
         Assert.Equal("action=display&id=31", h.Server.Seen.Last(s => s.Path == ServerApi.GetScorePath).Body);
