@@ -5,9 +5,11 @@ using Kavorix.Platform;
 namespace Kavorix.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | enemies [frames] [--profile] | kills [rounds] | BenchmarkDotNet arguments]
+/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | enemies [frames] [--profile] | window [rounds] [--no-msaa] | crowd [frames] [--no-msaa] | kills [rounds] | BenchmarkDotNet arguments]
 /// "frame" is a quick harness: steady-state frame time and allocated bytes per frame, headless.
 /// "enemies" runs a headless level with 50 enemies chasing the hero (<see cref="EnemyBench"/>).
+/// "window" times the busiest level against a bare raylib loop in one window, interleaved (<see cref="WindowBench"/>), under Xvfb.
+/// "crowd" times 20 and 200 enemies drawn in a window (<see cref="CrowdBench"/>).
 /// "kills" kills the preference store's writer a thousand times each while it writes and while it recovers (<see cref="KillBench"/>).
 /// </summary>
 public static class Program
@@ -16,6 +18,13 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "frame") return FrameHarness(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000);
         if (args.Length > 0 && args[0] == "kills") return KillBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : KillBench.DefaultRounds);
+        if (args.Length > 0 && args[0] is "window" or "crowd")
+        {
+            bool msaa = !args.Contains("--no-msaa");
+            var numbers = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            if (args[0] == "crowd") return CrowdBench.Run(numbers.Length > 0 ? numbers[0] : CrowdBench.DefaultFrames, msaa);
+            return WindowBench.Run(numbers.Length > 0 ? numbers[0] : WindowBench.DefaultRounds, msaa, [Kavorix.Game.grafic_set.Low, Kavorix.Game.grafic_set.VeryHigh]);
+        }
         if (args.Length > 0 && args[0] == "enemies")
         {
             bool profile = args.Contains("--profile");

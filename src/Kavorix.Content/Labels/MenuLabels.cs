@@ -63,7 +63,6 @@ public static class MenuLabels
     public const string UpDataPrice = "هزینه ارتقای بعدی";
     public const string EnemySoon = "جست‌وجوی حریف آنلاین به زودی راه می‌افتد";
     public const string EnemyAbout = "یک مبارزه تن به تن با بازیکنی هم‌سطح خودت";
-    public const string RecordSoon = "بهترین امتیازها به زودی اینجا ثبت می‌شوند";
     public const string RecordCoins = "سکه‌های تو";
     public const string StoryHint = "هر نقشه با پایان نقشه‌ی پیش از آن باز می‌شود";
     public const string StoryFilm = "فیلم آغاز داستان";

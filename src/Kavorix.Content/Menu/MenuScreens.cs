@@ -233,19 +233,29 @@ public static class MenuScreens
     private static void RecordShow(GameObject s)
     {
         var body = K.Frame(s, L.TitleRecordShow, N.SelectModstart, IconShape.Star, K.Violet);
-        for (int i = 0; i < 3; i++)
+        // how far the chosen hero has come in each level set, four sets to a row, right to left
+        var sets = Enum.GetValues<get_var.LevelName>();
+        var counts = new UIText?[sets.Length];
+        var bars = new Image?[sets.Length];
+        for (int i = 0; i < sets.Length; i++)
         {
-            float h = 150 + (2 - Math.Abs(i - 1) * 2) * 40;
-            var step = K.Rect(body, "Podium" + i, new Vector2(0.5f, 0.5f), new Vector2((1 - i) * 200, -40 + h * 0.5f - 90), new Vector2(180, h));
-            K.Fill(step, i == 1 ? K.Violet : K.PanelLight, 18f, raycast: false);
-            K.IconImage(step, "Star", IconShape.Star, new Vector2(0.5f, 1f), new Vector2(0, 50), 70, i == 1 ? K.Amber : K.Muted);
+            int col = i % 4, row = i / 4;
+            var cell = K.Rect(body, "Record" + sets[i], Centre, new Vector2((1.5f - col) * 290, 170 - (row * 86)), new Vector2(276, 76));
+            K.Fill(cell, K.PanelLight, 16f, raycast: false);
+            K.Label(cell, "Name", Fa.Text(LevelSetLabels.Of(sets[i])), new Vector2(1f, 0.5f), new Vector2(-74, 12), new Vector2(140, 40), K.SmallSize, TextAnchor.MiddleRight);
+            counts[i] = K.Label(cell, "Count", "", new Vector2(0f, 0.5f), new Vector2(52, 12), new Vector2(96, 40), K.SmallSize, TextAnchor.MiddleLeft, K.Amber);
+            var track = K.Rect(cell, "Track", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(250, 10));
+            K.Fill(track, K.Night, 5f, raycast: false);
+            var fill = K.Stretch(track, "Fill");
+            bars[i] = fill.AddComponent<Image>(im => { im.Color = K.Teal; im.Type = ImageType.Filled; im.FillOrigin = 1; im.CornerRadius = 5f; im.RaycastTarget = false; });
         }
-        var mine = K.Rect(body, "Mine", Centre, new Vector2(0, -170), new Vector2(600, 60));
+        body.AddComponent<RecordsBoard>(b => { b.Counts = counts; b.Bars = bars; });
+
+        var mine = K.Rect(body, "Mine", Centre, new Vector2(0, -196), new Vector2(600, 60));
         K.Fill(mine, K.PanelLight, 18f, raycast: false);
         K.Label(mine, "Name", Fa.Text(L.RecordCoins), new Vector2(1f, 0.5f), new Vector2(-160, 2), new Vector2(280, 56), K.BodySize, TextAnchor.MiddleRight);
         var value = K.Label(mine, "Value", "0", new Vector2(0f, 0.5f), new Vector2(150, 2), new Vector2(260, 56), K.BodySize + 4, TextAnchor.MiddleLeft, K.Amber);
         value.GameObject.AddComponent<show_score>();
-        K.Label(body, "Soon", Fa.Text(L.RecordSoon), Centre, new Vector2(0, -236), new Vector2(1000, 50), K.BodySize, color: K.Muted);
     }
 
     private static void SelectMod(GameObject s) => StoryScreen.Build(s);

@@ -110,7 +110,7 @@ public sealed class ParticleSystem : Component
             float t = p.Age / p.Life;
             var c = Lerp(StartColor, EndColor, t);
             float size = StartSize + (EndSize - StartSize) * t;
-            r.DrawBillboard(p.Position, new Vector2(size, size), c);
+            r.DrawParticle(p.Position, new Vector2(size, size), c);
         }
     }
 

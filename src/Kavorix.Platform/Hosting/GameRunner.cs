@@ -105,9 +105,9 @@ public static class GameRunner
         if (!audio.HasDevice) stderr.WriteLine("kavorix: no sound device found; playing without sound");
         using var renderer = new RaylibRenderer();
         using var host = new GameHost(o, install, audio);
-        var fonts = OpenFonts(host.Log);
-        var painter = host.Ui.PainterFor(renderer, fonts == null ? null : fonts.Handle);
+        var painter = OpenPainter(host, renderer, out var fonts);
         var input = new RaylibInput();
+        var overlay = new RenderStatsOverlay();
         string? pendingShot = null;
         bool shotFailed = false;
         var player = new ScriptPlayer(host, script, shot => pendingShot = shot) { Keys = input.ScriptedKeys };
@@ -119,6 +119,7 @@ public static class GameRunner
             w.HasFocus = Raylib.IsWindowFocused();
             input.Poll(w.Input, 1f, Vector2.Zero);
             if (w.Input.GetKeyDown(Key.F12)) pendingShot = KeyShot(host, o);
+            overlay.Update(w.Input);
             // after the poll, so that the real keyboard does not undo the keys the driver presses
             o.Driver?.Invoke(host);
         };
@@ -126,12 +127,8 @@ public static class GameRunner
         bool lastFrame = false;
         host.World.Draw = w =>
         {
-            SceneDrawer.Draw3D(w, renderer);
-            host.Ui.Draw(painter);
-            Gui.BeginFrame(painter, w.Input);
-            w.RunOnGui();
-            Gui.EndFrame();
-            DrawToasts(host, painter);
+            DrawFrame(w, host, renderer, painter);
+            overlay.Draw(renderer);
             if (pendingShot != null)
             {
                 bool keyed = pendingShot == keyShot;
@@ -161,6 +158,28 @@ public static class GameRunner
         renderer.Dispose();
         GameWindow.Close();
         return shotFailed ? ExitFailure : ExitOk;
+    }
+
+    /// <summary>
+    /// One window frame's drawing, as the player sees it: the scene, the interface, the immediate-mode GUI and
+    /// the toasts. The caller ends the frame (after its own overlay or screenshot).
+    /// </summary>
+    public static void DrawFrame(World w, GameHost host, IRenderer renderer, IUiPainter painter)
+    {
+        SceneDrawer.Draw3D(w, renderer);
+        host.Ui.Draw(painter);
+        Gui.BeginFrame(painter, w.Input);
+        w.RunOnGui();
+        Gui.EndFrame();
+        DrawToasts(host, painter);
+    }
+
+    /// <summary>The interface's painter over the Persian face; <paramref name="fonts"/> (if any) is disposed with the window.</summary>
+    public static IUiPainter OpenPainter(GameHost host, IRenderer renderer, out IDisposable? fonts)
+    {
+        var cache = OpenFonts(host.Log);
+        fonts = cache;
+        return host.Ui.PainterFor(renderer, cache == null ? null : cache.Handle);
     }
 
     /// <summary>The Persian UI face (Vazirmatn, else a system fallback that covers the same forms).</summary>

@@ -74,6 +74,12 @@ public sealed class HeadlessRenderer : IRenderer
         current.Billboards++;
     }
 
+    public void DrawParticle(Vector3 position, Vector2 size, Color color)
+    {
+        sequence.RequireScene(nameof(DrawParticle));
+        current.Particles++;
+    }
+
     public void DrawLine3D(Vector3 a, Vector3 b, Color c)
     {
         sequence.RequireScene(nameof(DrawLine3D));

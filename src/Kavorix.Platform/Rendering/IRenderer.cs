@@ -31,6 +31,9 @@ public interface IRenderer : IDisposable
     /// <summary>A camera-facing quad centred on <paramref name="position"/>; a soft round dot without a texture.</summary>
     void DrawBillboard(Vector3 position, Vector2 size, Color color, TextureHandle? texture = null);
 
+    /// <summary>One particle: drawn as an untextured billboard, counted apart from the scene's billboards.</summary>
+    void DrawParticle(Vector3 position, Vector2 size, Color color);
+
     void DrawLine3D(Vector3 a, Vector3 b, Color c);
 
     void EndScene();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -126,7 +127,10 @@ public sealed unsafe partial class RaylibRenderer
 
     private void RenderScene()
     {
+        long start = Stopwatch.GetTimestamp();
         bool shadows = quality.Shadows && RenderShadowPass();
+        long sceneStart = Stopwatch.GetTimestamp();
+        current.ShadowMs = Millis(start, sceneStart);
         bool bloom = quality.Bloom && EnsureBloomTargets();
 
         if (bloom)
@@ -214,11 +218,15 @@ public sealed unsafe partial class RaylibRenderer
 
         Raylib.EndMode3D();
 
+        long postStart = Stopwatch.GetTimestamp();
+        current.SceneMs = Millis(sceneStart, postStart);
         if (bloom)
         {
             Raylib.EndTextureMode();
             RenderBloom();
         }
+
+        current.PostMs = Millis(postStart, Stopwatch.GetTimestamp());
     }
 
     private bool RenderShadowPass()

@@ -1,4 +1,5 @@
 using RectangleF = System.Drawing.RectangleF;
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -36,6 +37,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     private Camera3D billboardCamera;
 
     private RenderStats current;
+    private long uiStart;
     private RenderStats last;
     private bool disposed;
 
@@ -140,6 +142,18 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     {
         sequence.RequireScene(nameof(DrawBillboard));
         current.Billboards++;
+        QueueBillboard(position, size, color, texture);
+    }
+
+    public void DrawParticle(Vector3 position, Vector2 size, Color color)
+    {
+        sequence.RequireScene(nameof(DrawParticle));
+        current.Particles++;
+        QueueBillboard(position, size, color, null);
+    }
+
+    private void QueueBillboard(Vector3 position, Vector2 size, Color color, TextureHandle? texture)
+    {
         float radius = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y));
         if (!frustum.Intersects(position, radius))
         {
@@ -167,6 +181,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     {
         sequence.EndScene();
         RenderScene();
+        uiStart = Stopwatch.GetTimestamp();
     }
 
     public void DrawRect(RectangleF r, Color c)
@@ -306,7 +321,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             scissors.Clear();
         }
 
+        long present = Stopwatch.GetTimestamp();
+        current.UiMs = Millis(uiStart, present);
         Raylib.EndDrawing();
+        current.PresentMs = Millis(present, Stopwatch.GetTimestamp());
         last = current;
         if (open != 0)
         {
@@ -351,6 +369,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         UnloadShaders();
         Raylib.UnloadTexture(dotTexture);
     }
+
+    private static float Millis(long from, long to) => (float)Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     private static Raylib_cs.Rectangle ToRect(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
 

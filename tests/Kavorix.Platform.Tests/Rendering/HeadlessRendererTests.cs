@@ -25,6 +25,8 @@ public class HeadlessRendererTests
         r.DrawMesh(box, Matrix4x4.CreateTranslation(3f, 0f, 0f), material);
         r.DrawMesh(sphere, Matrix4x4.Identity, new Material { Transparent = true, Texture = new TextureHandle(new Texture2D { Id = 7 }) });
         r.DrawBillboard(Vector3.One, new Vector2(0.5f), Color.Yellow);
+        r.DrawParticle(Vector3.One, new Vector2(0.2f), Color.Yellow);
+        r.DrawParticle(Vector3.Zero, new Vector2(0.2f), Color.Yellow);
         r.DrawLine3D(Vector3.Zero, Vector3.UnitX, Color.Green);
         r.EndScene();
         r.DrawRect(new RectangleF(0, 0, 10, 10), Color.Black);
@@ -43,7 +45,8 @@ public class HeadlessRendererTests
         Assert.Equal(3, s.Meshes);
         Assert.Equal(3, s.MeshesDrawn);
         Assert.Equal(box.TriangleCount * 2 + sphere.TriangleCount, s.Triangles);
-        Assert.Equal(1, s.Billboards);
+        Assert.Equal(1, s.Billboards);   // particles are counted apart from the scene's billboards
+        Assert.Equal(2, s.Particles);
         Assert.Equal(1, s.Lines);
         Assert.Equal(7, s.CanvasCommands);
         Assert.Equal((800, 600), (r.Width, r.Height));
@@ -72,6 +75,7 @@ public class HeadlessRendererTests
         "mesh before BeginFrame",
         "canvas before EndScene",
         "mesh after EndScene",
+        "particle after EndScene",
         "EndFrame before EndScene",
         "BeginFrame twice",
         "pop without push",
@@ -88,6 +92,7 @@ public class HeadlessRendererTests
             "mesh before BeginFrame" => () => r.DrawMesh(box, Matrix4x4.Identity, new Material()),
             "canvas before EndScene" => () => { BeginFrame(r); r.DrawRect(default, Color.Red); },
             "mesh after EndScene" => () => { BeginFrame(r); r.EndScene(); r.DrawMesh(box, Matrix4x4.Identity, new Material()); },
+            "particle after EndScene" => () => { BeginFrame(r); r.EndScene(); r.DrawParticle(Vector3.Zero, Vector2.One, Color.White); },
             "EndFrame before EndScene" => () => { BeginFrame(r); r.EndFrame(); },
             "BeginFrame twice" => () => { BeginFrame(r); BeginFrame(r); },
             "pop without push" => () => { BeginFrame(r); r.EndScene(); r.PopScissor(); },
