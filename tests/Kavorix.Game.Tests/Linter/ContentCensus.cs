@@ -28,8 +28,6 @@ public sealed class ContentCensus
     public HashSet<string> Prefabs { get; } = new(StringComparer.Ordinal);
     /// <summary>Log lines that tell of a fault, with the scene or resource that wrote them.</summary>
     public List<string> Faults { get; } = [];
-    /// <summary>The whole log, with where each line was written.</summary>
-    public List<string> LogLines { get; } = [];
 
     /// <summary>The screen names of every screen manager built, with where it was.</summary>
     public List<(string Where, HashSet<string> Names)> ScreenSets { get; } = [];
@@ -40,9 +38,6 @@ public sealed class ContentCensus
     public List<(string Where, Component Component)> GameInstances { get; } = [];
     /// <summary>The film files the film player knows.</summary>
     public HashSet<string> Films { get; } = new(StringComparer.Ordinal);
-
-    /// <summary>Which scene or prefab first held each component type.</summary>
-    public Dictionary<Type, string> FirstSeenIn { get; } = [];
 
     private ContentCensus()
     {
@@ -87,6 +82,8 @@ public sealed class ContentCensus
         }
     }
 
+    private readonly HashSet<Component> seen = [];
+
     private void Record(IEnumerable<GameObject> objects, string where)
     {
         foreach (var go in objects.ToList())
@@ -96,9 +93,11 @@ public sealed class ContentCensus
             foreach (var c in go.Components)
             {
                 var t = c.GetType();
-                if (Components.Add(t)) FirstSeenIn[t] = where;
-                if (t.Assembly == typeof(get_var).Assembly) GameInstances.Add((where, c));
+                Components.Add(t);
+                // texts are read each time (a component may set one when it starts); the rest once per component
                 if (c is UIText text && text.Text.Length > 0) Texts.Add(text.Text);
+                if (!seen.Add(c)) continue;
+                if (t.Assembly == typeof(get_var).Assembly) GameInstances.Add((where, c));
                 if (c is UIManager screens) ScreenSets.Add((where, screens.UIMenus.Where(m => m.Screen != null).Select(m => m.UI_Name).ToHashSet()));
                 if (c is myaudioplay sounds) SoundSets.Add((where, sounds.myAudioList.Where(a => a.AudioClip != null).Select(a => a.AudioName).ToHashSet()));
             }
@@ -110,7 +109,6 @@ public sealed class ContentCensus
         var lines = host.Log.Lines;
         for (int i = from; i < lines.Count; i++)
         {
-            LogLines.Add($"{where}: {lines[i]}");
             if (IsFault(lines[i])) Faults.Add($"{where}: {lines[i]}");
         }
     }

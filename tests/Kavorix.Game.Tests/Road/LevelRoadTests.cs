@@ -28,7 +28,7 @@ public sealed class LevelRoadTests
 
         get_var.Set_Score(Kavorix.Content.Economy.Prices.Set(get_var.LevelName.CityOne));
         // the graphics answer, a mode, a set, a level: each widget carries the component that does its job
-        (string Widget, Type? Component)[] menuRoad =
+        (string Widget, Type Component)[] menuRoad =
         [
             ("GraficHigh", typeof(get_grafic)),
             ("ModeKavo_Reboot", typeof(UIBtnModBuy)), // the mode list's entry (stores the player name)
@@ -40,7 +40,7 @@ public sealed class LevelRoadTests
         {
             var go = w.Find(widget);
             Assert.True(go != null, $"no widget {widget} on screen");
-            if (component != null) Assert.True(Carries(go, component), $"{widget} is not a {component.Name}");
+            Assert.True(Carries(go, component), $"{widget} is not a {component.Name}");
             host.Click(widget);
             host.RunSeconds(0.4f);
         }
