@@ -40,7 +40,7 @@ public sealed partial class AutoplayBot
             box.MassBox_ok();
             return true;
         }
-        bool rich = sys_help_upgreat.Rich(get_var.Get_pircehp(), get_var.Get_score() - Reserve());
+        bool rich = WantsToShop();
         switch (screen)
         {
             case nameof(N.SelectModstart) when rich:
@@ -58,6 +58,9 @@ public sealed partial class AutoplayBot
         }
         return false;
     }
+
+    /// <summary>Whether the menu has something for the player: an upgrade by the hint's rule.</summary>
+    private static bool WantsToShop() => sys_help_upgreat.Rich(get_var.Get_pircehp(), get_var.Get_score() - Reserve());
 
     /// <summary>The coins kept back for the first level set not bought yet.</summary>
     private static int Reserve()

@@ -723,7 +723,8 @@ public sealed partial class AutoplayBot
     private BotState WonUpdate()
     {
         if (!options.PlayOn || Now < panelAt) return BotState.Won;
-        if (W.Find(WinPanelNames.Next) != null) Tap(WinPanelNames.Next, "go on to the next level");
+        if (WantsToShop()) Tap(WinPanelNames.Menu, "rich: back to the menu to spend");
+        else if (W.Find(WinPanelNames.Next) != null) Tap(WinPanelNames.Next, "go on to the next level");
         else Tap(WinPanelNames.Menu, "no next level: back to the menu");
         return BotState.Leaving;
     }
