@@ -95,7 +95,7 @@ public static class WindowBench
         Console.WriteLine(string.Format(inv, "window {0}x{1}, multisampling {2}, graphics level {3} (shadows {4}, bloom {5}), {6} rounds of {7}+{7} frames",
             Width, Height, msaa ? "4x" : "off", quality, q.Shadows ? "on" : "off", q.Bloom ? "on" : "off", rounds, BlockFrames));
         Print(inv, $"level {Busiest.Set}:{Busiest.Number}", gameMs);
-        Print(inv, $"bare loop, {meshes} lit cubes", bareMs);
+        Print(inv, $"bare loop, {meshes} lit meshes", bareMs);
         Console.WriteLine(string.Format(inv, "  ratio  median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(bareMs), P99(gameMs) / P99(bareMs)));
         Console.WriteLine(string.Format(inv, "  level allocated {0:0.0} bytes/frame", gameBytes / (double)gameMs.Count));
         Figures(inv, stats);

@@ -92,7 +92,9 @@ public static class GameRunner
             stderr.WriteLine($"kavorix: a window of {o.Width}x{o.Height} is larger than any screen ({WindowLimits.MostPixels} pixels a side at most)");
             return ExitUsage;
         }
-        GameWindow.Open(o.Width, o.Height, "Kavorix", msaa: true, vsync: o.Vsync && o.ScriptFile == null && o.Frames == null, resizable: true);
+        // no graphics level draws with multisampling (the bloom target has none, and the low level is for
+        // speed), and the level is chosen only once the window is open: the window asks for none
+        GameWindow.Open(o.Width, o.Height, "Kavorix", msaa: false, vsync: o.Vsync && o.ScriptFile == null && o.Frames == null, resizable: true);
         if (WindowLimits.Refuse(o.Width, o.Height, o.Fullscreen) is string tooLarge)
         {
             GameWindow.Close();

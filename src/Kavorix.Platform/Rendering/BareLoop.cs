@@ -5,7 +5,8 @@ namespace Kavorix.Platform.Rendering;
 
 /// <summary>
 /// The yardstick the window bench holds the game against: plain raylib, none of the engine. Lit cubes in a
-/// grid under a fixed camera and one line of text, each cube its own draw call. Needs the open window.
+/// grid on a ground that fills the lower screen, under a fixed camera, and one line of text; each mesh its own
+/// draw call. Needs the open window.
 /// </summary>
 public sealed unsafe class BareLoop : IDisposable
 {
@@ -52,6 +53,9 @@ public sealed unsafe class BareLoop : IDisposable
             var at = new Vector3((i % side - side / 2f) * 1.6f, 0f, (i / side - side / 2f) * 1.6f);
             transforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(at));
         }
+
+        // the first mesh is the ground, so that the lit pixels fill the screen about as a level's do
+        transforms[0] = Matrix4x4.Transpose(Matrix4x4.CreateScale(80f, 0.2f, 80f) * Matrix4x4.CreateTranslation(0f, -0.6f, 0f));
     }
 
     public void Frame()
