@@ -10,10 +10,5 @@ public sealed class EconomyWide
 
     public static EconomyWide Current => Of(World.Current);
 
-    public static EconomyWide Of(World world)
-    {
-        var w = world.Services.Get<EconomyWide>();
-        if (w == null) { w = new EconomyWide(); world.Services.Set(w); }
-        return w;
-    }
+    public static EconomyWide Of(World world) => world.Services.GetOrAdd<EconomyWide>();
 }

@@ -45,14 +45,8 @@ public class Notification : Component
         get
         {
             var w = World.Current;
-            var s = w.Services.Get<LocalNotifications>();
-            if (s == null)
-            {
-                s = new LocalNotifications(w.Services.Require<Kavorix.Platform.Storage.PrefsStore>(),
-                    w.Services.Get<IDesktopShell>() ?? new RecordingShell());
-                w.Services.Set(s);
-            }
-            return s;
+            return w.Services.GetOrAdd(w, static world => new LocalNotifications(world.Services.Require<Kavorix.Platform.Storage.PrefsStore>(),
+                world.Services.Get<IDesktopShell>() ?? new RecordingShell()));
         }
     }
 }

@@ -9,10 +9,5 @@ public sealed class RewardsWide
     public bool IsReward;
     public int FullTimer = RewardTimer.DefaultFull;
 
-    public static RewardsWide Of(World world)
-    {
-        var w = world.Services.Get<RewardsWide>();
-        if (w == null) { w = new RewardsWide(); world.Services.Set(w); }
-        return w;
-    }
+    public static RewardsWide Of(World world) => world.Services.GetOrAdd<RewardsWide>();
 }
