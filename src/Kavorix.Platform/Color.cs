@@ -40,6 +40,17 @@ public struct Color : IEquatable<Color>
     public static readonly Color Yellow = new(253, 249, 0, 255);
     public static readonly Color Gray = new(130, 130, 130, 255);
 
+    /// <summary>Blends all four channels, <paramref name="t"/> clamped to 0..1 and each channel rounded.</summary>
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new Color(
+            (byte)MathF.Round(a.R + ((b.R - a.R) * t)),
+            (byte)MathF.Round(a.G + ((b.G - a.G) * t)),
+            (byte)MathF.Round(a.B + ((b.B - a.B) * t)),
+            (byte)MathF.Round(a.A + ((b.A - a.A) * t)));
+    }
+
     private static byte Clamp(int v) => (byte)Math.Clamp(v, 0, 255);
 
     public readonly bool Equals(Color other) => R == other.R && G == other.G && B == other.B && A == other.A;

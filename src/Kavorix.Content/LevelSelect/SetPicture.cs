@@ -32,14 +32,14 @@ public static class SetPicture
         var sky = theme.Look.Sky;
         for (int y = 0; y < horizon; y++)
         {
-            var c = Lerp(sky.Top, sky.Horizon, y / (float)horizon);
+            var c = Color.Lerp(sky.Top, sky.Horizon, y / (float)horizon);
             for (int x = 0; x < Width; x++) img[x, y] = c;
         }
 
         // the horizon's silhouettes
         var (skyline, _) = LevelBackdrop.Of(theme.Set);
         var rnd = new LayoutRandom(LayoutRandom.SeedOf((int)theme.Set, 31));
-        var far = Lerp(theme.GroundEdge, sky.Horizon, 0.45f);
+        var far = Color.Lerp(theme.GroundEdge, sky.Horizon, 0.45f);
         for (int k = 0; k < 7; k++)
         {
             int cx = rnd.Range(0, Width), wdt = rnd.Range(14, 34), hgt = rnd.Range(8, 30);
@@ -68,7 +68,7 @@ public static class SetPicture
                 bool path = MathF.Abs(x - (Width * 0.5f)) < half;
                 int tile = ((x / (6 + (int)(depth * 10))) + (y / 5)) % 2;
                 var c = path ? theme.PathColor : tile == 0 ? theme.GroundA : theme.GroundB;
-                img[x, y] = Lerp(c, sky.Horizon, (1f - depth) * 0.35f);
+                img[x, y] = Color.Lerp(c, sky.Horizon, (1f - depth) * 0.35f);
             }
         }
 
@@ -92,9 +92,4 @@ public static class SetPicture
         return img;
     }
 
-    private static Color Lerp(Color a, Color b, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return new Color((byte)(a.R + ((b.R - a.R) * t)), (byte)(a.G + ((b.G - a.G) * t)), (byte)(a.B + ((b.B - a.B) * t)), (byte)255);
-    }
 }

@@ -254,18 +254,7 @@ public static class LevelBackdrop
             AirKind.Leaves => (new Color(230, 130, 40, 255), new Color(170, 80, 30, 0), 10f, 1f, 0.2f, 8f),
             _ => (new Color(120, 116, 112, 200), new Color(80, 76, 72, 0), 30f, 0.9f, 0.16f, 7f),
         };
-        emitter.AddComponent<ParticleSystem>(p =>
-        {
-            p.EmissionRate = rate;
-            p.Lifetime = life;
-            p.StartSpeed = speed;
-            p.Spread = falls ? 0.25f : 0.6f;
-            p.StartSize = size;
-            p.EndSize = size * 0.6f;
-            p.StartColor = from;
-            p.EndColor = to;
-            p.MaxParticles = (int)(rate * life) + 8;
-        });
+        Effects.ParticleKit.Stream(emitter, rate, (int)(rate * life) + 8, life, speed, falls ? 0.25f : 0.6f, size, size * 0.6f, from, to);
         emitter.AddComponent<PatchEmitter>(e => e.Area = new Vector2(34f, 34f));
     }
 

@@ -225,13 +225,13 @@ public static class LevelGenerator
     private static Color GroundTint(LevelTheme theme, int i, int j)
     {
         float n = TileNoise(i, j, (int)theme.Set);
-        if (n > 0.93f) return Blend(theme.GroundB, theme.Stone, 0.45f);
+        if (n > 0.93f) return Color.Lerp(theme.GroundB, theme.Stone, 0.45f);
         float k = (TileNoise(i / 3, j / 3, (int)theme.Set + 17) * 0.6f) + (n * 0.4f);
-        return Blend(theme.GroundA, theme.GroundB, k);
+        return Color.Lerp(theme.GroundA, theme.GroundB, k);
     }
 
     private static Color PathTint(LevelTheme theme, int i, int j) =>
-        Blend(theme.PathColor, Blend(theme.PathColor, theme.GroundEdge, 0.25f), TileNoise(i, j, (int)theme.Set + 5) * 0.5f);
+        Color.Lerp(theme.PathColor, Color.Lerp(theme.PathColor, theme.GroundEdge, 0.25f), TileNoise(i, j, (int)theme.Set + 5) * 0.5f);
 
     private static float TileNoise(int i, int j, int seed)
     {
@@ -241,8 +241,6 @@ public static class LevelGenerator
         return (h & 0xFFFF) / 65535f;
     }
 
-    private static Color Blend(Color a, Color b, float t) => new(
-        (byte)(a.R + ((b.R - a.R) * t)), (byte)(a.G + ((b.G - a.G) * t)), (byte)(a.B + ((b.B - a.B) * t)), (byte)255);
 
     private static Mesh GroundMesh(LevelTheme theme, Vector2 size, float pathX)
     {

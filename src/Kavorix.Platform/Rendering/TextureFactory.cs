@@ -36,7 +36,7 @@ public static class TextureFactory
         var px = new Color[width * height];
         for (int y = 0; y < height; y++)
         {
-            Color c = Lerp(top, bottom, height > 1 ? (float)y / (height - 1) : 0f);
+            Color c = Color.Lerp(top, bottom, height > 1 ? (float)y / (height - 1) : 0f);
             px.AsSpan(y * width, width).Fill(c);
         }
 
@@ -81,7 +81,7 @@ public static class TextureFactory
                     period *= 2;
                 }
 
-                px[y * width + x] = Lerp(dark, light, sum / norm);
+                px[y * width + x] = Color.Lerp(dark, light, sum / norm);
             }
         }
 
@@ -98,7 +98,7 @@ public static class TextureFactory
             {
                 float d = new Vector2(x + 0.5f - r, y + 0.5f - r).Length() / r;
                 float t = MathF.Pow(Math.Clamp(1f - d, 0f, 1f), falloff);
-                px[y * size + x] = Lerp(outer, inner, t);
+                px[y * size + x] = Color.Lerp(outer, inner, t);
             }
         }
 
@@ -295,17 +295,6 @@ public static class TextureFactory
         h = (h ^ (h >> 13)) * 1274126177u;
         h ^= h >> 16;
         return (h & 0xFFFFFF) / (float)0xFFFFFF;
-    }
-
-    /// <summary>Blends all four channels (raylib's own colour lerp is not relied on for alpha).</summary>
-    internal static Color Lerp(Color a, Color b, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return new Color(
-            (byte)MathF.Round(a.R + (b.R - a.R) * t),
-            (byte)MathF.Round(a.G + (b.G - a.G) * t),
-            (byte)MathF.Round(a.B + (b.B - a.B) * t),
-            (byte)MathF.Round(a.A + (b.A - a.A) * t));
     }
 
     private static PixelImage FromPixels(int width, int height, Color[] pixels) => new(width, height, pixels);
