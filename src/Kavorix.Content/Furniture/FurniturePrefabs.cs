@@ -616,8 +616,11 @@ public static class FurniturePrefabs
         return holder;
     }
 
-    /// <summary>A little set of variants of which one is drawn when the level starts (flowers, crates, barrels).</summary>
-    public static GameObject Variants(World w, Vector3 feet, params Func<World, Vector3, GameObject>[] makers)
+    /// <summary>
+    /// A little set of variants of which one is drawn when the level starts (flowers, crates, barrels); each
+    /// maker builds its variant at the origin of the parent it is given.
+    /// </summary>
+    public static GameObject Variants(World w, Vector3 feet, params Func<World, Transform, GameObject>[] makers)
     {
         ArgumentNullException.ThrowIfNull(makers);
         var set = new GameObject(w, "variants");
@@ -625,8 +628,7 @@ public static class FurniturePrefabs
         var items = new GameObject?[makers.Length];
         for (int i = 0; i < makers.Length; i++)
         {
-            var item = makers[i](w, feet);
-            item.Transform.SetParent(set.Transform, true);
+            var item = makers[i](w, set.Transform);
             item.SetActive(false);
             items[i] = item;
         }

@@ -48,17 +48,15 @@ public static class LevelFurniture
 
     private static GameObject Decor(World w, LevelTheme theme, FurniturePlan f)
     {
-        var holder = new GameObject(w, "decor_hold");
-        var makers = new Func<World, Vector3, GameObject>[3];
+        var makers = new Func<World, Transform, GameObject>[3];
         for (int i = 0; i < makers.Length; i++)
         {
             var kind = theme.Props[i % theme.Props.Length];
             float scale = 0.8f + (0.15f * i);
-            makers[i] = (ww, feet) => ThemeProps.Build(ww, theme, new PropPlan(kind, feet, f.Yaw + (i * 40f), scale, 0f), holder.Transform);
+            float yaw = f.Yaw + (i * 40f);
+            makers[i] = (ww, parent) => ThemeProps.Build(ww, theme, new PropPlan(kind, Vector3.Zero, yaw, scale, 0f), parent);
         }
-        var set = FurniturePrefabs.Variants(w, f.Feet, makers);
-        w.Destroy(holder);
-        return set;
+        return FurniturePrefabs.Variants(w, f.Feet, makers);
     }
 
     /// <summary>
