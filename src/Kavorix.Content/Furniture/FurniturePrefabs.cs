@@ -42,6 +42,7 @@ public static partial class FurniturePrefabs
     public const float TrapSize = 2.2f;
     public const float LaserSpan = 5f;
     public const float PitSize = 2.6f;
+    public const float PileDrop = 2.6f;
     public const float BallRadius = 0.45f;
     public const float BallDrop = 2.4f;
     public const float BallAside = 1.5f;
@@ -415,7 +416,9 @@ public static partial class FurniturePrefabs
             {
                 var p = new GameObject(w, "pile_point_" + i);
                 p.Transform.SetParent(pit.Transform, false);
-                p.Transform.LocalPosition = new Vector3(3.4f, 0.5f, -1f + i);
+                // the stones drop onto the pile from above: made at the ground they would come up inside whoever
+                // stands there (or inside the last stone) and fling him
+                p.Transform.LocalPosition = new Vector3(3.4f, PileDrop, -1f + i);
                 p.AddComponent<DeletObj>(d => d.Selectlevel = false);
                 points[i] = p.Transform;
             }

@@ -163,4 +163,20 @@ public sealed class PuzzleTests : IDisposable
         host.RunSeconds(1f);
         Assert.Equal(paidByStones + FurniturePrefabs.PitPrizeCoins, get_var.Get_score()); // a fourth stone pays its own, no second prize
     }
+
+    [Fact]
+    public void Lifting_a_stone_he_is_pushing_along_leaves_the_hero_standing()
+    {
+        var stone = FurniturePrefabs.StoneHolder(World, new Vector3(0f, 0f, -1.5f), 1);
+        host.RunSeconds(0.3f);
+        for (int i = 0; i < 40 && !get_var.playerBoxSee; i++) Walk(new Vector2(0f, -1f), 0.05f);
+        Walk(new Vector2(0f, -1f), 0.3f); // on into it
+        var before = Hero.Transform.Position;
+        host.Hold(Key.K, host.FrameTime * 1.5f);
+        host.RunSeconds(0.5f);
+        Assert.True(Hero.GetComponent<player_system>()!.BoxIs, "lifted");
+        var after = Hero.Transform.Position;
+        Assert.True(Vector3.Distance(before, after) < 1f, $"the hero went from {before} to {after}");
+        Assert.NotNull(stone);
+    }
 }
