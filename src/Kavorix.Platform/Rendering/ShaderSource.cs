@@ -64,6 +64,17 @@ internal static class ShaderSource
 
         """;
 
+    // The sun, the eye and the material's own light, which both ways of lighting read.
+    private const string LightUniforms = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform vec3 emission;
+        uniform float specular;
+
+        """;
+
     public const string LitVertex = LitVertexHead + """
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -96,12 +107,8 @@ internal static class ShaderSource
         #endif
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPos;
-        uniform vec3 emission;
-        uniform float specular;
+
+        """ + LightUniforms + """
         uniform int flags;
         uniform int shadowOn;
         uniform float shadowTexel;
@@ -175,13 +182,7 @@ internal static class ShaderSource
     // each value handed from the vertices to the pixels costs as much as a few lines of shading: the untextured
     // variant hands over one colour and the fog amount. The fog goes by the distance along the view (which
     // the pixels interpolate exactly, so a wide floor of a few vertices fogs right), not from the eye. No shadows.
-    public const string VertexLitVertex = LitVertexHead + """
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPos;
-        uniform vec3 emission;
-        uniform float specular;
+    public const string VertexLitVertex = LitVertexHead + LightUniforms + """
         uniform int hdr;
         uniform int fogOn;
         uniform vec2 fogRange;
