@@ -40,11 +40,11 @@ public static class EnemyBench
         (EnemyPaths.Special, 6),
     ];
 
-    public static int Run(int frames, bool profile)
+    public static int Run(int frames, bool profile, bool allocs)
     {
         // the same level without its enemies first, so the enemies' own share can be read off
-        int rc = Measure(0, frames, profile);
-        return rc != 0 ? rc : Measure(EnemyCount, frames, profile);
+        int rc = Measure(0, frames, profile, allocs);
+        return rc != 0 ? rc : Measure(EnemyCount, frames, profile, allocs);
     }
 
     /// <summary>Simulation speed of each run of <see cref="StretchFrames"/> frames, slowest first (frame times only).</summary>
@@ -81,7 +81,7 @@ public static class EnemyBench
         foreach (var (name, ms) in profiler.Components().Take(ProfileRows)) Console.WriteLine(string.Format(inv, "    {0,8:0.0000}  {1}", ms, name));
     }
 
-    private static int Measure(int enemies, int frames, bool profile)
+    private static int Measure(int enemies, int frames, bool profile, bool allocs)
     {
         using var host = new GameHost(new HostOptions { InMemoryStore = true, Headless = true, Seed = 3, FrameTime = FrameTime }, w =>
         {
@@ -116,6 +116,8 @@ public static class EnemyBench
         }
 
         int alive = host.World.CountWithTag(TypedEnemyPrefabs.EnemyTag);
+        using var sampler = allocs ? new AllocationSampler() : null;
+        sampler?.Begin();
         var times = new double[frames];
         var sw = new Stopwatch();
         var total = Stopwatch.StartNew();
@@ -151,6 +153,7 @@ public static class EnemyBench
         }
         Console.WriteLine(string.Format(inv, "  allocated {0:0.0} bytes/frame, gen0 collections {1}", bytes / (double)frames, GC.CollectionCount(0) - gcBefore));
         Console.WriteLine(string.Format(inv, "  at the end: {0} enemies alive, {1} attack objects in flight, hero at ({2:0.0}, {3:0.0})", host.World.CountWithTag(TypedEnemyPrefabs.EnemyTag), thrown, hero.X, hero.Z));
+        sampler?.Print(Console.Out);
         if (profile) Profile(host, Drive, inv);
         return 0;
     }

@@ -28,8 +28,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "enemies")
         {
             bool profile = args.Contains("--profile");
-            var numbers = args.Skip(1).Where(a => a != "--profile").ToArray();
-            return EnemyBench.Run(numbers.Length > 0 ? int.Parse(numbers[0], System.Globalization.CultureInfo.InvariantCulture) : EnemyBench.DefaultFrames, profile);
+            var numbers = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+            return EnemyBench.Run(numbers.Length > 0 ? int.Parse(numbers[0], System.Globalization.CultureInfo.InvariantCulture) : EnemyBench.DefaultFrames, profile, args.Contains("--allocs"));
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -6,7 +6,8 @@ namespace Kavorix.Content.Enemies;
 
 /// <summary>
 /// Plays a short attack shape: turns it through a sweep, widens it and fades its colour out over its life.
-/// The object's own builder removes it when the life is over.
+/// The object's own builder removes it when the life is over. The effects are pooled, and the material is the
+/// effect's own for every use: its colours are put back when the effect ends.
 /// </summary>
 public sealed class EffectSweep : Component
 {
@@ -21,6 +22,7 @@ public sealed class EffectSweep : Component
 
     private MeshRenderer? shape;
     private Color start;
+    private Color startEmission;
     private float startAlpha;
     private float age;
     private Quaternion rest;
@@ -28,9 +30,20 @@ public sealed class EffectSweep : Component
     protected override void Start()
     {
         shape = GetComponent<MeshRenderer>();
-        if (shape != null) start = shape.Material.Color;
+        if (shape != null)
+        {
+            start = shape.Material.Color;
+            startEmission = shape.Material.Emission;
+        }
         startAlpha = start.A;
         rest = Transform.LocalRotation;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (shape == null) return;
+        shape.Material.Color = start;
+        shape.Material.Emission = startEmission;
     }
 
     protected override void Update()

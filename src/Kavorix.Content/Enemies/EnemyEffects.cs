@@ -13,7 +13,8 @@ namespace Kavorix.Content.Enemies;
 /// with its bullet and the laser bolt of the shooters, the throw's release puff, the thrown rock and bomb with
 /// the bomb's blast, the duel's strike, the hit sparks, the burning, chilled and webbed looks, the dust of a
 /// fall and the health heart. Everything that hurts the hero carries a trigger tagged "zone"; every attack
-/// object removes itself.
+/// object removes itself. All but the status looks (made once per enemy) are pooled: a fight makes them
+/// all the time, and a destroyed one is the next one made.
 /// </summary>
 public static class EnemyEffects
 {
@@ -58,21 +59,21 @@ public static class EnemyEffects
     {
         ArgumentNullException.ThrowIfNull(w);
         var r = w.Resources;
-        r.Prefab(EnemyPaths.Swipe, x => Swipe(x, "fx_swipe", EnemyMeshes.Crescent, SwipeGold, SwipeReach, SwipeRadius, 140f));
-        r.Prefab(EnemyPaths.HeavySwipe, x => Swipe(x, "fx_smash", EnemyMeshes.WideCrescent, SmashRed, SmashReach, SmashRadius, 190f));
-        r.Prefab(EnemyPaths.DuelStrike, DuelStrike);
-        r.Prefab(EnemyPaths.MuzzleShot, x => Shot(x, "fx_shot", Muzzle, new Color(255, 170, 60, 0), 26f, EnemyMeshes.Bullet));
-        r.Prefab(EnemyPaths.LaserShot, x => Shot(x, "fx_laser", Laser, new Color(255, 40, 120, 0), 18f, EnemyMeshes.Flash));
-        r.Prefab(EnemyPaths.ThrowFlash, ThrowPuff);
-        r.Prefab(EnemyPaths.Rock, x => Thrown(x, "rock", EnemyMeshes.Rock, bomb: false));
-        r.Prefab(EnemyPaths.Bomb, x => Thrown(x, "bomb", EnemyMeshes.Bomb, bomb: true));
-        r.Prefab(EnemyPaths.Blast, Blast);
-        r.Prefab(EnemyPaths.HitSparks, Sparks);
+        r.Prefab(EnemyPaths.Swipe, x => Swipe(x, "fx_swipe", EnemyMeshes.Crescent, SwipeGold, SwipeReach, SwipeRadius, 140f), pooled: true);
+        r.Prefab(EnemyPaths.HeavySwipe, x => Swipe(x, "fx_smash", EnemyMeshes.WideCrescent, SmashRed, SmashReach, SmashRadius, 190f), pooled: true);
+        r.Prefab(EnemyPaths.DuelStrike, DuelStrike, pooled: true);
+        r.Prefab(EnemyPaths.MuzzleShot, x => Shot(x, "fx_shot", Muzzle, new Color(255, 170, 60, 0), 26f, EnemyMeshes.Bullet), pooled: true);
+        r.Prefab(EnemyPaths.LaserShot, x => Shot(x, "fx_laser", Laser, new Color(255, 40, 120, 0), 18f, EnemyMeshes.Flash), pooled: true);
+        r.Prefab(EnemyPaths.ThrowFlash, ThrowPuff, pooled: true);
+        r.Prefab(EnemyPaths.Rock, x => Thrown(x, "rock", EnemyMeshes.Rock, bomb: false), pooled: true);
+        r.Prefab(EnemyPaths.Bomb, x => Thrown(x, "bomb", EnemyMeshes.Bomb, bomb: true), pooled: true);
+        r.Prefab(EnemyPaths.Blast, Blast, pooled: true);
+        r.Prefab(EnemyPaths.HitSparks, Sparks, pooled: true);
         r.Prefab(EnemyPaths.Burn, Burn);
         r.Prefab(EnemyPaths.Chill, Chill);
         r.Prefab(EnemyPaths.Web, Web);
-        r.Prefab(EnemyPaths.DeathDust, DeathDust);
-        r.Prefab(EnemyPaths.PickUpHealth, PickUp);
+        r.Prefab(EnemyPaths.DeathDust, DeathDust, pooled: true);
+        r.Prefab(EnemyPaths.PickUpHealth, PickUp, pooled: true);
     }
 
     // ------------------------------------------------------------------ melee

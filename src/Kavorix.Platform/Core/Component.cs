@@ -42,6 +42,9 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <summary>Sets the flag alone, with no callbacks (a pooled object put back as it was built).</summary>
+    internal void RestoreEnabled(bool value) => enabled = value;
+
     public bool IsActiveAndEnabled => enabled && GameObject.ActiveInHierarchy;
 
     public bool CompareTag(string tag) => GameObject.Tag == tag;

@@ -9,6 +9,10 @@ public abstract class EngineObject
 {
     internal bool destroyed;
 
+    /// <summary>How many times a pooled object has come back out of its pool: a delayed destroy asked for in
+    /// an earlier use must not remove the later one.</summary>
+    internal int uses;
+
     /// <summary>False once the object has been removed from its world.</summary>
     public bool IsAlive => !destroyed;
 

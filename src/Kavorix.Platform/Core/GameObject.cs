@@ -15,6 +15,9 @@ public sealed class GameObject : EngineObject
     internal bool persistent;
     internal int creationOrder;
 
+    /// <summary>The pooled prefab instance this object belongs to (null for an object built once).</summary>
+    internal PooledInstance? pooled;
+
     public GameObject(string name = "GameObject") : this(World.Current, name) { }
 
     public GameObject(World world, string name)
@@ -83,6 +86,8 @@ public sealed class GameObject : EngineObject
     private void Attach(Component c)
     {
         if (destroyed) throw new InvalidOperationException("Cannot add a component to a destroyed object.");
+        // an object that gained a component is no longer what its prefab builds: it is not used again
+        if (pooled != null) pooled.Broken = true;
         c.GameObject = this;
         c.flags = Component.FlagsOf(c.GetType());
         components.Add(c);
@@ -156,6 +161,16 @@ public sealed class GameObject : EngineObject
     }
 
     internal void OnParentChanged() => World.OnParentChanged(this);
+
+    /// <summary>Puts back what the prefab built (an object coming out of its pool); the tag index is the world's business.</summary>
+    internal void RestoreBuilt(string name, string builtTag, int builtLayer, bool active)
+    {
+        Name = name;
+        tag = builtTag;
+        layer = builtLayer;
+        activeSelf = active;
+        persistent = false;
+    }
 
     // ---- static look-ups on the running world ----
     public static GameObject? Find(string name) => World.Current.Find(name);

@@ -1,9 +1,19 @@
 namespace Kavorix.Platform;
 
 /// <summary>A named recipe for an object tree; creating one names the new object after it plus "(Clone)".</summary>
-public sealed class Prefab(string name, Func<World, GameObject> build)
+public sealed class Prefab(string name, Func<World, GameObject> build, bool pooled = false)
 {
     public string Name { get; } = name;
+
+    /// <summary>
+    /// Destroying an instance keeps its objects for the next Instantiate (short-lived attack objects, effects,
+    /// bullets, damage numbers), so making one costs no garbage. A reused instance is put back as the builder
+    /// made it: every object's place, name, tag, layer and active flag, every component's fields as they were
+    /// before its first Awake; then its components wake as new ones (Awake, OnEnable, Start). A component of a
+    /// pooled prefab must leave shared things it changes (a material, a list it was given) as it found them,
+    /// in OnDisable or OnDestroy. A tree that gains or loses a component in use is removed for good instead.
+    /// </summary>
+    public bool Pooled { get; } = pooled;
 
     /// <summary>Builds the tree. Runs inside a construction scope, so Awake comes after the whole tree exists.</summary>
     internal GameObject Build(World world) => build(world);
@@ -25,7 +35,7 @@ public sealed class ResourceRegistry
     /// <summary>Registers a resource made on first use (big level templates, pictures).</summary>
     public void RegisterLazy(string path, Func<object?> make) => lazy[path] = make;
 
-    public void Prefab(string path, Func<World, GameObject> build) => items[path] = new Prefab(LastSegment(path), build);
+    public void Prefab(string path, Func<World, GameObject> build, bool pooled = false) => items[path] = new Prefab(LastSegment(path), build, pooled);
 
     public T? Load<T>(string path) where T : class
     {

@@ -240,6 +240,26 @@ public sealed class Transform
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
+    /// <summary>Leaves its parent without any of the notices a move sends (an object going back to its pool).</summary>
+    internal void DetachQuietly()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+        MarkDirty();
+    }
+
+    /// <summary>Takes a parent and a local pose at once, without notices (an object coming out of its pool).</summary>
+    internal void Reset(Transform? newParent, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        MarkDirty();
+    }
+
     internal void MarkDirty()
     {
         if (dirty) { version++; return; }

@@ -23,7 +23,7 @@ public sealed partial class World : IDisposable
     private readonly List<Component> startQueue = new();
     private readonly List<Component> startBatch = new();
     private readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
-    private readonly List<(EngineObject target, double due)> delayedDestroys = new();
+    private readonly List<(EngineObject target, double due, int uses)> delayedDestroys = new();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<Component> pendingActivation = new();
 
@@ -410,7 +410,7 @@ public sealed partial class World : IDisposable
     public void Destroy(EngineObject? target, float delay = 0f)
     {
         if (target is null || target.destroyed) return;
-        if (delay > 0f) delayedDestroys.Add((target, Time.TimeAsDouble + delay));
+        if (delay > 0f) delayedDestroys.Add((target, Time.TimeAsDouble + delay, target.uses));
         else if (!destroyQueue.Contains(target)) destroyQueue.Add(target);
     }
 
@@ -418,7 +418,7 @@ public sealed partial class World : IDisposable
     public void DestroyImmediate(EngineObject? target)
     {
         if (target is null || target.destroyed) return;
-        if (target is GameObject go) RemoveObject(go);
+        if (target is GameObject go) Remove(go);
         else if (target is Component c) RemoveComponent(c);
     }
 
@@ -429,8 +429,8 @@ public sealed partial class World : IDisposable
             double now = Time.TimeAsDouble;
             for (int i = delayedDestroys.Count - 1; i >= 0; i--)
             {
-                var (target, due) = delayedDestroys[i];
-                if (target.destroyed) { delayedDestroys.RemoveAt(i); continue; }
+                var (target, due, uses) = delayedDestroys[i];
+                if (target.destroyed || target.uses != uses) { delayedDestroys.RemoveAt(i); continue; }
                 if (now >= due - 1e-5) { delayedDestroys.RemoveAt(i); destroyQueue.Add(target); }
             }
         }
@@ -444,8 +444,19 @@ public sealed partial class World : IDisposable
 
     private void RemoveObject(GameObject go)
     {
+        TakeOutOfScene(go);
+        go.components.Clear();
+        go.Transform.Parent?.children.Remove(go.Transform);
+    }
+
+    /// <summary>
+    /// The end of an object as its components and the scene see it: its children removed (or back to their
+    /// pools), OnDisable and OnDestroy, routines and delayed calls stopped, gone from the roots and the tag index.
+    /// </summary>
+    private void TakeOutOfScene(GameObject go)
+    {
         var children = Snapshot(spareTransformLists, go.Transform.children);
-        foreach (var ch in children) RemoveObject(ch.GameObject);
+        foreach (var ch in children) Remove(ch.GameObject);
         Release(spareTransformLists, children);
         if (go.activeInHierarchy)
         {
@@ -458,8 +469,6 @@ public sealed partial class World : IDisposable
         var comps = Snapshot(spareComponentLists, go.components);
         foreach (var c in comps) FinishComponent(c);
         Release(spareComponentLists, comps);
-        go.components.Clear();
-        go.Transform.Parent?.children.Remove(go.Transform);
         roots.Remove(go);
         if (byTag.TryGetValue(go.Tag, out var list)) list.Remove(go);
         go.destroyed = true;
@@ -482,6 +491,8 @@ public sealed partial class World : IDisposable
 
     private void RemoveComponent(Component c)
     {
+        // a pooled object without one of its components is no longer what its prefab builds
+        if (c.GameObject.pooled != null) c.GameObject.pooled.Broken = true;
         if (c.enabledActive) DisableComponent(c);
         FinishComponent(c);
         c.GameObject.components.Remove(c);
@@ -617,12 +628,20 @@ public sealed partial class World : IDisposable
 
     // ------------------------------------------------------------------ creation
 
+    /// <summary>
+    /// Builds the prefab's tree, or for a pooled prefab (<see cref="Prefab.Pooled"/>) takes a tree back from its
+    /// pool when one is free: the same objects and components, put back as the builder made them, that then
+    /// wake as new ones do (Awake, OnEnable, Start).
+    /// </summary>
     public GameObject Instantiate(Prefab prefab, Vector3? position, Quaternion? rotation, Transform? parent)
     {
+        if (prefab.Pooled && TakeFromPool(prefab, position, rotation, parent) is { } reused) return reused;
         GameObject go;
         using (Construct())
         {
+            int destroys = delayedDestroys.Count, queued = destroyQueue.Count;
             go = prefab.Build(this);
+            if (prefab.Pooled && poolsOpen) AdoptIntoPool(prefab, go, destroys, queued);
             go.Name = prefab.Name + "(Clone)";
             if (parent != null) go.Transform.SetParent(parent, false);
             if (position is Vector3 p) go.Transform.Position = p;
@@ -650,8 +669,11 @@ public sealed partial class World : IDisposable
 
     internal void UnloadSceneObjects()
     {
-        foreach (var r in roots.ToArray())
-            if (!r.persistent) DestroyImmediate(r);
+        ClosePools(() =>
+        {
+            foreach (var r in roots.ToArray())
+                if (!r.persistent) DestroyImmediate(r);
+        });
         delayedDestroys.Clear();
         destroyQueue.Clear();
         if (updatersDirty) CompactLists();
@@ -659,7 +681,10 @@ public sealed partial class World : IDisposable
 
     public void Dispose()
     {
-        foreach (var r in roots.ToArray()) DestroyImmediate(r);
+        ClosePools(() =>
+        {
+            foreach (var r in roots.ToArray()) DestroyImmediate(r);
+        });
         Services.Dispose();
         Physics.Dispose();
         if (current == this) current = null;

@@ -82,9 +82,17 @@ public sealed class LocalNotifications : IFrameService
         nextCheck = t + CheckEverySeconds;
         long now = time.GetUtcNow().ToUnixTimeSeconds();
         var list = Read();
-        if (!list.Exists(n => n.FireAtUnixSeconds <= now)) return;
+        if (!AnyDue(list, now)) return;
         // shown now when the desktop can; otherwise kept, so the next start shows it in the game
         if (list.RemoveAll(n => n.FireAtUnixSeconds <= now && shell.Notify(n.Title, n.Text)) > 0) Write(list);
+    }
+
+    // a plain loop: this check runs all through play, and a closure over the time would be garbage each time
+    private static bool AnyDue(List<ScheduledNotification> list, long now)
+    {
+        foreach (var n in list)
+            if (n.FireAtUnixSeconds <= now) return true;
+        return false;
     }
 
     // read from the store once; this service is the only writer of its keys
