@@ -103,8 +103,6 @@ public static class FurniturePlanner
         float r = piece.Radius;
         if (piece.Hurts && FurnitureRules.Flat(piece.Feet, plan.Spawn) < LevelPlanner.SafeRadius + r) return false;
         if (plan.GroundTopAt(piece.Feet.X, piece.Feet.Z) == null) return false;
-        // what hurts keeps off the way through (the plazas' middles, the side ways to the dead ends, the paths)
-        if (piece.Hurts && plan.OnLane(piece.Feet.X, piece.Feet.Z, r)) return false;
         // enemies walk off their marks at once; they need only not start inside it
         foreach (var e in plan.Enemies)
             if (FurnitureRules.Flat(e.Feet, piece.Feet) < (r * 0.6f) + 0.8f) return false;

@@ -22,6 +22,7 @@ public static class LevelLayout
     public const float MaxRouteX = 26f;
     public const float GuardThickness = 0.3f;
     public const float GuardHeight = 6f;
+    public const float GuardGap = 0.02f;
     public const int FirstTerraceLevel = 3;
     public const int FirstSplitLevel = 6;
     public const int FirstDeadEndLevel = 2;
@@ -384,7 +385,10 @@ public static class LevelLayout
                     if (!open && runFrom is float start)
                     {
                         float end = MathF.Min(to, t - (step * 0.5f));
-                        float o0 = fixedAt, o1 = fixedAt + (outward * GuardThickness);
+                        // a hair off the edge and short of the corners: a rail touches no ground and no other rail
+                        start += GuardGap;
+                        end -= GuardGap;
+                        float o0 = fixedAt + (outward * GuardGap), o1 = fixedAt + (outward * (GuardGap + GuardThickness));
                         var min = alongX ? new Vector2(start, MathF.Min(o0, o1)) : new Vector2(MathF.Min(o0, o1), start);
                         var max = alongX ? new Vector2(end, MathF.Max(o0, o1)) : new Vector2(MathF.Max(o0, o1), end);
                         edges.Add(new EdgePlan(min, max, bottom, top) { Kind = g.Kind, Floor = g.Top });
