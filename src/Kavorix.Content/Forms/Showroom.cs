@@ -51,23 +51,32 @@ public static class Showroom
         ArgumentNullException.ThrowIfNull(w);
         using var scope = w.Construct();
 
+        // the floor and the showroom flag follow this screen (the main menu's own switch goes off with its screen);
+        // first among the screen's children, so the flag is up before the head icon reads it
+        var floor = w.FindWithTag(PLClockShow.FloorTag);
+        var floorKeeper = new GameObject(w, FloorKeeperName);
+        floorKeeper.Transform.SetParent(screenRoot.Transform, false);
+        floorKeeper.AddComponent<StartMenu>(m => m.ObjFloor = floor);
+        var keeper = floorKeeper.AddComponent<ShowroomFloor>(f => f.Floor = floor);
+
         var list = UiKit.Rect(screenRoot, ListName, new Vector2(1f, 0.5f), new Vector2(-250, 0), new Vector2(470, 560));
         list.AddComponent<Image>(i => { i.Color = ListBack; i.CornerRadius = 24f; });
 
-        var listButton = UiKit.Rect(screenRoot, ListButtonName, new Vector2(1f, 1f), new Vector2(-80, -50), new Vector2(96, 96));
-        listButton.AddComponent<Image>(i => { i.Color = Face; i.Sprite = Picture("showroom_list", IconShape.Plus, Light); });
+        // the button that brings the list back: a round face with the list's grid of forms on it
+        var listButton = UiKit.Rect(screenRoot, ListButtonName, new Vector2(1f, 1f), new Vector2(-90, -70), new Vector2(96, 96));
+        listButton.AddComponent<Image>(i => { i.Color = Face; i.CornerRadius = 48f; });
         listButton.AddComponent<Button>();
+        for (int k = 0; k < 4; k++)
+        {
+            var cell = UiKit.Rect(listButton, "Cell" + k, new Vector2(0.5f, 0.5f), new Vector2(((k % 2) - 0.5f) * 24, ((k / 2) - 0.5f) * 24), new Vector2(18, 18));
+            cell.AddComponent<Image>(i => { i.Color = Light; i.CornerRadius = 5f; i.RaycastTarget = false; });
+        }
         listButton.AddComponent<button_obj_hide_show>(b => { b.obj_show = [list]; b.obj_hide = [listButton]; });
 
         var bar = KillBar(screenRoot);
         // the kill bar's small portrait follows the head icon
         var icon = HeadIcon(screenRoot, bar.Transform.FindDeep(BarIconName)?.GameObject.GetComponent<Image>());
-        // the floor and the showroom flag follow this screen: the main menu's own switch goes off with its screen
-        var floor = w.FindWithTag(PLClockShow.FloorTag);
-        var floorKeeper = new GameObject(w, FloorKeeperName);
-        floorKeeper.Transform.SetParent(screenRoot.Transform, false);
-        floorKeeper.AddComponent<StartMenu>(m => m.ObjFloor = floor);
-        floorKeeper.AddComponent<ShowroomFloor>(f => f.Floor = floor);
+        keeper.HeadIcon = icon.GetComponent<Player_imagehead>();
 
         var clockObject = UiKit.Rect(screenRoot, ClockName, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var first = w.Resources.Load<Prefab>(FormPrefabs.PrefabPath(FormCatalog.Forms[0].Name));
@@ -147,7 +156,8 @@ public static class Showroom
 
     private static GameObject KillBar(GameObject root)
     {
-        var panel = UiKit.Rect(root, BarName, new Vector2(0f, 0f), new Vector2(330, 50), new Vector2(560, 76));
+        // bottom middle, clear of the zoom buttons in the corner
+        var panel = UiKit.Rect(root, BarName, new Vector2(0.5f, 0f), new Vector2(110, 56), new Vector2(560, 76));
         UiKit.Panelled(panel, new Color(20, 28, 48, 225), 20f, raycast: false);
         var icon = UiKit.Rect(panel, BarIconName, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(60, 60));
         icon.AddComponent<Image>(i => { i.Color = new Color(255, 255, 255, 255); i.PreserveAspect = true; i.RaycastTarget = false; });

@@ -81,26 +81,27 @@ public static class LevelSelectScreens
         var image = K.Fill(card, K.PanelLight, 20f, raycast: true);
         card.AddComponent<Button>(b => { b.TargetGraphic = image; b.Colors = K.Tints; b.PlayClickSound = false; });
 
-        // a picture of the set's own levels: its sky, horizon, ground and props
-        var picture = K.Rect(card, "Icon", new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(86, 84));
-        picture.AddComponent<Image>(i => { i.Sprite = SetPicture.Of(Levels.LevelSets.Of(set)); i.CornerRadius = 14f; i.RaycastTarget = false; });
-        var rim = K.Rect(picture, "Rim", new Vector2(0.5f, 0f), new Vector2(0, 3), new Vector2(86, 6));
-        K.Fill(rim, accent, 3f, raycast: false);
-        var name = K.Label(card, "Name", Fa.Text(S.Of(set)), new Vector2(1f, 0.5f), new Vector2(-194, 20), new Vector2(190, 48), K.BodySize - 2,
+        // the picture of the set's own levels fills the card; the title and the stars stand on its shaded right side
+        var picture = K.Stretch(card, "Icon");
+        var pictureImage = picture.AddComponent<Image>(i => { i.RaycastTarget = false; });
+        picture.AddComponent<SetCardPicture>(p => { p.Set = set; p.Target = pictureImage; });
+        var rim = K.Rect(card, "Rim", new Vector2(1f, 0.5f), new Vector2(-8, 0), new Vector2(5, SetCard.Y - 44));
+        K.Fill(rim, accent, 2.5f, raycast: false);
+        var name = K.Label(card, "Name", Fa.Text(S.Of(set)), new Vector2(1f, 0.5f), new Vector2(-110, 20), new Vector2(190, 48), K.BodySize - 2,
             TextAnchor.MiddleRight, K.Text);
         name.Wrap = false;
 
-        var stars = K.Rect(card, StarsName, new Vector2(1f, 0.5f), new Vector2(-150, -24), new Vector2(126, 40));
+        var stars = K.Rect(card, StarsName, new Vector2(1f, 0.5f), new Vector2(-80, -24), new Vector2(120, 40));
         var starImages = new Image?[LevelUnlock.StarCount];
         for (int k = 0; k < starImages.Length; k++)
         {
             // right to left: the first star sits on the right
-            var star = K.Rect(stars, "Star" + k, Centre, new Vector2((1 - k) * 40, 0), new Vector2(36, 36));
+            var star = K.Rect(stars, "Star" + k, Centre, new Vector2((1 - k) * 38, 0), new Vector2(34, 34));
             starImages[k] = star.AddComponent<Image>(im => { im.Sprite = StarUnlit.Value; im.RaycastTarget = false; im.PreserveAspect = true; });
         }
 
-        var soon = K.Rect(card, SoonName, new Vector2(1f, 0.5f), new Vector2(-150, -24), new Vector2(160, 40));
-        K.IconImage(soon, "Lock", IconShape.RoundedSquare, new Vector2(1f, 0.5f), new Vector2(-14, 0), 24, K.Muted);
+        var soon = K.Rect(card, SoonName, new Vector2(1f, 0.5f), new Vector2(-100, -24), new Vector2(160, 40));
+        Kavorix.Content.Ui.LockIcon.Add(soon, "Lock", new Vector2(1f, 0.5f), new Vector2(-14, 0), 28, K.Muted);
         K.Label(soon, "Text", Fa.Text(S.NotBuilt), new Vector2(1f, 0.5f), new Vector2(-88, 0), new Vector2(120, 38), K.SmallSize,
             TextAnchor.MiddleRight, K.Muted);
         soon.SetActive(false);

@@ -28,7 +28,7 @@ public static class SetPriceGate
         int price = Prices.Set(set);
         if (price <= 0) return;
         var gate = K.Rect(card, Name(set), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var shade = K.Fill(gate, K.UiColorsWith(K.Night, 170), 20f, raycast: true);
+        var shade = K.Fill(gate, K.UiColorsWith(K.Night, 110), 20f, raycast: true);
         gate.AddComponent<Button>(b => { b.TargetGraphic = shade; b.Colors = K.Tints; b.PlayClickSound = false; });
         var pill = K.Rect(gate, "Price", new Vector2(0f, 0.5f), new Vector2(70, -24), new Vector2(116, 40));
         K.Fill(pill, K.Panel, 20f, raycast: false);
@@ -36,7 +36,7 @@ public static class SetPriceGate
         var text = K.Label(pill, MenuCoins.PriceTextName, "", new Vector2(0f, 0.5f), new Vector2(44, 1), new Vector2(80, 36), K.SmallSize - 3,
             TextAnchor.MiddleCenter, K.Amber);
         text.Wrap = false;
-        K.IconImage(gate, "Lock", IconShape.RoundedSquare, new Vector2(0f, 0.5f), new Vector2(70, 22), 26, K.Muted);
+        Kavorix.Content.Ui.LockIcon.Add(gate, "Lock", new Vector2(0f, 0.5f), new Vector2(70, 22), 34, K.Text);
         gate.AddComponent<Sell_mode>(s =>
         {
             s.for_sell = true;

@@ -63,8 +63,10 @@ public static class ModeCard
             i.Color = K.Teal; i.CornerRadius = 2f; i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillOrigin = 1; i.RaycastTarget = false;
         });
 
+        // a mode still for sale: a lock and its price
         var lockBadge = K.Rect(go, LockName, new Vector2(1f, 0f), new Vector2(-112, 16), new Vector2(96, 22));
         K.Fill(lockBadge, K.UiColorsWith(K.Night, 220), 11f, raycast: false);
+        Kavorix.Content.Ui.LockIcon.Add(lockBadge, "Padlock", new Vector2(0f, 0.5f), new Vector2(-12, 1), 22, K.Text);
         K.IconImage(lockBadge, "Coin", IconShape.Circle, new Vector2(1f, 0.5f), new Vector2(-11, 0), 14, K.Amber);
         var priceText = K.Label(lockBadge, MenuCoins.PriceTextName, "", new Vector2(0f, 0.5f), new Vector2(38, 1), new Vector2(70, 22), K.SmallSize - 7,
             TextAnchor.MiddleCenter, K.Amber);

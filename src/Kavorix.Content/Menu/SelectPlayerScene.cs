@@ -69,6 +69,8 @@ public static class SelectPlayerScene
         cam.AddComponent<set_bloom>();
 
         RewardButtons.Clock(w);
+        // the level-set cards' pictures, taken from the sets' first levels once per build
+        new GameObject(w, "SetPictures").AddComponent<Kavorix.Content.LevelSelect.SetPictureMaker>();
         // the start-up switches: only the one-time coin grant from the content server is on
         new GameObject(w, "LevelOpenAll").AddComponent<LevelOpenAll>(l => l.FreeCoinOnLine = true);
 

@@ -7,7 +7,8 @@ namespace Kavorix.Content.Menu;
 
 /// <summary>
 /// The hero of the chosen character mode standing in front on the menu's stage, lit and turning slowly; a
-/// new choice puts its own look there at once. A mode without a look of its own shows Kavo.
+/// new choice puts its own look there at once. A mode without a look of its own shows Kavo. He steps aside
+/// while the showroom has a form of its own on the stage.
 /// </summary>
 public sealed class StageHero : Component
 {
@@ -24,6 +25,9 @@ public sealed class StageHero : Component
 
     protected override void Update()
     {
+        bool showroom = Kavorix.Content.Forms.ShowroomFloor.FormOnFloor(GameObject) is { } form && form.GameObject.ActiveSelf;
+        if (EngineObject.Exists(Model) && Model!.ActiveSelf == showroom) Model.SetActive(!showroom);
+        if (showroom) return;
         string name = get_var.Get_name_player();
         if (CharacterRoster.Find(name) == null) name = DefaultHero;
         if (name == shown && EngineObject.Exists(Model)) return;

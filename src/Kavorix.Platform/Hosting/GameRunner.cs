@@ -127,8 +127,13 @@ public static class GameRunner
         };
         int frames = 0;
         bool lastFrame = false;
+        // pictures of scenes the game builds off screen, one before each frame
+        var snapshots = new SceneSnapshots();
+        host.World.Services.Set(snapshots);
         host.World.Draw = w =>
         {
+            if (snapshots.Pending > 0)
+                snapshots.TakeNext((scene, width, height) => renderer.CaptureScene(r => SceneDrawer.Draw3D(scene, r), width, height), w.Log);
             DrawFrame(w, host, renderer, painter);
             overlay.Draw(renderer);
             if (pendingShot != null)
