@@ -44,6 +44,13 @@ public static class SteadyBench
             using var sampler = allocs ? new AllocationSampler() : null;
             sampler?.Begin();
             var profiler = profile ? new FrameProfiler() : null;
+            if (profiler != null)
+            {
+                // a first stretch fills the profiler's own tables, so what it counts after is the game's
+                host.World.Profiler = profiler;
+                for (int i = 0; i < frames; i++) Frame();
+                profiler.Reset();
+            }
             host.World.Profiler = profiler;
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++) Frame();
