@@ -34,6 +34,9 @@ public sealed class LevelRunThroughTests
         var hero = host.World.FindWithTag("Player");
         Assert.NotNull(hero);
         Assert.InRange(hero.Transform.Position.Y, -0.5f, 0.5f);
+        // he only stands where he is put while the groups are cleared round him: whether a thrower's bomb
+        // happens to kill him (a dead hero wins nothing) is no part of what is tested here
+        hero.GetComponent<player_system>()!.NoHit = true;
         // each stands on the ground under him, a terrace's or the field's
         Assert.All(host.World.FindAllWithTag("enemy"), e =>
         {
