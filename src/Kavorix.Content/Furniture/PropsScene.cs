@@ -10,7 +10,8 @@ namespace Kavorix.Content.Furniture;
 /// The scene "props": the fight yard furnished with one of every working piece along the hero's way, a
 /// designer's proving ground for the level furniture. Near the start a mine and a barrel, then a crate and
 /// the spikes, the swinging ball and a laser gate, a flame vent and the fire pit, the ball puzzle; beacons either
-/// side of the start, a windmill beyond the right one, and a message point at the start's left.
+/// side of the start, a windmill beyond the right one, a message point at the start's left, and
+/// reinforcement portals at the back.
 /// </summary>
 public static class PropsScene
 {
@@ -35,6 +36,9 @@ public static class PropsScene
         FurniturePrefabs.Beacon(w, new Vector3(-8.5f, 0f, 2.5f), new Color(255, 200, 40, 255));
         FurniturePrefabs.Windmill(w, new Vector3(12.5f, 0f, -2f), -30f);
         FurniturePrefabs.StartArrow(w, new Vector3(0f, 2.8f, 5f));
+        // reinforcements at the back: a training fighter at a time comes through the portals
+        var yard = new GameObject(w, "back_yard");
+        if (w.Resources.Load<Prefab>(EnemyPaths.Melee) is { } fighter) LevelFurniture.Portals(w, yard.Transform, new Vector3(0f, 0f, -17f), [fighter]);
         var signs = UiKit.Canvas(w, "props_signs", 20);
         FurniturePrefabs.MessagePoint(w, new Vector3(-7f, 0f, 8f), FurniturePrefabs.MessageSign(signs, "props_message", UiKit.Fa("راه مرحله بعد باز شد")));
     }
