@@ -86,7 +86,7 @@ public static class CrowdBench
             enemies, game.Host.World.CountWithTag(TypedEnemyPrefabs.EnemyTag), WindowBench.Width, WindowBench.Height, grafic_set.High, frames));
         WindowBench.Print(inv, "frame", ms);
         Console.WriteLine(string.Format(inv, "  allocated {0:0.0} bytes/frame", bytes / (double)frames));
-        WindowBench.Figures(inv, stats);
+        WindowBench.Figures(inv, stats, ms);
         return WindowBench.Median(ms);
     }
 

@@ -5,7 +5,7 @@ using Kavorix.Platform;
 namespace Kavorix.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | enemies [frames] [--profile] | window [rounds] [--no-msaa] | crowd [frames] [--no-msaa] | kills [rounds] | BenchmarkDotNet arguments]
+/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | enemies [frames] [--profile] | window [rounds] [--no-msaa] [--passes] [--graphics N] | crowd [frames] [--no-msaa] | kills [rounds] | shots DIR | BenchmarkDotNet arguments]
 /// "frame" is a quick harness: steady-state frame time and allocated bytes per frame, headless.
 /// "enemies" runs a headless level with 50 enemies chasing the hero (<see cref="EnemyBench"/>).
 /// "window" times the busiest level against a bare raylib loop in one window, interleaved (<see cref="WindowBench"/>), under Xvfb.
@@ -17,13 +17,17 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frame") return FrameHarness(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000);
+        if (args.Length > 1 && args[0] == "shots") return ShotsBench.Run(args[1]);
         if (args.Length > 0 && args[0] == "kills") return KillBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : KillBench.DefaultRounds);
         if (args.Length > 0 && args[0] is "window" or "crowd")
         {
             bool msaa = !args.Contains("--no-msaa");
-            var numbers = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            int at = Array.IndexOf(args, "--graphics");
+            int[] levels = at > 0 && at + 1 < args.Length ? [int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture)] : [Kavorix.Game.grafic_set.Low, Kavorix.Game.grafic_set.VeryHigh];
+            var numbers = args.Skip(1).Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && i != at).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            if (args.Contains("--passes")) return WindowBench.RunPasses(numbers.Length > 0 ? numbers[0] : WindowBench.DefaultRounds, levels);
             if (args[0] == "crowd") return CrowdBench.Run(numbers.Length > 0 ? numbers[0] : CrowdBench.DefaultFrames, msaa);
-            return WindowBench.Run(numbers.Length > 0 ? numbers[0] : WindowBench.DefaultRounds, msaa, [Kavorix.Game.grafic_set.Low, Kavorix.Game.grafic_set.VeryHigh]);
+            return WindowBench.Run(numbers.Length > 0 ? numbers[0] : WindowBench.DefaultRounds, msaa, levels);
         }
         if (args.Length > 0 && args[0] == "enemies")
         {

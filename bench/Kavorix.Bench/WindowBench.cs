@@ -29,6 +29,80 @@ public static class WindowBench
 
     public static readonly (get_var.LevelName Set, int Number) Busiest = (get_var.LevelName.ultira, 15);
 
+    /// <summary>The parts of the frame the breakdown takes out, one at a time.</summary>
+    private static readonly RenderPasses[] Parts =
+    [
+        RenderPasses.Shadows, RenderPasses.Sky, RenderPasses.Opaque, RenderPasses.Transparent, RenderPasses.Billboards,
+        RenderPasses.Particles, RenderPasses.Lines, RenderPasses.Bloom, RenderPasses.Canvas, RenderPasses.Lighting, RenderPasses.Fog,
+    ];
+
+    /// <summary>
+    /// "window --passes": the busiest level at each graphics level with every part of the frame, then with each part
+    /// left out in turn, interleaved; prints what each part costs (the median frame it saves).
+    /// </summary>
+    public static int RunPasses(int rounds, int[] levels)
+    {
+        GameWindow.Open(Width, Height, "Kavorix bench", false, vsync: false, resizable: false);
+        try
+        {
+            foreach (int level in levels)
+            {
+                using var game = new WindowGame(w => GameContent.Install(w));
+                if (!Enter(game, level)) return 1;
+                var runs = new List<double>[Parts.Length + 1];
+                for (int i = 0; i < runs.Length; i++) runs[i] = new List<double>(rounds * BlockFrames);
+                for (int r = 0; r < rounds; r++)
+                {
+                    for (int c = 0; c < runs.Length; c++)
+                    {
+                        game.Renderer.Passes = c == 0 ? RenderPasses.All : RenderPasses.All & ~Parts[c - 1];
+                        for (int i = 0; i < 3; i++) Step(game);
+                        for (int i = 0; i < BlockFrames; i++) runs[c].Add(Timed(() => Step(game)));
+                    }
+                }
+
+                game.Renderer.Passes = RenderPasses.All;
+                var inv = CultureInfo.InvariantCulture;
+                double all = Median(runs[0]);
+                Console.WriteLine(string.Format(inv, "level {0}:{1} at graphics level {2}, {3} rounds of 30 frames per part", Busiest.Set, Busiest.Number, level, rounds));
+                Print(inv, "whole frame", runs[0]);
+                for (int c = 1; c < runs.Length; c++)
+                {
+                    double m = Median(runs[c]);
+                    Console.WriteLine(string.Format(inv, "  without {0,-12} median {1,7:0.00} ms  saves {2,6:0.00} ms ({3:0}%)", Parts[c - 1], m, all - m, 100 * (all - m) / all));
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            GameWindow.Close();
+        }
+    }
+
+    private static bool Enter(WindowGame game, int quality)
+    {
+        grafic_set.Quality = quality;
+        LevelChoice.Apply(get_var.PLMode.Kavo_Reboot, Busiest.Set, Busiest.Number);
+        game.Host.LoadScene(LevelScenes.Level);
+        if (!game.Host.RunUntil(() => game.Host.World.FindWithTag(player_system.PlayerTag) != null, 3f))
+        {
+            Console.Error.WriteLine("window bench: the hero never spawned in the level");
+            return false;
+        }
+
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) Step(game);
+        return true;
+    }
+
+    private static void Step(WindowGame game)
+    {
+        if (hp_hit.Instance is { } hp) hp.numhp = hp.numhp_max = HeroHealth;
+        game.Host.Step();
+    }
+
     public static int Run(int rounds, bool msaa, int[] levels)
     {
         GameWindow.Open(Width, Height, "Kavorix bench", msaa, vsync: false, resizable: false);
@@ -51,23 +125,8 @@ public static class WindowBench
     private static int Compare(int rounds, int quality, bool msaa)
     {
         using var game = new WindowGame(w => GameContent.Install(w));
-        grafic_set.Quality = quality;
-        LevelChoice.Apply(get_var.PLMode.Kavo_Reboot, Busiest.Set, Busiest.Number);
-        game.Host.LoadScene(LevelScenes.Level);
-        if (!game.Host.RunUntil(() => game.Host.World.FindWithTag(player_system.PlayerTag) != null, 3f))
-        {
-            Console.Error.WriteLine("window bench: the hero never spawned in the level");
-            return 1;
-        }
-
-        void Step()
-        {
-            if (hp_hit.Instance is { } hp) hp.numhp = hp.numhp_max = HeroHealth;
-            game.Host.Step();
-        }
-
-        var warm = Stopwatch.StartNew();
-        for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) Step();
+        if (!Enter(game, quality)) return 1;
+        void Step() => WindowBench.Step(game);
         int meshes = Math.Max(1, game.Renderer.Stats.MeshesDrawn);
         using var bare = new BareLoop(meshes);
         for (int i = 0; i < WarmUpFrames; i++) bare.Frame();
@@ -98,7 +157,7 @@ public static class WindowBench
         Print(inv, $"bare loop, {meshes} lit meshes", bareMs);
         Console.WriteLine(string.Format(inv, "  ratio  median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(bareMs), P99(gameMs) / P99(bareMs)));
         Console.WriteLine(string.Format(inv, "  level allocated {0:0.0} bytes/frame", gameBytes / (double)gameMs.Count));
-        Figures(inv, stats);
+        Figures(inv, stats, gameMs);
         return 0;
     }
 
@@ -124,14 +183,38 @@ public static class WindowBench
     internal static void Print(IFormatProvider inv, string what, List<double> ms) =>
         Console.WriteLine(string.Format(inv, "  {0,-28} median {1,7:0.00} ms  p99 {2,7:0.00} ms", what, Median(ms), P99(ms)));
 
-    /// <summary>The renderer's figures, medians over the timed frames.</summary>
-    internal static void Figures(IFormatProvider inv, List<RenderStats> stats)
+    /// <summary>
+    /// The renderer's figures, medians over the timed frames, in the words of the F3 overlay; and what the frame
+    /// spent outside the renderer (the game's update, the interface's layout).
+    /// </summary>
+    internal static void Figures(IFormatProvider inv, List<RenderStats> stats, List<double> frameMs)
     {
-        double M(Func<RenderStats, double> f) => Median(stats.Select(f).ToList());
-        Console.WriteLine(string.Format(inv, "  renderer: draw calls {0:0}, meshes {1:0}/{2:0}, shadow casters {3:0}, triangles {4:0}, billboards {5:0}, particles {6:0}",
-            M(s => s.DrawCalls), M(s => s.MeshesDrawn), M(s => s.Meshes), M(s => s.ShadowCasters), M(s => s.Triangles), M(s => s.Billboards), M(s => s.Particles)));
-        Console.WriteLine(string.Format(inv, "  renderer ms: shadow {0:0.00}, scene {1:0.00}, post {2:0.00}, ui {3:0.00}, present {4:0.00}",
-            M(s => s.ShadowMs), M(s => s.SceneMs), M(s => s.PostMs), M(s => s.UiMs), M(s => s.PresentMs)));
+        float M(Func<RenderStats, float> f) => (float)Median(stats.Select(s => (double)f(s)).ToList());
+        int N(Func<RenderStats, int> f) => (int)Median(stats.Select(s => (double)f(s)).ToList());
+        var median = new RenderStats
+        {
+            DrawCalls = N(s => s.DrawCalls),
+            Meshes = N(s => s.Meshes),
+            MeshesDrawn = N(s => s.MeshesDrawn),
+            ShadowCasters = N(s => s.ShadowCasters),
+            Triangles = N(s => s.Triangles),
+            Billboards = N(s => s.Billboards),
+            Particles = N(s => s.Particles),
+            Lines = N(s => s.Lines),
+            CanvasCommands = N(s => s.CanvasCommands),
+            MeshUploads = N(s => s.MeshUploads),
+            ShadowMs = M(s => s.ShadowMs),
+            OpaqueMs = M(s => s.OpaqueMs),
+            SkyMs = M(s => s.SkyMs),
+            BlendMs = M(s => s.BlendMs),
+            PostMs = M(s => s.PostMs),
+            UiMs = M(s => s.UiMs),
+            PresentMs = M(s => s.PresentMs),
+        };
+        var text = new System.Text.StringBuilder();
+        RenderStatsOverlay.Format(median, text);
+        foreach (string line in text.ToString().Split('\n')) Console.WriteLine("  renderer " + line);
+        Console.WriteLine(string.Format(inv, "  outside the renderer (game update, interface layout) {0:0.00} ms", Median(frameMs) - Median(stats.Select(s => (double)s.TotalMs).ToList())));
     }
 }
 
@@ -145,14 +228,19 @@ internal sealed class WindowGame : IDisposable
         Renderer = new RaylibRenderer();
         Host = new GameHost(new HostOptions { InMemoryStore = true, Seed = 3, FrameTime = WindowBench.FrameTime, Width = WindowBench.Width, Height = WindowBench.Height }, install);
         var painter = GameRunner.OpenPainter(Host, Renderer, out fonts);
-                Host.World.Draw = w =>
+        Host.World.Draw = w =>
         {
             GameRunner.DrawFrame(w, Host, Renderer, painter);
+            if (ShotPath != null && !Renderer.SaveScreenshot(ShotPath)) Console.Error.WriteLine($"could not write {ShotPath}");
+            ShotPath = null;
             Renderer.EndFrame();
         };
     }
 
     public GameHost Host { get; }
+
+    /// <summary>Where the next drawn frame is written as a PNG, once.</summary>
+    public string? ShotPath { get; set; }
 
     public RaylibRenderer Renderer { get; }
 

@@ -21,6 +21,10 @@ public sealed partial class AutoplayBot
     public const float ShutBossPenalty = 900f;
     /// <summary>An ally this near the hero, or this near the line of a shot, holds the attack.</summary>
     public const float AllyKickRadius = 2f, AllyLineHalfWidth = 1.1f;
+    /// <summary>How far a shot that misses carries on, as far as allies in its way are concerned.</summary>
+    public const float ShotCarry = 16f;
+    /// <summary>A companion with more of his bar than this is risked in a shot's way after <see cref="StalemateSeconds"/> without one.</summary>
+    public const float RiskedAllyFill = 0.5f;
     /// <summary>How often an enemy that never comes to the hero (a post, a target, a sleeper, a boss) is tried again after being given up.</summary>
     public const float ForgiveSeconds = 12f;
 
@@ -56,7 +60,7 @@ public sealed partial class AutoplayBot
         float reach = Vector2.Distance(at, surface);
         var toward = surface - at;
         bool powerReady = Now >= nextPower && reach <= PowerTo - 2f && !get_var.playerBoxSee && !get_var.playerCarSee;
-        if (powerReady && Facing(hero, toward) >= AimCosine && !AllyInLine(at, surface))
+        if (powerReady && Facing(hero, toward) >= AimCosine && !AllyInLine(at, surface) && !AllyInShot(hero, at))
         {
             nextPower = Now + PowerEvery;
             lastShotAt = Now;
@@ -93,7 +97,7 @@ public sealed partial class AutoplayBot
         {
             ResetStuck(d);
             bool powerReady = Now >= nextPower && d <= PowerTo - 3f;
-            if (powerReady && Facing(hero, toward) >= AimCosine && !AllyInLine(at, point))
+            if (powerReady && Facing(hero, toward) >= AimCosine && !AllyInLine(at, point) && !AllyInShot(hero, at))
             {
                 nextPower = Now + PowerEvery;
                 lastShotAt = Now;
@@ -165,8 +169,12 @@ public sealed partial class AutoplayBot
         float length = line.Length();
         if (length < 1e-3f) return false;
         var dir = line / length;
+        // a companion stands a few stray blows: after a long wait for a clear shot, one with most of his bar left is risked
+        bool pressed = Now - lastShotAt >= StalemateSeconds;
         foreach (var ally in Allies())
         {
+            if (pressed && ally.GetComponentInChildren<helthbarEnemy>(true) is { } bar && ally.GetComponent<FriendSystem>() != null
+                && bar.hp_enemy > RiskedAllyFill) continue;
             var to = Flat(ally.Transform.Position) - at;
             float along = Vector2.Dot(to, dir);
             if (along < 0f || along > length + 1f) continue;
@@ -174,6 +182,18 @@ public sealed partial class AutoplayBot
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Whether an ally stands where a shot fired now would fly: along the way the hero faces (which the aim
+    /// allows to be off the enemy by a little), for as far as a shot carries when it misses.
+    /// </summary>
+    private bool AllyInShot(GameObject hero, Vector2 at)
+    {
+        var f = hero.Transform.Forward;
+        var dir = new Vector2(f.X, f.Z);
+        if (dir.LengthSquared() < 1e-6f) return false;
+        return AllyInLine(at, at + (Vector2.Normalize(dir) * ShotCarry));
     }
 
     // the companions and civilians still standing

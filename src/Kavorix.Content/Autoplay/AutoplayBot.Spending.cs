@@ -1,16 +1,27 @@
+using Kavorix.Content.Hud;
 using Kavorix.Game;
 using Kavorix.Platform;
 using N = Kavorix.Game.UIManager.NameMenus;
 
 namespace Kavorix.Content.Autoplay;
 
-/// <summary>The bot's use of what it bought: a heart from the bag when its health is down to a third.</summary>
+/// <summary>
+/// The bot's hearts: at a level's start it fills its bag up to <see cref="HeartStock"/> hearts in the level's
+/// item shop with what it can spare (its coins less what the next set still to buy costs), and in the fight
+/// it takes a heart from the bag when its health is down to a third.
+/// </summary>
 public sealed partial class AutoplayBot
 {
     public const float HeartAtShare = 1f / 3f;
     public const float HeartEvery = 1f;
+    /// <summary>The hearts the bot likes to carry into a level.</summary>
+    public const int HeartStock = 2;
+    /// <summary>Between two taps in the item shop (a purchase answers in the level's message box).</summary>
+    public const float ShopStep = 0.3f;
 
     private float nextHeart;
+    private bool heartsStocked;
+    private float nextShopStep;
 
     private void UseHeartWhenLow()
     {
@@ -19,6 +30,46 @@ public sealed partial class AutoplayBot
         nextHeart = Now + HeartEvery;
         Say($"health {hp.numhp}/{hp.numhp_max}: a heart");
         host.Hold(InputMap.Of(W).KeyFor(GameAction.Heart), BackHoldSeconds);
+    }
+
+    /// <summary>Buys hearts in the item shop at the level's start, a tap at a time; true while it shops.</summary>
+    private bool StockHearts()
+    {
+        if (heartsStocked) return false;
+        if (Now < nextShopStep) return true;
+        nextShopStep = Now + ShopStep;
+        if (Massgebox.Instance is { } box && EngineObject.Exists(box) && box.MassBox_obj is { ActiveInHierarchy: true })
+        {
+            box.MassBox_ok();
+            return true;
+        }
+
+        bool open = W.Find(ItemShop.PanelName) is { ActiveInHierarchy: true };
+        int have = get_var.Get_level_s_fin(HudNames.HeartItemKey);
+        bool want = have < HeartStock && get_var.Get_score() - Reserve() >= Economy.Prices.Heart;
+        if (!open)
+        {
+            if (!want || !get_var.player_active || W.Find(ItemShop.OpenButton) == null)
+            {
+                heartsStocked = true;
+                return false;
+            }
+            Say($"{have} hearts in the bag: to the item shop");
+            host.Click(ItemShop.OpenButton);
+            return true;
+        }
+
+        if (want)
+        {
+            Say($"buy a heart for {Economy.Prices.Heart}");
+            host.Click(ItemShop.Heart);
+        }
+        else
+        {
+            host.Click(ItemShop.CloseButton);
+            heartsStocked = true;
+        }
+        return true;
     }
 }
 

@@ -21,8 +21,11 @@ namespace Kavorix.Content.Autoplay;
 /// group, else coins): it shoots the power whenever the button is back, the enemy is in range and none is near
 /// enough to reach him while the shot holds him still, leaning the stick aside so he moves off at once; it backs
 /// away on a curve toward open ground from enemies that come near, circles while the power cools down, steps off
-/// shooters' and throwers' lines, kicks only when caught (within <see cref="CaughtRange"/>), keeps to ground, off
-/// hurting patches and clear of walls, and strafes and jumps when it gets no closer. On the win panel it goes on
+/// shooters' and throwers' lines, kicks only when caught (within <see cref="CaughtRange"/>) or when a chaser as quick
+/// as he is has kept at his back too long (it turns on him), fights again an enemy it gave up on once he comes
+/// near, holds its shots while a companion stands in their way, keeps to ground, off hurting patches and clear of
+/// walls, and strafes and jumps when it gets no closer. At a level's start it fills its bag with hearts in the
+/// level's item shop. On the win panel it goes on
 /// to the next level (or the menu), on game over it plays again. Each decision is written to the game log as
 /// "autoplay: [game time] ...". The state table is in the constructor.
 /// </summary>
@@ -74,6 +77,12 @@ public sealed partial class AutoplayBot
     public const float LineHalfWidth = 1.6f, LineReachMargin = 1.5f, LineDodgePush = 1.2f;
     /// <summary>An enemy this near has caught the hero: he kicks.</summary>
     public const float CaughtRange = 1.3f;
+    /// <summary>
+    /// A chaser this near after <see cref="StalemateSeconds"/> without a shot, with no more than
+    /// <see cref="StandAgainstMost"/> enemies in the danger radius, is turned on and kicked for <see cref="StandSeconds"/>.
+    /// </summary>
+    public const float StandRange = 2.4f, StandSeconds = 1.6f;
+    public const int StandAgainstMost = 2;
     /// <summary>Within this the bot circles and waits for its power rather than walking in.</summary>
     public const float KeepDistance = 6f;
     /// <summary>How far ahead a way is checked for ground and patches.</summary>
@@ -137,6 +146,7 @@ public sealed partial class AutoplayBot
     private Vector2 fightAnchor;
     private int fleeSide;
     private float lastShotAt;
+    private float standUntil;
 
     public AutoplayBot(BotOptions? options = null)
     {
@@ -320,7 +330,9 @@ public sealed partial class AutoplayBot
         givenUp.Clear();
         nextThink = 0f;
         strafeUntil = 0f;
+        standUntil = 0f;
         lastShotAt = Now;
+        heartsStocked = false;
     }
 
     private BotState FightUpdate()
@@ -331,6 +343,7 @@ public sealed partial class AutoplayBot
 
         var hero = W.FindWithTag(player_system.PlayerTag);
         if (hero == null) return BotState.Fight;
+        if (StockHearts()) return BotState.Fight;
         UseHeartWhenLow();
         var at = Flat(hero.Transform.Position);
 
@@ -391,6 +404,8 @@ public sealed partial class AutoplayBot
             Press(KeyOf(GameAction.Attack));
         }
 
+        if (Stand(hero, at, nearest, distance)) return BotState.Fight;
+
         // next to a crate or a car the power button lifts or boards it instead of shooting
         bool powerReady = Now >= nextPower && distance <= PowerTo && !get_var.playerBoxSee && !get_var.playerCarSee && !AllyInLine(at, goal);
         // once backing away, keep at it until clear (or long enough): turning to and fro wastes the lead
@@ -427,7 +442,8 @@ public sealed partial class AutoplayBot
         if (powerReady)
         {
             ResetStuck(distance);
-            if (Facing(hero, goal - at) >= AimCosine)
+            bool aimed = Facing(hero, goal - at) >= AimCosine;
+            if (aimed && !AllyInShot(hero, at))
             {
                 nextPower = Now + PowerEvery;
                 lastShotAt = Now;
@@ -437,13 +453,15 @@ public sealed partial class AutoplayBot
                 var toward = Vector2.Normalize(goal - at);
                 var away = (new Vector2(-toward.Y, toward.X) * circleSide * ShotSideLean) - (toward * ShotBackLean);
                 host.MoveJoystick(Steering.Stick(SafeWay(hero, at, away)), StickSeconds);
+                return BotState.Fight;
             }
-            else
+            if (!aimed)
             {
                 // a light push turns him without walking far
                 host.MoveJoystick(Steering.Stick(Vector2.Normalize(goal - at)) * FacePush, StickSeconds);
+                return BotState.Fight;
             }
-            return BotState.Fight;
+            // aimed, but a friend would take the shot: circle round for another angle
         }
 
         if (distance <= KeepDistance)
@@ -465,6 +483,54 @@ public sealed partial class AutoplayBot
         CheckStuck(distance);
         return BotState.Fight;
     }
+
+    /// <summary>
+    /// A chaser as quick as the hero stays at his back however he backs away, and the power never gets the gap
+    /// it needs: after a while without a shot the bot turns on him and kicks (or shoots) for a moment, then
+    /// backs away again. True while it stands.
+    /// </summary>
+    private bool Stand(GameObject hero, Vector2 at, float nearest, float distance)
+    {
+        if (Now >= standUntil)
+        {
+            if (standUntil > 0f)
+            {
+                // a stand over: a fresh while before the next
+                standUntil = 0f;
+                lastShotAt = Now;
+                return false;
+            }
+            if (Now - lastShotAt < StalemateSeconds || nearest > StandRange || AllyNear(at)) return false;
+            if (EnemiesWithin(at, DangerRadius) > StandAgainstMost) return false;
+            standUntil = Now + StandSeconds;
+            fleeing = false;
+            Say($"turn on the enemy at his back, {F(nearest)} away");
+        }
+
+        if (NearestThreat(at) is not { } chaser) return false;
+        ResetStuck(distance);
+        var toward = chaser - at;
+        if (toward.LengthSquared() < 1e-6f) toward = Vector2.UnitX;
+        if (Facing(hero, toward) >= AimCosine && !AllyNear(at))
+        {
+            if (Now >= nextPower && !get_var.playerBoxSee && !get_var.playerCarSee && !AllyInShot(hero, at))
+            {
+                nextPower = Now + PowerEvery;
+                Press(KeyOf(GameAction.Power));
+            }
+            else if (Now >= nextAttack)
+            {
+                nextAttack = Now + AttackEvery;
+                Press(KeyOf(GameAction.Attack));
+            }
+        }
+        host.MoveJoystick(Steering.Stick(Vector2.Normalize(toward)) * FacePush, StickSeconds);
+        return true;
+    }
+
+    /// <summary>Where the nearest enemy that fights stands, or null.</summary>
+    private Vector2? NearestThreat(Vector2 at) =>
+        NearestFighter(at, go => !Harmless(go) && go.ActiveInHierarchy, ranked: false) is { } go ? Flat(go.Transform.Position) : null;
 
     /// <summary>
     /// A step out of the line of fire: for every shooter or thrower that has the hero within its reach and
@@ -559,6 +625,7 @@ public sealed partial class AutoplayBot
     private void Think(Vector2 at)
     {
         ForgiveStanding();
+        ForgiveNear(at);
         ReadZones();
         var (next, kind) = HeartWorthTaking(at) is { } h ? (h, TargetKind.Heart)
             : NearestEnemy(at) is { } e ? (e, TargetKind.Enemy)
@@ -575,6 +642,17 @@ public sealed partial class AutoplayBot
         bestAt = Now;
         if (next == null) Say("nothing left to go for: wait");
         else Say($"go for {kind.ToString().ToLowerInvariant()} {next.Name} {F(Vector2.Distance(at, Flat(next.Transform.Position)))} away");
+    }
+
+    /// <summary>
+    /// An enemy given up on (no way to him was found) that has come near is fought again: he found the way, and
+    /// walking on toward another while he strikes from behind is how a run is lost.
+    /// </summary>
+    private void ForgiveNear(Vector2 at)
+    {
+        int n = givenUp.RemoveWhere(go => EngineObject.Exists(go) && go.ActiveInHierarchy
+            && (go.CompareTag(EnemyTag) || go.CompareTag(DuelTag)) && Vector2.Distance(at, Flat(go.Transform.Position)) <= KeepDistance);
+        if (n > 0) Say($"fight again {n} given up on that came near");
     }
 
     /// <summary>A heart a fallen enemy left, when the hero is hurt and no enemy is near.</summary>
@@ -595,15 +673,18 @@ public sealed partial class AutoplayBot
         return best;
     }
 
-    private GameObject? NearestEnemy(Vector2 at)
+    private GameObject? NearestEnemy(Vector2 at) => NearestFighter(at, Live, ranked: true);
+
+    /// <summary>The nearest enemy or duel opponent that <paramref name="counts"/>, ranked by <see cref="RankPenalty"/> when asked.</summary>
+    private GameObject? NearestFighter(Vector2 at, Func<GameObject, bool> counts, bool ranked)
     {
         GameObject? best = null;
         float bestD = float.MaxValue;
         foreach (var tag in (ReadOnlySpan<string>)[EnemyTag, DuelTag])
             foreach (var go in W.FindAllWithTag(tag))
             {
-                if (!Live(go)) continue;
-                float d = Vector2.DistanceSquared(at, Flat(go.Transform.Position)) + RankPenalty(go);
+                if (!counts(go)) continue;
+                float d = Vector2.DistanceSquared(at, Flat(go.Transform.Position)) + (ranked ? RankPenalty(go) : 0f);
                 if (d < bestD) { bestD = d; best = go; }
             }
         return best;

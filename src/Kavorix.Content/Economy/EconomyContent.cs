@@ -25,6 +25,7 @@ public static class EconomyContent
         {
             store.BuyLabel = Fa.Text(E.Buy);
             store.CancelLabel = Fa.Text(E.Cancel);
+            store.StoreName = Fa.Text(E.StoreTitle);
             for (int i = 0; i < Prices.Packs.Length; i++)
             {
                 var p = Prices.Packs[i];

@@ -39,6 +39,8 @@ public static class LevelCastBuilder
         if (plan.Kind == CastKind.Ship) go.Name = CastPaths.ShipName;
 
         if (go.GetComponentInChildren<helthbar_enemy>(true) is { } bar) bar.health_plass = plan.Toughness;
+        if (plan.Kind == CastKind.Friend && go.GetComponentInChildren<helthbarEnemy>(true) is { } friendBar)
+            friendBar.health_plass = FriendToughness(plan.Toughness, get_var.Get_p_power());
         if (go.GetComponent<enemy_sys2>() is { } sleeper) sleeper.num_level_enemys = plan.Level;
         if (go.GetComponent<enemy_sys_gun>() is { } gun) gun.num_level_enemys = plan.Level;
         if (go.GetComponent<People>() is { } people)
@@ -57,6 +59,17 @@ public static class LevelCastBuilder
 
         return go;
     }
+
+    /// <summary>A companion loses at most this share of its bar to one stray blow of the hero, whatever his level.</summary>
+    public const float FriendBlowShare = 0.1f;
+
+    /// <summary>
+    /// The companion's toughness: his own, or more for a strong hero, so that a blow of the hero's power (a
+    /// negative health change) takes at most <see cref="FriendBlowShare"/> of his bar: the companion walks up to
+    /// the enemies the hero fights, and a level-up must not turn every stray hit into a lost level.
+    /// </summary>
+    public static float FriendToughness(float own, int heroPower) =>
+        MathF.Max(own, MathF.Abs((float)heroPower) * EnemyBar.BarPerPower / FriendBlowShare);
 
     /// <summary>The members there from the start, under the template's "cast".</summary>
     public static void Free(World w, LevelPlan plan, Transform root)

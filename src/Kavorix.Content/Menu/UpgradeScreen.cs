@@ -58,20 +58,24 @@ public static class UpgradeScreen
             u.btn_hp_buy = buy;
             u.Btn_Back = back;
         });
-        body.AddComponent<StatsFollowLevel>(f => f.Stats = stats);
+        body.AddComponent<StatsFollowLevel>(f => { f.Stats = stats; f.Level = levelText; });
     }
 
-    /// <summary>Refreshes the health and power cards when the level changes (a purchase ends its effect a second later).</summary>
+    /// <summary>
+    /// Refreshes the health and power cards when the level card changes: a purchase stores the new level at once
+    /// but shows it a second later, with its effect, and the cards go up with it.
+    /// </summary>
     public sealed class StatsFollowLevel : Component
     {
         public HeroStats? Stats;
-        private int shown = -1;
+        public UIText? Level;
+        private string? shown;
 
         protected override void Update()
         {
-            int level = get_var.Get_level();
-            if (level == shown) return;
-            shown = level;
+            string now = Level?.Text ?? "";
+            if (now == shown) return;
+            shown = now;
             Stats?.Refresh();
         }
     }

@@ -18,11 +18,14 @@ public sealed class LocalTestStore : IBillingService, IFrameService, IDisposable
     public const string TitleName = "store_title";
     public const string AmountName = "store_amount";
     public const string PriceName = "store_price";
+    public const string StoreNameName = "store_name";
     public const int SortOrder = 32100;
 
     private static readonly Color BuyFace = new(46, 170, 96, 255);
     private static readonly Color CancelFace = new(90, 98, 124, 255);
     private static readonly Color Gold = new(255, 204, 64, 255);
+    private static readonly Color DeepGold = new(176, 112, 16, 255);
+    private static readonly Color Line = new(60, 66, 92, 255);
 
     private readonly World world;
     private readonly StoreInventory inventory;
@@ -30,7 +33,7 @@ public sealed class LocalTestStore : IBillingService, IFrameService, IDisposable
     private readonly Queue<Action> due = new();
     private (string Sku, bool Consume)? open;
     private GameObject? sheet;
-    private UIText? title, amount, price;
+    private UIText? title, amount, price, storeName;
 
     private LocalTestStore(World world, StoreInventory inventory)
     {
@@ -53,6 +56,9 @@ public sealed class LocalTestStore : IBillingService, IFrameService, IDisposable
     /// <summary>Texts of the sheet's two buttons.</summary>
     public string BuyLabel { get; set; } = "buy";
     public string CancelLabel { get; set; } = "cancel";
+
+    /// <summary>The store's name on the sheet's head.</summary>
+    public string StoreName { get; set; } = "store";
 
     /// <summary>The product on the open sheet, or null.</summary>
     public string? SheetProduct => open?.Sku;
@@ -158,16 +164,27 @@ public sealed class LocalTestStore : IBillingService, IFrameService, IDisposable
     {
         var root = OverlayKit.Root(world, SheetName, SortOrder);
         OverlayKit.Cover(root, "store_shade", OverlayKit.Shade);
-        // the sheet rises from the bottom edge, as the phone's store does
-        var card = OverlayKit.At(root, "store_card", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(620f, 320f));
+        // the store's own card over the game, wide enough to hide what the game shows while it waits for it
+        var card = OverlayKit.At(root, "store_card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 460f));
         OverlayKit.Face(card, OverlayKit.Panel, 28f, raycast: true);
-        var band = OverlayKit.At(card, "store_band", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(120f, 8f));
-        OverlayKit.Face(band, OverlayKit.Muted, 4f);
-        title = OverlayKit.Label(card, TitleName, "", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(580f, 54f), 34, OverlayKit.Ink);
-        amount = OverlayKit.Label(card, AmountName, "", new Vector2(0.5f, 1f), new Vector2(0f, -118f), new Vector2(580f, 60f), 44, Gold);
-        price = OverlayKit.Label(card, PriceName, "", new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(580f, 40f), 28, OverlayKit.Muted);
-        OverlayKit.Button(card, BuyButtonName, BuyLabel, new Vector2(0.5f, 0f), new Vector2(140f, 62f), new Vector2(240f, 70f), BuyFace, Confirm);
-        OverlayKit.Button(card, CancelButtonName, CancelLabel, new Vector2(0.5f, 0f), new Vector2(-140f, 62f), new Vector2(240f, 70f), CancelFace, Cancel);
+        var edge = OverlayKit.At(card, "store_edge", new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(660f, 2f));
+        OverlayKit.Face(edge, Line, 1f);
+        storeName = OverlayKit.Label(card, StoreNameName, StoreName, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(660f, 40f), 24, OverlayKit.Muted);
+        storeName.Alignment = TextAnchor.MiddleRight;
+        var badge = OverlayKit.At(card, "store_badge", new Vector2(0.5f, 1f), new Vector2(0f, -128f), new Vector2(92f, 92f));
+        OverlayKit.Face(badge, Gold, 46f);
+        var mark = OverlayKit.At(badge, "store_mark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54f, 54f));
+        mark.AddComponent<Image>(i =>
+        {
+            i.Sprite = new Sprite("store_mark", 64, 64, () => Rendering.TextureFactory.Icon(Rendering.IconShape.Star, 64, Color.White));
+            i.Color = DeepGold;
+            i.RaycastTarget = false;
+        });
+        title = OverlayKit.Label(card, TitleName, "", new Vector2(0.5f, 1f), new Vector2(0f, -206f), new Vector2(640f, 48f), 32, OverlayKit.Ink);
+        amount = OverlayKit.Label(card, AmountName, "", new Vector2(0.5f, 1f), new Vector2(0f, -258f), new Vector2(640f, 56f), 42, Gold);
+        price = OverlayKit.Label(card, PriceName, "", new Vector2(0.5f, 1f), new Vector2(0f, -306f), new Vector2(640f, 38f), 26, OverlayKit.Muted);
+        OverlayKit.Button(card, BuyButtonName, BuyLabel, new Vector2(0.5f, 0f), new Vector2(150f, 64f), new Vector2(260f, 72f), BuyFace, Confirm);
+        OverlayKit.Button(card, CancelButtonName, CancelLabel, new Vector2(0.5f, 0f), new Vector2(-150f, 64f), new Vector2(260f, 72f), CancelFace, Cancel);
         sheet = root;
     }
 

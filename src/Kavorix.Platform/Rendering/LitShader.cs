@@ -2,10 +2,16 @@ using Raylib_cs;
 
 namespace Kavorix.Platform.Rendering;
 
-/// <summary>The lit shader and its uniform locations, looked up once.</summary>
-internal sealed class LitShader
+/// <summary>
+/// One compiled variant of the lit shader (lighting by pixel or by vertex, plain or instanced, with or without a
+/// texture), its uniform locations looked up once, the raylib material that carries it into a draw, and the
+/// game material whose values it was last given.
+/// </summary>
+internal sealed unsafe class LitShader
 {
     public readonly Shader Shader;
+    public Raylib_cs.Material Material;
+    public Kavorix.Platform.Rendering.Material? Bound;
     public readonly int LightVP;
     public readonly int LightDir;
     public readonly int LightColor;
@@ -23,6 +29,7 @@ internal sealed class LitShader
     public readonly int FogColor;
     public readonly int FogRange;
     public readonly int Hdr;
+    public readonly int ViewForward;
 
     public LitShader(Shader shader)
     {
@@ -44,5 +51,15 @@ internal sealed class LitShader
         FogColor = Raylib.GetShaderLocation(shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(shader, "fogRange");
         Hdr = Raylib.GetShaderLocation(shader, "hdr");
+        ViewForward = Raylib.GetShaderLocation(shader, "viewForward");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = shader;
+    }
+
+    /// <summary>Frees the shader and its material (the albedo map is handed back to raylib's default first).</summary>
+    public void Unload(Texture2D defaultTexture)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultTexture;
+        Raylib.UnloadMaterial(Material);
     }
 }

@@ -21,10 +21,8 @@ public sealed unsafe partial class RaylibRenderer
     private readonly InstanceBatcher litBatches = new();
     private readonly InstanceBatcher shadowBatches = new();
 
-    private LitShader lit = null!;
-    private LitShader litInstanced = null!;
-    private Raylib_cs.Material litMaterial;
-    private Raylib_cs.Material litInstancedMaterial;
+    // Indexed by VariantIndex: lighting by pixel or by vertex, instanced or plain, textured or not.
+    private readonly LitShader[] litVariants = new LitShader[8];
     private Raylib_cs.Material depthMaterial;
     private Raylib_cs.Material depthInstancedMaterial;
     private Shader skyShader;
@@ -43,8 +41,9 @@ public sealed unsafe partial class RaylibRenderer
     private int shadowMapSize;
     private bool hdrTarget;
     private Matrix4x4 lightViewProjection;
-    private Material? boundMaterial;
-    private Material? boundInstancedMaterial;
+    private bool pixelLighting;
+
+    private bool Has(RenderPasses pass) => (Passes & pass) != 0;
 
     private static Vector3 Rgb(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
@@ -76,12 +75,22 @@ public sealed unsafe partial class RaylibRenderer
 
     private void LoadShaders()
     {
-        lit = new LitShader(Compile(ShaderSource.LitVertex, ShaderSource.LitFragment, "lit"));
-        litInstanced = new LitShader(CompileInstanced(ShaderSource.LitVertex, ShaderSource.LitFragment, "instanced lit"));
-        litMaterial = MaterialFor(lit.Shader);
-        litInstancedMaterial = MaterialFor(litInstanced.Shader);
-        Raylib.SetShaderValue(lit.Shader, lit.ShadowMap, ShadowTextureSlot, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(litInstanced.Shader, litInstanced.ShadowMap, ShadowTextureSlot, ShaderUniformDataType.Int);
+        for (int i = 0; i < litVariants.Length; i++)
+        {
+            bool perPixel = (i & 4) != 0, instanced = (i & 2) != 0, textured = (i & 1) != 0;
+            string vertex = perPixel ? ShaderSource.LitVertex : ShaderSource.VertexLitVertex;
+            string fragment = perPixel ? ShaderSource.LitFragment : ShaderSource.VertexLitFragment;
+            if (textured)
+            {
+                fragment = ShaderSource.Textured(fragment);
+                vertex = ShaderSource.Textured(vertex);
+            }
+
+            string name = $"{(perPixel ? "pixel" : "vertex")}-lit{(instanced ? " instanced" : "")}{(textured ? " textured" : "")}";
+            var shader = new LitShader(instanced ? CompileInstanced(vertex, fragment, name) : Compile(vertex, fragment, name));
+            if (shader.ShadowMap >= 0) Raylib.SetShaderValue(shader.Shader, shader.ShadowMap, ShadowTextureSlot, ShaderUniformDataType.Int);
+            litVariants[i] = shader;
+        }
 
         depthMaterial = MaterialFor(Compile(ShaderSource.DepthVertex, ShaderSource.DepthFragment, "shadow depth"));
         depthInstancedMaterial = MaterialFor(CompileInstanced(ShaderSource.DepthVertex, ShaderSource.DepthFragment, "instanced shadow depth"));
@@ -113,10 +122,7 @@ public sealed unsafe partial class RaylibRenderer
     private void UnloadShaders()
     {
         // UnloadMaterial also frees its shader and any non-default map texture: hand the maps back first.
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
-        litInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
-        Raylib.UnloadMaterial(litMaterial);
-        Raylib.UnloadMaterial(litInstancedMaterial);
+        foreach (var shader in litVariants) shader?.Unload(whiteTexture);
         Raylib.UnloadMaterial(depthMaterial);
         Raylib.UnloadMaterial(depthInstancedMaterial);
         Raylib.UnloadShader(skyShader);
@@ -128,10 +134,11 @@ public sealed unsafe partial class RaylibRenderer
     private void RenderScene()
     {
         long start = Stopwatch.GetTimestamp();
-        bool shadows = quality.Shadows && RenderShadowPass();
+        // Lighting by vertex has no shadow lookups: the shadow map would go unused.
+        bool shadows = quality.Shadows && quality.PixelLighting && Has(RenderPasses.Shadows) && RenderShadowPass();
         long sceneStart = Stopwatch.GetTimestamp();
         current.ShadowMs = Millis(start, sceneStart);
-        bool bloom = quality.Bloom && EnsureBloomTargets();
+        bool bloom = quality.Bloom && Has(RenderPasses.Bloom) && EnsureBloomTargets();
 
         if (bloom)
         {
@@ -142,8 +149,13 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.BeginMode3D(PlaceholderCamera);
         Rlgl.SetMatrixProjection(RenderMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RenderMath.ToRaylib(view));
-        SetFrameUniforms(lit, shadows, bloom && hdrTarget);
-        SetFrameUniforms(litInstanced, shadows, bloom && hdrTarget);
+        pixelLighting = quality.PixelLighting;
+        for (int i = pixelLighting ? 4 : 0, end = i + 4; i < end; i++)
+        {
+            SetFrameUniforms(litVariants[i], shadows, bloom && hdrTarget);
+            litVariants[i].Bound = null;
+        }
+
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(ShadowTextureSlot);
@@ -151,12 +163,10 @@ public sealed unsafe partial class RaylibRenderer
             Rlgl.ActiveTextureSlot(0);
         }
 
-        boundMaterial = null;
-        boundInstancedMaterial = null;
         litBatches.Clear();
         foreach (ref readonly MeshDraw d in AsSpan(opaque))
         {
-            if (d.Visible)
+            if (d.Visible && Has(RenderPasses.Opaque))
             {
                 litBatches.Add(d.Mesh, d.Material, RenderMath.ToRaylib(d.World), d.Depth);
             }
@@ -170,10 +180,15 @@ public sealed unsafe partial class RaylibRenderer
             DrawLitGroup(g);
         }
 
-        if (sky.Enabled)
+        long skyStart = Stopwatch.GetTimestamp();
+        current.OpaqueMs = Millis(sceneStart, skyStart);
+        if (sky.Enabled && Has(RenderPasses.Sky))
         {
             DrawSky();
         }
+
+        long blendStart = Stopwatch.GetTimestamp();
+        current.SkyMs = Millis(skyStart, blendStart);
 
         foreach (LineDraw line in AsSpan(lines))
         {
@@ -187,10 +202,10 @@ public sealed unsafe partial class RaylibRenderer
         clear.Sort(MeshDraw.BackToFront);
         foreach (ref readonly MeshDraw d in clear)
         {
-            if (d.Visible && meshes.TryGet(d.Mesh, out var gpu, ref current.MeshUploads))
+            if (d.Visible && Has(RenderPasses.Transparent) && meshes.TryGet(d.Mesh, out var gpu, ref current.MeshUploads))
             {
-                BindMaterial(lit, ref litMaterial, ref boundMaterial, d.Material);
-                Raylib.DrawMesh(gpu, litMaterial, RenderMath.ToRaylib(d.World));
+                LitShader shader = Bind(instanced: false, d.Material);
+                Raylib.DrawMesh(gpu, shader.Material, RenderMath.ToRaylib(d.World));
                 current.DrawCalls++;
                 current.MeshesDrawn++;
                 current.Triangles += d.Mesh.TriangleCount;
@@ -219,7 +234,7 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.EndMode3D();
 
         long postStart = Stopwatch.GetTimestamp();
-        current.SceneMs = Millis(sceneStart, postStart);
+        current.BlendMs = Millis(blendStart, postStart);
         if (bloom)
         {
             Raylib.EndTextureMode();
@@ -290,8 +305,9 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.SetShaderValue(s, lit.LightColor, Rgb(light.Color) * light.Intensity, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.Ambient, Rgb(light.Ambient), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.ViewPos, camera.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, lit.ViewForward, cameraForward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.Hdr, hdr ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(s, lit.FogOn, fog.Enabled ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s, lit.FogOn, fog.Enabled && Has(RenderPasses.Fog) ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s, lit.FogColor, Rgb(fog.Color), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.FogRange, new Vector2(fog.Start, fog.End), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s, lit.ShadowOn, shadows ? 1 : 0, ShaderUniformDataType.Int);
@@ -305,23 +321,27 @@ public sealed unsafe partial class RaylibRenderer
         }
     }
 
-    private void BindMaterial(LitShader shader, ref Raylib_cs.Material target, ref Material? bound, Material m)
+    /// <summary>The lit variant for this frame's lighting, the draw's kind and the material, given the material's values.</summary>
+    private LitShader Bind(bool instanced, Material m)
     {
-        if (ReferenceEquals(m, bound))
+        bool textured = m.Texture is { IsValid: true };
+        LitShader shader = litVariants[(pixelLighting ? 4 : 0) | (instanced ? 2 : 0) | (textured ? 1 : 0)];
+        if (ReferenceEquals(m, shader.Bound))
         {
-            return;
+            return shader;
         }
 
-        bound = m;
-        int flags = (m.Unlit ? ShaderSource.FlagUnlit : 0)
+        shader.Bound = m;
+        int flags = (m.Unlit || !Has(RenderPasses.Lighting) ? ShaderSource.FlagUnlit : 0)
             | (m.UseVertexColors ? ShaderSource.FlagVertexColors : 0)
             | (m.ReceiveShadows ? ShaderSource.FlagReceiveShadows : 0)
             | (m.Transparent ? ShaderSource.FlagTransparent : 0);
         Raylib.SetShaderValue(shader.Shader, shader.Flags, flags, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader.Shader, shader.Emission, Rgb(m.Emission) * m.EmissionStrength, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader.Shader, shader.Specular, m.Specular, ShaderUniformDataType.Float);
-        target.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color.Rl();
-        target.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is { IsValid: true } t ? t.Texture : whiteTexture;
+        shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color.Rl();
+        shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is { IsValid: true } t ? t.Texture : whiteTexture;
+        return shader;
     }
 
     private void DrawLitGroup(InstanceBatcher.InstanceGroup g)
@@ -334,13 +354,11 @@ public sealed unsafe partial class RaylibRenderer
         Material m = g.Material!;
         if (g.Count == 1)
         {
-            BindMaterial(lit, ref litMaterial, ref boundMaterial, m);
-            Raylib.DrawMesh(gpu, litMaterial, g.Transforms[0]);
+            Raylib.DrawMesh(gpu, Bind(instanced: false, m).Material, g.Transforms[0]);
         }
         else
         {
-            BindMaterial(litInstanced, ref litInstancedMaterial, ref boundInstancedMaterial, m);
-            DrawInstanced(gpu, litInstancedMaterial, g);
+            DrawInstanced(gpu, Bind(instanced: true, m).Material, g);
         }
 
         current.DrawCalls++;

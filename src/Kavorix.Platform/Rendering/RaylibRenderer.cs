@@ -70,6 +70,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
 
     public RenderStats Stats => last;
 
+    /// <summary>The parts of the frame drawn (all of them unless the bench is taking one out).</summary>
+    public RenderPasses Passes { get; set; } = RenderPasses.All;
+
     /// <summary>Meshes with a GPU copy right now.</summary>
     public int UploadedMeshCount => meshes.Count;
 
@@ -142,14 +145,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     {
         sequence.RequireScene(nameof(DrawBillboard));
         current.Billboards++;
-        QueueBillboard(position, size, color, texture);
+        if ((Passes & RenderPasses.Billboards) != 0) QueueBillboard(position, size, color, texture);
     }
 
     public void DrawParticle(Vector3 position, Vector2 size, Color color)
     {
         sequence.RequireScene(nameof(DrawParticle));
         current.Particles++;
-        QueueBillboard(position, size, color, null);
+        if ((Passes & RenderPasses.Particles) != 0) QueueBillboard(position, size, color, null);
     }
 
     private void QueueBillboard(Vector3 position, Vector2 size, Color color, TextureHandle? texture)
@@ -174,7 +177,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     {
         sequence.RequireScene(nameof(DrawLine3D));
         current.Lines++;
-        lines.Add(new LineDraw(a, b, c));
+        if ((Passes & RenderPasses.Lines) != 0) lines.Add(new LineDraw(a, b, c));
     }
 
     public void EndScene()
@@ -186,31 +189,31 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void DrawRect(RectangleF r, Color c)
     {
-        Canvas(nameof(DrawRect));
+        if (!Canvas(nameof(DrawRect))) return;
         Raylib.DrawRectangleRec(ToRect(r), c.Rl());
     }
 
     public void DrawRectRounded(RectangleF r, float roundness, Color c)
     {
-        Canvas(nameof(DrawRectRounded));
+        if (!Canvas(nameof(DrawRectRounded))) return;
         Raylib.DrawRectangleRounded(ToRect(r), roundness, 0, c.Rl());
     }
 
     public void DrawRectOutline(RectangleF r, float thick, Color c)
     {
-        Canvas(nameof(DrawRectOutline));
+        if (!Canvas(nameof(DrawRectOutline))) return;
         Raylib.DrawRectangleLinesEx(ToRect(r), thick, c.Rl());
     }
 
     public void DrawTexture(TextureHandle tex, RectangleF src, RectangleF dst, Color tint)
     {
-        Canvas(nameof(DrawTexture));
+        if (!Canvas(nameof(DrawTexture))) return;
         Raylib.DrawTexturePro(tex.Texture, ToRect(src), ToRect(dst), Vector2.Zero, 0f, tint.Rl());
     }
 
     public void DrawImageFilled(RectangleF dst, Color c, float fill, FillMethod method, bool fromEnd)
     {
-        Canvas(nameof(DrawImageFilled));
+        if (!Canvas(nameof(DrawImageFilled))) return;
         if (method != FillMethod.Radial360)
         {
             RectangleF part = FillGeometry.Linear(dst, fill, method == FillMethod.Vertical, fromEnd);
@@ -232,7 +235,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void DrawCircleFilled(Vector2 centre, float radius, Color col, float fill, bool fromEnd)
     {
-        Canvas(nameof(DrawCircleFilled));
+        if (!Canvas(nameof(DrawCircleFilled))) return;
         fill = Math.Clamp(fill, 0f, 1f);
         if (fill <= 0f) return;
         // raylib measures angles from +X, clockwise on screen (y down); twelve o'clock is -90
@@ -243,13 +246,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void DrawCircle(Vector2 c, float r, Color col)
     {
-        Canvas(nameof(DrawCircle));
+        if (!Canvas(nameof(DrawCircle))) return;
         Raylib.DrawCircleV(c, r, col.Rl());
     }
 
     public void DrawText(FontHandle font, string text, Vector2 pos, float size, float spacing, Color color)
     {
-        Canvas(nameof(DrawText));
+        if (!Canvas(nameof(DrawText))) return;
         ArgumentNullException.ThrowIfNull(text);
         Font face = font.HasGlyphs ? font.Font : Raylib.GetFontDefault();
 
@@ -383,9 +386,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
 
     private static Span<T> AsSpan<T>(List<T> list) => CollectionsMarshal.AsSpan(list);
 
-    private void Canvas(string call)
+    private bool Canvas(string call)
     {
         sequence.RequireCanvas(call);
         current.CanvasCommands++;
+        return (Passes & RenderPasses.Canvas) != 0;
     }
 }

@@ -63,6 +63,6 @@ public sealed class RenderStatsOverlay
         into.Append(inv, $"draw calls {s.DrawCalls}   meshes {s.MeshesDrawn}/{s.Meshes}   shadow casters {s.ShadowCasters}\n");
         into.Append(inv, $"triangles {s.Triangles}   billboards {s.Billboards}   particles {s.Particles}   lines {s.Lines}\n");
         into.Append(inv, $"canvas {s.CanvasCommands}   uploads {s.MeshUploads}\n");
-        into.Append(inv, $"ms: shadow {s.ShadowMs:0.0}  scene {s.SceneMs:0.0}  post {s.PostMs:0.0}  ui {s.UiMs:0.0}  present {s.PresentMs:0.0}  = {s.TotalMs:0.0}");
+        into.Append(inv, $"ms: shadow {s.ShadowMs:0.00}  opaque {s.OpaqueMs:0.00}  sky {s.SkyMs:0.00}  blended {s.BlendMs:0.00}  post {s.PostMs:0.00}  ui {s.UiMs:0.00}  present {s.PresentMs:0.00}  = {s.TotalMs:0.00}");
     }
 }

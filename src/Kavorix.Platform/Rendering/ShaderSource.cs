@@ -17,9 +17,17 @@ internal static class ShaderSource
     public const string InstanceAttribute = "instanceTransform";
 
     /// <summary>The instanced variant of a vertex stage written with #ifdef INSTANCED.</summary>
-    public static string Instanced(string vertex) => vertex.Replace("#version 330", "#version 330\n#define INSTANCED", StringComparison.Ordinal);
+    public static string Instanced(string vertex) => Define(vertex, "INSTANCED");
 
-    public const string LitVertex = """
+    /// <summary>The textured variant of a fragment stage written with #ifdef TEXTURED.</summary>
+    public static string Textured(string fragment) => Define(fragment, "TEXTURED");
+
+    private static string Define(string source, string name) => source.Replace("#version 330", "#version 330\n#define " + name, StringComparison.Ordinal);
+
+    // The mesh inputs and the model matrices of both lit vertex stages; main() starts with `model`,
+    // `normalMatrix` and gl_Position set, and `base`: the material colour times the vertex colour when the
+    // material uses them, its alpha kept only when the material is transparent.
+    private const string LitVertexHead = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -31,10 +39,12 @@ internal static class ShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform int flags;
+
+        """;
+
+    private const string LitVertexStart = """
         void main()
         {
         #ifdef INSTANCED
@@ -48,10 +58,38 @@ internal static class ShaderSource
             mat3 normalMatrix = mat3(matNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+            vec4 base = colDiffuse;
+            if ((flags & 2) != 0) base *= vertexColor;
+            if ((flags & 8) == 0) base.a = 1.0;
+
+        """;
+
+    // The sun, the eye and the material's own light, which both ways of lighting read.
+    private const string LightUniforms = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform vec3 emission;
+        uniform float specular;
+
+        """;
+
+    public const string LitVertex = LitVertexHead + """
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragBase;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
+
+        """ + LitVertexStart + """
             fragPosition = (model * vec4(vertexPosition, 1.0)).xyz;
-            fragTexCoord = vertexTexCoord;
             fragNormal = normalMatrix * vertexNormal;
-            fragColor = vertexColor;
+            fragBase = base;
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+        #endif
         }
         """;
 
@@ -61,19 +99,16 @@ internal static class ShaderSource
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragColor;
+        in vec4 fragBase;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        #endif
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPos;
-        uniform vec3 emission;
-        uniform float specular;
+
+        """ + LightUniforms + """
         uniform int flags;
         uniform int shadowOn;
         uniform float shadowTexel;
@@ -104,8 +139,10 @@ internal static class ShaderSource
 
         void main()
         {
-            vec4 base = colDiffuse * texture(texture0, fragTexCoord);
-            if ((flags & 2) != 0) base *= fragColor;
+            vec4 base = fragBase;
+        #ifdef TEXTURED
+            base *= texture(texture0, fragTexCoord);
+        #endif
             vec3 color = base.rgb;
             if ((flags & 1) == 0)
             {
@@ -135,7 +172,89 @@ internal static class ShaderSource
                 float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
                 color = mix(color, fogColor, f);
             }
-            finalColor = vec4(color, (flags & 8) != 0 ? base.a : 1.0);
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    // The cheap lighting of the low graphics level: Lambert, the soft highlight, hemisphere ambient and
+    // emission worked out once a vertex, so that a pixel only takes the colour its vertices hand it (times the
+    // texture, when there is one) and fogs it. On a software rasteriser the pixels are the frame's cost, and
+    // each value handed from the vertices to the pixels costs as much as a few lines of shading: the untextured
+    // variant hands over one colour and the fog amount. The fog goes by the distance along the view (which
+    // the pixels interpolate exactly, so a wide floor of a few vertices fogs right), not from the eye. No shadows.
+    public const string VertexLitVertex = LitVertexHead + LightUniforms + """
+        uniform int hdr;
+        uniform int fogOn;
+        uniform vec2 fogRange;
+        uniform vec3 viewForward;
+        out float fragFog;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        out vec4 fragScale;
+        out vec3 fragAdd;
+        #else
+        out vec4 fragColor;
+        #endif
+
+        """ + LitVertexStart + """
+            vec3 position = (model * vec4(vertexPosition, 1.0)).xyz;
+            vec3 light = vec3(1.0);
+            vec3 shine = vec3(0.0);
+            if ((flags & 1) == 0)
+            {
+                vec3 n = normalize(normalMatrix * vertexNormal);
+                vec3 l = -lightDir;
+                float ndl = max(dot(n, l), 0.0);
+                vec3 h = normalize(l + normalize(viewPos - position));
+                shine = ndl > 0.0 ? lightColor * (pow(max(dot(n, h), 0.0), 32.0) * specular) : vec3(0.0);
+                light = ambientColor * (0.8 + 0.2 * n.y) + lightColor * ndl;
+            }
+            // unclamped, so that it stays linear across the triangle; the pixel clamps it
+            fragFog = fogOn != 0 ? (dot(position - viewPos, viewForward) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001) : 0.0;
+        #ifdef TEXTURED
+            // colour = texture * scale + add
+            fragTexCoord = vertexTexCoord;
+            fragScale = vec4(base.rgb * light, base.a);
+            fragAdd = shine + emission;
+        #else
+            vec3 color = base.rgb * light + shine;
+            if (hdr != 0)
+            {
+                color = min(color, vec3(1.0)) + emission;
+            }
+            else
+            {
+                // keep the hue of over-bright emission instead of clipping it to white or yellow
+                color += emission;
+                color /= max(max(color.r, max(color.g, color.b)), 1.0);
+            }
+            fragColor = vec4(color, base.a);
+        #endif
+        }
+        """;
+
+    public const string VertexLitFragment = """
+        #version 330
+        in float fragFog;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        in vec4 fragScale;
+        in vec3 fragAdd;
+        uniform sampler2D texture0;
+        #else
+        in vec4 fragColor;
+        #endif
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef TEXTURED
+            vec4 t = texture(texture0, fragTexCoord);
+            vec4 c = vec4(min(t.rgb * fragScale.rgb + fragAdd, vec3(1.0)), t.a * fragScale.a);
+        #else
+            vec4 c = fragColor;
+        #endif
+            finalColor = vec4(mix(c.rgb, fogColor, clamp(fragFog, 0.0, 1.0)), c.a);
         }
         """;
 

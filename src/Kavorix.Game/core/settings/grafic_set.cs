@@ -61,6 +61,7 @@ public class grafic_set : Component
         High => new QualityDesc
         {
             Shadows = true,
+            PixelLighting = true,
             ShadowMapSize = HighShadowMapSize,
             ShadowDistance = HighShadowDistance,
             Bloom = true,
@@ -71,6 +72,7 @@ public class grafic_set : Component
         VeryHigh => new QualityDesc
         {
             Shadows = true,
+            PixelLighting = true,
             ShadowMapSize = VeryHighShadowMapSize,
             ShadowDistance = VeryHighShadowDistance,
             Bloom = true,

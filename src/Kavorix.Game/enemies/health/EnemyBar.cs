@@ -7,7 +7,7 @@ namespace Kavorix.Game;
 /// What the two enemy health bars share: the share of a full bar that one touch of the hero's attacks takes,
 /// the rule that a bar under a tenth is empty, drawing the fill by the bar's width, and turning to the camera.
 /// </summary>
-internal static class EnemyBar
+public static class EnemyBar
 {
     public const string CameraTag = "camera3d";
 

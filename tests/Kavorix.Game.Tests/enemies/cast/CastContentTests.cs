@@ -50,4 +50,20 @@ public sealed class CastContentTests
             Assert.True(LevelPlanner.Plan(t.Set, 1).Cast.Count(c => c.Required) <= LevelPlanner.Plan(t.Set, t.LevelCount).Cast.Count(c => c.Required)));
         Assert.Contains(StoryLines.All, s => LevelCast.ForStory(LevelPlanner.Plan(s.Theme, s.Difficulty), s.Map).Cast.Any(c => c.Kind == CastKind.Friend));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    [InlineData(107)]
+    [InlineData(5000)]
+    public void A_companion_stands_at_least_nine_stray_blows_of_the_hero_at_any_upgrade_level(int heroLevel)
+    {
+        using var arena = new CastArena();
+        get_var.Set_level(heroLevel);
+        var plan = new CastPlan(CastKind.Friend, 0, -1, System.Numerics.Vector3.Zero, 0f, 1, 1f) { Mode = AllyPrefabs.FriendModes[0] };
+        var friend = LevelCastBuilder.Spawn(arena.World, plan, new GameObject(arena.World, "holder").Transform);
+        var bar = friend.GetComponentInChildren<helthbarEnemy>(true)!;
+        for (int blow = 1; blow <= 9; blow++)
+            Assert.True(bar.Hp_hit() > 0f, $"dead after {blow} blows at upgrade level {heroLevel}");
+    }
 }
