@@ -54,7 +54,7 @@ public static class GroundLook
             float k = (Smooth(x / 7f, z / 7f, seed) * 0.7f) + (Smooth(x / 2.6f, z / 2.6f, seed + 9) * 0.3f);
             var c = Color.Lerp(theme.GroundA, Color.Lerp(theme.GroundB, theme.GroundEdge, 0.22f), k);
             float spot = Noise((int)MathF.Floor(x), (int)MathF.Floor(z), seed + 3);
-            return spot > 0.96f ? Color.Lerp(c, theme.Stone, 0.35f) : c;
+            return spot > 0.985f ? Color.Lerp(c, theme.Stone, 0.25f) : c;
         }
 
         // laid ground: each slab its own shade, with a worn one here and there
