@@ -17,6 +17,9 @@
 #
 # The runner is a small console project made in a scratch folder outside the repository; it and the game
 # are built into their own artifacts folder, so it never touches the repository's build outputs.
+# The table ends with the furniture and wave fights the levels held (one letter each: m mine, x barrel, c crate,
+# s spikes, b swinging ball, l laser, v vent, P fire pit, G ball puzzle, W waves, R reinforcements), how many
+# of the levels holding each were won and which were not, and how the puzzles went.
 # Exit code 0 when every level played was won, 1 otherwise, 2 for a bad argument.
 set -euo pipefail
 
@@ -114,7 +117,8 @@ var results = PlayAll.Run(new PlayAllOptions
     Levels = levels,
     HeroLevel = heroLevel,
     Progress = r => Console.Error.WriteLine($"[{Interlocked.Increment(ref done)}/{levels.Count}] {r.Set}:{r.Number} {r.Outcome} after {r.GameSeconds:0} s: {r.Reason}"
-        + (r.Forms.Count > 0 ? "; forms " + string.Join(", ", r.Forms.Select(f => $"{f.Key} {f.Value}")) : "")),
+        + (r.Forms.Count > 0 ? "; forms " + string.Join(", ", r.Forms.Select(f => $"{f.Key} {f.Value}")) : "")
+        + (r.Holds.Count > 0 ? "; holds " + LevelHoldings.Marks(r.Holds) : "") + (r.Puzzles.Length > 0 ? "; " + r.Puzzles : "")),
 });
 Console.Write(PlayAll.Table(results));
 Console.WriteLine($"{levels.Count} levels played in {clock.Elapsed.TotalSeconds:0} s of real time, up to {time:0} s of game time each, {jobs} at a time, hero level {heroLevel}");

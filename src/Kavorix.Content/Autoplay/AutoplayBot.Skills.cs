@@ -118,7 +118,8 @@ public sealed partial class AutoplayBot
             if (!int.TryParse(key.Text, NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index < 2) continue;
             string name = go.Name[FormButtons.ButtonPrefix.Length..];
             if (FormCatalog.Find(name) is not { } form || !button.IsInteractable()) continue;
-            int rank = Rank(form, crowd);
+            // a form that lifts stones can still feed a fire pit the level asks for
+            int rank = form.UpBox && PitWaiting() ? 6 : Rank(form, crowd);
             int used = formsUsed.GetValueOrDefault(name);
             if (rank > bestRank || (rank == bestRank && rank > 0 && used < bestUsed))
             {

@@ -354,6 +354,7 @@ public sealed partial class AutoplayBot
         }
 
         if (UseWatch(at)) return BotState.Fight;
+        if (Puzzles(hero, at)) return BotState.Fight;
 
         if (target == null)
         {
@@ -610,7 +611,8 @@ public sealed partial class AutoplayBot
         if (!W.Physics.Raycast(new Vector3(at.X, y + WallProbeHeight, at.Y), new Vector3(d.X, 0f, d.Y), out var hit, WallProbe)) return true;
         // fighters, the hero himself and his parts do not count as walls
         for (var t = hit.Collider.Transform; t != null; t = t.Parent)
-            if (t.GameObject == hero || t.GameObject.CompareTag(EnemyTag) || t.GameObject.CompareTag(DuelTag) || t.GameObject.CompareTag(player_system.PlayerTag)) return true;
+            if (t.GameObject == hero || t.GameObject.CompareTag(EnemyTag) || t.GameObject.CompareTag(DuelTag) || t.GameObject.CompareTag(player_system.PlayerTag)
+                || t.GameObject.GetComponent<Furniture.BallRoll>() != null) return true; // the puzzle's ball is walked into on purpose
         return false;
     }
 

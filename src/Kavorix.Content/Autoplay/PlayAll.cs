@@ -84,7 +84,13 @@ public static class PlayAll
         // a paused game still moves on in real time, so a run cannot hang
         float realEnd = w.Time.UnscaledTime + (o.TimeLimit * 4f) + 10f;
 
-        PlayResult With(PlayResult r) => r with { Forms = new Dictionary<string, int>(bot.FormsUsed) };
+        IReadOnlyList<string>? holds = null;
+        PlayResult With(PlayResult r) => r with
+        {
+            Forms = new Dictionary<string, int>(bot.FormsUsed),
+            Holds = holds ?? [],
+            Puzzles = w.Scenes.ActiveScene == LevelScenes.Level ? LevelHoldings.Puzzles(w) : "",
+        };
         while (true)
         {
             bot.Tick(host);
@@ -94,6 +100,7 @@ public static class PlayAll
                 return With(new PlayResult(set, number, PlayOutcome.Won, seen.WinReason() + " (the record went up; no win panel shown)", Elapsed()));
             if (bot.State == BotState.Lost) return With(new PlayResult(set, number, PlayOutcome.Lost, seen.LossReason(), Elapsed()));
             if (w.Scenes.ActiveScene == LevelScenes.Level) seen.Look(w);
+            if (seen.HadController && holds == null && Elapsed() >= ControllerCheckSeconds) holds = LevelHoldings.Of(w);
             if (w.Scenes.ActiveScene == LevelScenes.Level && !seen.HadController && Elapsed() >= ControllerCheckSeconds)
                 return With(new PlayResult(set, number, PlayOutcome.NotBuilt, "the level scene built no check point controller", Elapsed()));
             if (Elapsed() >= o.TimeLimit || w.Time.UnscaledTime >= realEnd || w.QuitRequested)
@@ -135,10 +142,47 @@ public static class PlayAll
             .OrderByDescending(f => f.Count).ThenBy(f => f.Key, StringComparer.Ordinal).ToList();
         sb.Append("forms used on the watch: ")
             .AppendLine(forms.Count == 0 ? "none" : string.Join(", ", forms.Select(f => f.Key + " " + f.Count.ToString(inv))));
+        Furniture(sb, results);
         foreach (var r in results.Where(r => !r.IsWon).OrderBy(r => r.Set).ThenBy(r => r.Number))
+        {
             sb.Append(r.Set.ToString()).Append(':').Append(r.Number.ToString(inv)).Append("  ").Append(Name(r.Outcome))
-                .Append(" after ").Append(r.GameSeconds.ToString("0", inv)).Append(" s: ").AppendLine(r.Reason);
+                .Append(" after ").Append(r.GameSeconds.ToString("0", inv)).Append(" s: ").Append(r.Reason);
+            if (r.Holds.Count > 0) sb.Append(" [holds ").Append(string.Join(", ", r.Holds)).Append(']');
+            if (r.Puzzles.Length > 0) sb.Append(" [").Append(r.Puzzles).Append(']');
+            sb.AppendLine();
+        }
         return sb.ToString();
+    }
+
+    /// <summary>
+    /// Per piece of furniture (and the wave fights): in how many levels played, how many of them were won, and
+    /// which were not; then the puzzles: in how many levels the bot finished them.
+    /// </summary>
+    private static void Furniture(StringBuilder sb, IReadOnlyList<PlayResult> results)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var furnished = results.Where(r => r.Holds.Count > 0).ToList();
+        if (furnished.Count == 0) return;
+        sb.Append("levels with furniture or waves: won ").Append(furnished.Count(r => r.IsWon).ToString(inv))
+            .Append(" of ").AppendLine(furnished.Count.ToString(inv));
+        foreach (var (name, mark) in LevelHoldings.Kinds)
+        {
+            var with = furnished.Where(r => r.Holds.Contains(name)).ToList();
+            if (with.Count == 0) continue;
+            sb.Append("  ").Append(mark).Append(' ').Append(name.PadRight(15)).Append(with.Count.ToString(inv).PadLeft(4)).Append(" levels, won ")
+                .Append(with.Count(r => r.IsWon).ToString(inv));
+            var lost = with.Where(r => !r.IsWon).Select(r => r.Set + ":" + r.Number.ToString(inv)).ToList();
+            if (lost.Count > 0) sb.Append("; not won: ").Append(string.Join(' ', lost));
+            sb.AppendLine();
+        }
+        int balls = results.Count(r => r.Puzzles.Contains("ball", StringComparison.Ordinal));
+        int pits = results.Count(r => r.Puzzles.Contains("pit", StringComparison.Ordinal));
+        if (balls + pits == 0) return;
+        sb.Append("puzzles: the ball brought to its goal in ").Append(results.Count(r => r.Puzzles.Contains("ball scored", StringComparison.Ordinal)).ToString(inv))
+            .Append(" of ").Append(balls.ToString(inv)).Append(" levels, the fire pit's chest opened in ")
+            .Append(results.Count(r => r.Puzzles.Contains("opened", StringComparison.Ordinal)).ToString(inv)).Append(" of ").AppendLine(pits.ToString(inv));
+        foreach (var r in results.Where(r => r.Puzzles.Contains("not brought", StringComparison.Ordinal) || (r.Puzzles.Contains("pit", StringComparison.Ordinal) && !r.Puzzles.Contains("opened", StringComparison.Ordinal))))
+            sb.Append("  puzzle left in ").Append(r.Set.ToString()).Append(':').Append(r.Number.ToString(inv)).Append(": ").AppendLine(r.Puzzles);
     }
 
     public static string Mark(PlayOutcome outcome) => outcome switch

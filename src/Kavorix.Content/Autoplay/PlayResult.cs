@@ -18,4 +18,10 @@ public sealed record PlayResult(get_var.LevelName Set, int Number, PlayOutcome O
 
     /// <summary>The forms the bot changed into on the watch during the level, with how often.</summary>
     public IReadOnlyDictionary<string, int> Forms { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>The working furniture and fights the level held (<see cref="LevelHoldings.Kinds"/>).</summary>
+    public IReadOnlyList<string> Holds { get; init; } = [];
+
+    /// <summary>How the level's puzzles stood at the end ("ball scored", "pit 2/3"), empty when it had none.</summary>
+    public string Puzzles { get; init; } = "";
 }

@@ -18,7 +18,7 @@ namespace Kavorix.Content.Furniture;
 /// returns a finished object at its feet in world space; the prefabs the components spawn are registered
 /// under "props/".
 /// </summary>
-public static class FurniturePrefabs
+public static partial class FurniturePrefabs
 {
     public const string Folder = "props/";
     public const string MineBurstPath = enemyMin.ExplosionPath;
@@ -42,7 +42,10 @@ public static class FurniturePrefabs
     public const float TrapSize = 2.2f;
     public const float LaserSpan = 5f;
     public const float PitSize = 2.6f;
+    public const float PileDrop = 2.6f;
     public const float BallRadius = 0.45f;
+    public const float BallDrop = 2.4f;
+    public const float BallAside = 1.5f;
 
     public static readonly Color MetalDark = new(58, 62, 70, 255);
     public static readonly Color Metal = new(120, 128, 140, 255);
@@ -395,6 +398,7 @@ public static class FurniturePrefabs
         help.AddComponent<MeshRenderer>(r => { r.Mesh = ArrowMesh; r.Material = Material.Emissive(Hint, 1.2f); });
         help.AddComponent<Spinner>(s => { s.DegreesPerSecond = 90f; s.BobHeight = 0.25f; });
         mouth.AddComponent<FirePlane>(f => { f.fx = w.Resources.Load<Prefab>(PitFirePath); f.Help = help; });
+        Offering(w, pit, mouth);
 
         for (int i = 0; i < stones; i++)
         {
@@ -412,7 +416,9 @@ public static class FurniturePrefabs
             {
                 var p = new GameObject(w, "pile_point_" + i);
                 p.Transform.SetParent(pit.Transform, false);
-                p.Transform.LocalPosition = new Vector3(3.4f, 0.5f, -1f + i);
+                // the stones drop onto the pile from above: made at the ground they would come up inside whoever
+                // stands there (or inside the last stone) and fling him
+                p.Transform.LocalPosition = new Vector3(3.4f, PileDrop, -1f + i);
                 p.AddComponent<DeletObj>(d => d.Selectlevel = false);
                 points[i] = p.Transform;
             }
@@ -468,7 +474,14 @@ public static class FurniturePrefabs
         holder.Transform.SetParent(puzzle.Transform, false);
         var spawn = new GameObject(w, "ball_spawn");
         spawn.Transform.SetParent(puzzle.Transform, false);
-        spawn.Transform.LocalPosition = new Vector3(0f, 1.6f, -1.4f);
+        // the ball drops clear of the pedestal toward the goal and to the side nearer the field's middle, so
+        // the pedestal stands off its way to the goal and there is room to get behind it
+        var toGoal = new Vector2(goalFeet.X - feet.X, goalFeet.Z - feet.Z);
+        toGoal = toGoal.LengthSquared() > 1e-6f ? Vector2.Normalize(toGoal) : -Vector2.UnitY;
+        var aside = new Vector2(-toGoal.Y, toGoal.X);
+        if ((aside.X * feet.X) + (aside.Y * feet.Z) > 0f) aside = -aside;
+        var drop = (toGoal * BallDrop) + (aside * BallAside);
+        spawn.Transform.LocalPosition = new Vector3(drop.X, 1.2f, drop.Y);
 
         var goal = new GameObject(w, "Goal");
         goal.Transform.Position = goalFeet;
@@ -500,6 +513,7 @@ public static class FurniturePrefabs
         ball.AddComponent<Rigidbody>(b => { b.Mass = 0.6f; b.Drag = 0.4f; b.AngularDrag = 0.6f; });
         ball.AddComponent<SphereCollider>(c => c.Radius = BallRadius);
         ball.AddComponent<MeshRenderer>(r => { r.Mesh = BallMesh; r.Material = new Material(Color.White) { Specular = 0.7f }; });
+        ball.AddComponent<BallRoll>();
         return ball;
     }
 
@@ -507,6 +521,8 @@ public static class FurniturePrefabs
     {
         var go = new GameObject(w, "fx_goal");
         Burst(w, go, 90, 6f, 0.35f, GoalGreen, new Color(255, 255, 160, 0), 1.2f, up: true);
+        Burst(w, go, 40, 4f, 0.22f, PropKit.Gold, new Color(255, 240, 150, 0), 1f, up: true);
+        go.AddComponent<Prize>(p => { p.Coins = BallPrizeCoins; p.OnStart = true; });
         return go;
     }
 

@@ -68,14 +68,63 @@ public static class FurniturePlanner
         return null;
     }
 
+    // the start field's spots for a reward piece, tried in turn: the drawn side first, then the other; the fire
+    // pit toward the field's far end, the ball puzzle near the spawn with its goal 9.5 m further on
+    private static readonly float[] RewardAcross = [8f, 6.5f, 9.5f];
+    private static readonly float[] PitAlong = [-8.5f, -6f, -3.5f];
+    private static readonly float[] PuzzleAlong = [0.5f, 2f, -1f];
+    public const float GoalAhead = 9.5f;
+
     private static void Reward(LayoutRandom rnd, LevelPlan plan, List<FurniturePlan> list)
     {
         var kind = FurnitureRules.Reward(plan.Set);
-        float side = rnd.Chance(0.5f) ? -1f : 1f;
-        var piece = kind == FurnitureKind.FirePit
-            ? new FurniturePlan(kind, new Vector3(side * 8f, 0f, -11.5f), 0f, 0)
-            : new FurniturePlan(kind, new Vector3(side * 8f, 0f, -2.5f), 0f, 0) { Goal = new Vector3(side * 8f, 0f, -12f) };
-        if (Free(plan, list, piece)) list.Add(piece);
+        var field = plan.Arenas[0];
+        float first = rnd.Chance(0.5f) ? -1f : 1f;
+        float halfX = (field.Size.X * 0.5f) - 2f, farZ = field.Centre.Z - (field.Size.Y * 0.5f) + 1.5f;
+        foreach (float side in (ReadOnlySpan<float>)[first, -first])
+            foreach (float along in kind == FurnitureKind.FirePit ? PitAlong : PuzzleAlong)
+                foreach (float across in RewardAcross)
+                {
+                    float x = field.Centre.X + (side * MathF.Min(across, halfX)), z = field.Centre.Z + along;
+                    var piece = kind == FurnitureKind.FirePit
+                        ? new FurniturePlan(kind, new Vector3(x, 0f, z), 0f, 0)
+                        : new FurniturePlan(kind, new Vector3(x, 0f, z), 0f, 0) { Goal = new Vector3(x, 0f, MathF.Max(farZ, z - GoalAhead)) };
+                    if (!Free(plan, list, piece) || !ClearRun(plan, list, piece)) continue;
+                    list.Add(piece);
+                    return;
+                }
+    }
+
+    /// <summary>The ball's run from the pedestal to its goal is clear of props, hazards and the other pieces.</summary>
+    private static bool ClearRun(LevelPlan plan, IReadOnlyList<FurniturePlan> placed, FurniturePlan piece)
+    {
+        if (piece.Goal is not { } goal) return true;
+        var a = new Vector2(piece.Feet.X, piece.Feet.Z);
+        var b = new Vector2(goal.X, goal.Z);
+        const float room = 1.6f;
+        foreach (var p in plan.Props)
+            if (ToSegment(new Vector2(p.Feet.X, p.Feet.Z), a, b) < p.BlockRadius + room) return false;
+        foreach (var o in placed)
+            if (ToSegment(new Vector2(o.Feet.X, o.Feet.Z), a, b) < o.Radius + room) return false;
+        foreach (var h in plan.Hazards)
+            for (float t = 0f; t <= 1f; t += 0.1f)
+            {
+                var q = Vector2.Lerp(a, b, t);
+                if (h.Covers(q.X, q.Y, room)) return false;
+            }
+        for (float t = 0f; t <= 1f; t += 0.1f)
+        {
+            var q = Vector2.Lerp(a, b, t);
+            if (plan.GroundTopAt(q.X, q.Y) == null) return false;
+        }
+        return true;
+    }
+
+    private static float ToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + (ab * t));
     }
 
     private static void Scenery(LayoutRandom rnd, LevelPlan plan, List<FurniturePlan> list, FurnitureKind kind)

@@ -21,6 +21,9 @@ public struct RaycastHit
 /// </summary>
 public sealed class PhysicsScene : IDisposable
 {
+    /// <summary>A kinematic body moved further than this in one step is placed there, not swept (60 m/s at 60 steps).</summary>
+    public const float KinematicJump = 1f;
+
     private readonly World world;
     private readonly List<Collider> colliders = new();
     private readonly List<PhysicsBody> overlapBuffer = new();
@@ -136,9 +139,13 @@ public sealed class PhysicsScene : IDisposable
 
             // Only what changed: a turn alone (characters facing their way) leaves the position, and so the
             // body's place in the broad phase, alone.
+            // A kinematic body is swept to its new place so that it pushes what it meets (a carried box, a
+            // lift), unless it jumped further than anything moves in a step: then it was put there, and sweeping
+            // it would fling whatever stood beside it at the jump's speed.
             if (b.Kind == BodyKind.Kinematic)
             {
-                if (moved) b.MovePosition(p);
+                if (moved && Vector3.DistanceSquared(p, c.syncedPosition) > KinematicJump * KinematicJump) b.Position = p;
+                else if (moved) b.MovePosition(p);
                 if (turned) b.MoveRotation(r);
             }
             else

@@ -69,4 +69,28 @@ public sealed class PlayAllTests
         Assert.Equal("CityOne:2  lost after 12 s: hero died at check point 1 of 2, 3 enemies left", lines[5]);
         Assert.Equal("ZoneRed:1  timed out after 240 s: 1 enemies left at check point 2 of 2", lines[6]);
     }
+
+    [Fact]
+    public void The_table_counts_the_levels_holding_each_piece_of_furniture_and_names_those_not_won_and_the_puzzles_left()
+    {
+        PlayResult[] results =
+        [
+            new(get_var.LevelName.Attack, 3, PlayOutcome.Won, "all 3 check points cleared", 50f) { Holds = ["mine", "laser"] },
+            new(get_var.LevelName.Attack, 5, PlayOutcome.Lost, "hero died at check point 2 of 3, 2 enemies left", 70f) { Holds = ["mine", "ball puzzle"], Puzzles = "ball not brought" },
+            new(get_var.LevelName.AdventureThree, 2, PlayOutcome.Won, "all 2 check points cleared", 60f) { Holds = ["fire pit"], Puzzles = "pit 3/3 opened" },
+            new(get_var.LevelName.AdventureThree, 1, PlayOutcome.Won, "all 2 check points cleared", 30f),
+        ];
+        var lines = PlayAll.Table(results).Split('\n', StringSplitOptions.TrimEntries);
+        int at = Array.FindIndex(lines, l => l.StartsWith("levels with furniture", StringComparison.Ordinal));
+
+        Assert.Equal("levels with furniture or waves: won 2 of 3", lines[at]);
+        Assert.Equal(["m", "mine", "2", "levels,", "won", "1;", "not", "won:", "Attack:5"], lines[at + 1].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(["l", "laser", "1", "levels,", "won", "1"], lines[at + 2].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(["P", "fire", "pit", "1", "levels,", "won", "1"], lines[at + 3].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(["G", "ball", "puzzle", "1", "levels,", "won", "0;", "not", "won:", "Attack:5"], lines[at + 4].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("puzzles: the ball brought to its goal in 0 of 1 levels, the fire pit's chest opened in 1 of 1", lines[at + 5]);
+        Assert.Equal("puzzle left in Attack:5: ball not brought", lines[at + 6]);
+        Assert.Equal("Attack:5  lost after 70 s: hero died at check point 2 of 3, 2 enemies left [holds mine, ball puzzle] [ball not brought]", lines[at + 7]);
+        Assert.Equal("mPG", LevelHoldings.Marks(["ball puzzle", "fire pit", "mine"]));
+    }
 }

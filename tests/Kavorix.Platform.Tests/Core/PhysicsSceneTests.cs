@@ -132,4 +132,36 @@ public sealed class PhysicsSceneTests : IDisposable
         world.RunFor(1f, 0.02f);
         Assert.Contains("enter:hero", coinSeen.Seen);
     }
+
+    [Theory]
+    [InlineData(2.6f, false)] // lifted onto a head in one go: put there
+    [InlineData(0.05f, true)] // carried along a little each step: it pushes
+    public void AKinematicBodyThatJumpsIsPutThereButOneMovedStepByStepPushes(float step, bool pushes)
+    {
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var stone = new GameObject(world, "stone");
+        stone.Transform.Position = new Vector3(0f, 0.33f, 0f);
+        stone.AddComponent<Rigidbody>();
+        stone.AddComponent<SphereCollider>(c => c.Radius = 0.33f);
+        var man = new GameObject(world, "man");
+        man.Transform.Position = new Vector3(0.7f, 0f, 0f);
+        man.AddComponent<Rigidbody>(b => b.FreezeRotation = true);
+        man.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
+        // he walks into the stone, as a hero does to lift it
+        var legs = man.AddComponent<Kavorix.Platform.Kits.CharacterMotor>(m => m.MaxSpeed = 1.5f);
+        legs.MoveDirection = -Vector3.UnitX;
+        world.RunFor(0.5f, 1f / 60f);
+        legs.MoveDirection = Vector3.Zero;
+        stone.GetComponent<Rigidbody>()!.IsKinematic = true;
+        var from = stone.Transform.Position;
+        // up over his head by step each physics step (and through his side, when carried)
+        for (float y = 0f; y < 2.6f; y += step)
+        {
+            stone.Transform.Position = from + new Vector3(pushes ? y : 0f, y + step, 0f);
+            world.RunFor(1f / 60f, 1f / 60f);
+        }
+        var v = man.GetComponent<Rigidbody>()!.Velocity;
+        if (pushes) Assert.True(man.Transform.Position.X > 1.2f, $"the man stayed at {man.Transform.Position}");
+        else Assert.True(v.Length() < 3f, $"the man was flung: {v} at {man.Transform.Position}");
+    }
 }
