@@ -37,6 +37,13 @@ public static class EconomyContent
         FilmService.Of(world).Register(LocalVideoAds.ClipName, AdClip());
     }
 
+    // a fixed spread in 0..1 for coin i and a channel
+    private static float Scatter(int i, float channel)
+    {
+        float v = MathF.Sin((i * 12.9898f) + (channel * 78.233f)) * 43758.5453f;
+        return v - MathF.Floor(v);
+    }
+
     private static readonly Color Night = new(14, 20, 50, 255);
     private static readonly Color Violet = new(110, 60, 170, 255);
     private static readonly Color Gold = new(255, 204, 64, 255);
@@ -51,12 +58,15 @@ public static class EconomyContent
         {
             Sky(p, Night, Violet);
             Stars(p, t, 50, Paper, 11);
-            for (int i = 0; i < 18; i++)
+            // coins falling at their own places, speeds and sizes, the far ones small and slow
+            for (int i = 0; i < 22; i++)
             {
-                float x = 80f + (i * 71f) % 1120f;
-                float y = ((t * (120f + i * 9f)) + i * 53f) % 820f - 60f;
-                p.FillCircle(x, y, 18f, Gold);
-                p.FillCircle(x, y, 9f, new Color(200, 140, 20, 255));
+                float near = Scatter(i, 3f);
+                float x = 40f + Scatter(i, 1f) * 1200f;
+                float y = ((t * (110f + near * 160f)) + Scatter(i, 2f) * 820f) % 820f - 60f;
+                float size = 10f + near * 12f;
+                p.FillCircle(x, y, size, Gold);
+                p.FillCircle(x, y, size * 0.5f, new Color(200, 140, 20, 255));
             }
             Watch(p, new Vector2(640f, 330f), 120f + 10f * MathF.Sin(t * 4f), t, new Color(60, 70, 100, 255), Green);
             Title(p, name, 560f, 84f, Gold, Window(t, 0.3f, LocalVideoAds.ClipSeconds, 0.5f));

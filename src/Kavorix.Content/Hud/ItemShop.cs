@@ -48,11 +48,13 @@ public static class ItemShop
         var card = UiKit.Rect(panel, "item_shop_card", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(800, 420));
         UiKit.Panelled(card, UiKit.Panel, 26f);
         UiKit.Label(card, "item_shop_title", Fa.Text(E.ItemShop), new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(600, 56), 40, color: Gold);
-        var coins = UiKit.Label(card, "item_shop_coins", "", new Vector2(0f, 1f), new Vector2(110, -40), new Vector2(160, 50), 30, color: Gold);
+        var coins = UiKit.Label(card, "item_shop_coins", "", new Vector2(0f, 1f), new Vector2(130, -40), new Vector2(160, 50), 30, color: Gold);
+        var coin = UiKit.Rect(card, "item_shop_coin", new Vector2(0f, 1f), new Vector2(50, -40), new Vector2(40, 40));
+        coin.AddComponent<Image>(i => { i.Sprite = new Sprite("item_shop_coin", 64, 64, () => TextureFactory.Icon(IconShape.Coin, 64, Gold)); i.RaycastTarget = false; });
         hp.TxtScplayer4 = coins;
 
         Item(card, LevelUp, E.ItemLevelUp, IconShape.Triangle, new Color(255, 176, 46, 255), new Vector2(250, -10), panel, i => i.Price_Auto = true);
-        Item(card, Heart, E.ItemHeart, IconShape.Star, new Color(232, 58, 70, 255), new Vector2(0, -10), panel, i =>
+        Item(card, Heart, E.ItemHeart, IconShape.Heart, new Color(232, 58, 70, 255), new Vector2(0, -10), panel, i =>
         {
             i.item_name = HudNames.HeartItemKey;
             i.item_price = Prices.Heart;

@@ -19,7 +19,29 @@ public sealed class HeroNameLabel : Component
     {
         var text = GetComponent<UIText>();
         if (text == null) return;
-        var mode = get_var.name_level == get_var.Keys.LevelSuffix ? get_var.PLMode.Kavo_Reboot : ModeLabels.Parse(get_var.name_level);
-        text.Text = Fa.Text(mode is { } m ? ModeLabels.Of(m) : MenuLabels.HudNoHero);
+        text.Text = Fa.Text(CurrentMode() is { } m ? ModeLabels.Of(m) : MenuLabels.HudNoHero);
+    }
+
+    /// <summary>The mode whose upgrade record the menu's numbers read; null for a record of no known mode.</summary>
+    public static get_var.PLMode? CurrentMode() =>
+        get_var.name_level == get_var.Keys.LevelSuffix ? get_var.PLMode.Kavo_Reboot : ModeLabels.Parse(get_var.name_level);
+}
+
+/// <summary>Shows the portrait of the player's current mode's hero each time it is shown (its own picture where there is none).</summary>
+public sealed class HeroPortrait : Component
+{
+    private Sprite? own;
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void Start() => Refresh();
+
+    public void Refresh()
+    {
+        if (GetComponent<Image>() is not { } image) return;
+        own ??= image.Sprite;
+        var portrait = HeroNameLabel.CurrentMode() is { } m ? World.Resources.Load<Sprite>(Heroes.HeroPrefabs.IconPath(m.ToString())) : null;
+        image.Sprite = portrait ?? own;
+        image.Color = portrait != null ? Color.White : image.Color;
     }
 }

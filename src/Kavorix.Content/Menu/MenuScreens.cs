@@ -152,6 +152,8 @@ public static class MenuScreens
         var count = K.Label(pill, MenuCoins.TextName, "0", new Vector2(0f, 0.5f), new Vector2(78, 2), new Vector2(130, 56), 32,
             TextAnchor.MiddleCenter, K.Text);
         count.GameObject.AddComponent<show_score>();
+        var gain = K.Label(pill, "CoinGain", "", new Vector2(0.5f, 0f), new Vector2(-20, -30), new Vector2(160, 40), 32, TextAnchor.MiddleCenter, K.Green);
+        pill.AddComponent<CoinGain>(g => g.Text = gain);
     }
 
     // ------------------------------------------------------------------ screens

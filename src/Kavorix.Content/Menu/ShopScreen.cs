@@ -152,7 +152,9 @@ public static class ShopScreen
             TextAnchor.MiddleRight, K.Text);
         var makers = K.Rect(card, "Makers", new Vector2(1f, 0.5f), new Vector2(-90, -16), new Vector2(120, 120));
         makers.AddComponent<Image>(i => { i.Sprite = K.Icon(IconShape.Circle); i.Color = K.UiColorsWith(K.Violet, 90); i.RaycastTarget = false; });
-        K.IconImage(makers, "Hero", IconShape.Star, Centre, Vector2.Zero, 70, K.Violet);
+        K.IconImage(makers, "Hero", IconShape.Star, Centre, Vector2.Zero, 108, K.Violet).GameObject.AddComponent<HeroPortrait>();
+        var name = K.Label(card, "HeroName", "", new Vector2(1f, 0f), new Vector2(-90, 14), new Vector2(200, 30), K.SmallSize - 4, color: K.Muted);
+        name.GameObject.AddComponent<HeroNameLabel>();
         var price = K.Label(card, "Price", "", new Vector2(0.5f, 1f), new Vector2(-40, -30), new Vector2(140, 40), K.BodySize - 2, color: K.Amber);
         var mass = K.Label(card, "Result", "", Centre, new Vector2(-40, 20), new Vector2(200, 40), K.BodySize - 4, color: K.Green);
         var buy = K.Button(card, "Buy", Fa.Text(E.Buy), new Vector2(0f, 0f), new Vector2(110, 50), new Vector2(170, 58), K.Amber, fontSize: K.BodySize - 4, click: false);

@@ -174,7 +174,13 @@ public sealed class LocalVideoAds : IVideoAds, IFrameService
         var dial = OverlayKit.At(root, "ad_countdown_dial", new Vector2(1f, 1f), new Vector2(-54f, -50f), new Vector2(64f, 64f));
         OverlayKit.Face(dial, Dial, 32f);
         countdown = OverlayKit.Label(dial, CountdownName, "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f), 32, OverlayKit.Ink);
-        OverlayKit.Button(root, CloseButtonName, "X", new Vector2(0f, 1f), new Vector2(54f, -50f), new Vector2(64f, 64f), CloseFace, Close);
+        var close = OverlayKit.Button(root, CloseButtonName, "", new Vector2(0f, 1f), new Vector2(54f, -50f), new Vector2(64f, 64f), CloseFace, Close);
+        var cross = OverlayKit.At(close.GameObject, "ad_close_mark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34f, 34f));
+        cross.AddComponent<Image>(i =>
+        {
+            i.Sprite = new Sprite("ad_close_mark", 64, 64, () => Rendering.TextureFactory.Icon(Rendering.IconShape.Close, 64, OverlayKit.Ink));
+            i.RaycastTarget = false;
+        });
 
         confirm = OverlayKit.At(root, ConfirmName, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 280f));
         OverlayKit.Face(confirm, OverlayKit.Panel, 24f, raycast: true);

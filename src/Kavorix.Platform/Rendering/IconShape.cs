@@ -40,4 +40,7 @@ public enum IconShape
 
     /// <summary>An eye (the camera's view).</summary>
     Eye,
+
+    /// <summary>A diagonal cross (close).</summary>
+    Close,
 }

@@ -13,6 +13,7 @@ public static class TextureFactory
     private const float RoundedSquareCorner = 0.22f;
     private const float StarInnerRatio = 0.45f;
     private const float PlusArm = 0.17f;
+    private const float CloseArm = 0.09f;
 
     public static PixelImage VerticalGradient(int width, int height, Color top, Color bottom) =>
         FromPixels(width, height, GradientPixels(width, height, top, bottom));
@@ -134,6 +135,7 @@ public static class TextureFactory
         IconShape.Triangle => Triangle(p + new Vector2(0f, r * 0.2f), r * 0.95f),
         IconShape.Star => Star5(p + new Vector2(0f, r * 0.05f), r, StarInnerRatio),
         IconShape.Plus => Cross(p, new Vector2(r, PlusArm)),
+        IconShape.Close => Cross(new Vector2(p.X + p.Y, p.Y - p.X) * 0.70710678f, new Vector2(r * 0.8f, CloseArm)),
         IconShape.Heart => Heart(p, r),
         IconShape.Boot => Polygon(p, BootOutline, r),
         IconShape.Bolt => Polygon(p, BoltOutline, r),
