@@ -206,7 +206,7 @@ public static partial class FurniturePrefabs
         w.Resources.Prefab(CrateBurstPath, CrateBurst);
         w.Resources.Prefab(BallPath, Ball);
         w.Resources.Prefab(GoalBurstPath, GoalBurst);
-        w.Resources.Prefab(FlamePuffPath, FlamePuff);
+        w.Resources.Prefab(FlamePuffPath, FlamePuff, pooled: true); // a vent puffs every few seconds all level long
         w.Resources.Prefab(MessageBurstPath, MessageBurst);
     }
 
