@@ -52,5 +52,10 @@ public sealed class CharacterBatchingTests
         Assert.Equal(ra.Select(r => r.Mesh), rb.Select(r => r.Mesh));
         // each rig tints its own copies (burning, freezing), so a tint stays on its character
         Assert.All(ra.Zip(rb), p => Assert.NotSame(p.First.Material, p.Second.Material));
+
+        // far away and in the shadow map the round parts have fewer sides
+        int fine = ra.Sum(r => r.Mesh!.TriangleCount);
+        int coarse = ra.Sum(r => (r.Mesh!.Coarse ?? r.Mesh).TriangleCount);
+        Assert.InRange(coarse, fine / 3, fine * 3 / 4);
     }
 }
