@@ -383,7 +383,8 @@ public sealed partial class AutoplayBot
             return BotState.Fight;
         }
 
-        var dir = SafeWay(hero, at, Steering.Toward(at, goal, zones));
+        var via = Via(hero, at, goal, ref distance);
+        var dir = SafeWay(hero, at, Steering.Toward(at, via, zones));
         host.MoveJoystick(Steering.Stick(dir), StickSeconds);
 
         CheckStuck(distance);
@@ -480,7 +481,8 @@ public sealed partial class AutoplayBot
             return BotState.Fight;
         }
 
-        host.MoveJoystick(Steering.Stick(SafeWay(hero, at, Steering.Toward(at, goal, zones) + LineDodge(at))), StickSeconds);
+        var via = Via(hero, at, goal, ref distance);
+        host.MoveJoystick(Steering.Stick(SafeWay(hero, at, Steering.Toward(at, via, zones) + LineDodge(at))), StickSeconds);
         CheckStuck(distance);
         return BotState.Fight;
     }

@@ -161,7 +161,7 @@ public static class LevelCast
         var last = points[^1];
         var arena = plan.Arenas[last.Arena];
         var boss = plan.Theme.Boss;
-        var big = new EnemyPlan(BossPrefabs.StationaryKind, record, EnemyRole.Boss, new Vector3(arena.Centre.X, 0f, arena.Centre.Z - 6f), 180f,
+        var big = new EnemyPlan(BossPrefabs.StationaryKind, record, EnemyRole.Boss, new Vector3(arena.Centre.X, arena.Centre.Y, arena.Centre.Z - 6f), 180f,
             boss.LevelAt(plan.Number), boss.LevelHpAt(plan.Number));
         points[^1] = last with { Enemies = [.. last.Enemies.Where(e => e.Role != EnemyRole.Boss), big] };
         return plan with { Cast = cast, Points = points };

@@ -35,7 +35,7 @@ public static class LevelGenerator
     public const float FallOutSize = 400f;
 
     // Ground meshes and check point sounds are fixed data, shared by every world.
-    private static readonly ConcurrentDictionary<(int, float, float, float), Mesh> GroundMeshes = new();
+    private static readonly ConcurrentDictionary<(int, int, float, float), Mesh> GroundMeshes = new();
     private static readonly Lazy<AudioClip> OpenSound = new(Synth.Alarm);
     private static readonly Lazy<AudioClip> ClearSound = new(Synth.Reward);
 
@@ -67,8 +67,10 @@ public static class LevelGenerator
         root.AddComponent<LevelMood>(m => m.Look = theme.Look);
         LevelBackdrop.Build(w, theme, plan, root.Transform);
 
+        root.AddComponent<LevelNavigation>(n => n.Plan = plan);
         var ground = Child(w, root.Transform, GroundName);
-        foreach (var g in plan.Grounds) Ground(w, theme, g, plan, ground);
+        foreach (var g in plan.Grounds) Ground(w, theme, g, ground);
+        Rails(w, theme, plan, ground);
         Gaps(w, plan, ground);
 
         var props = Child(w, root.Transform, PropsName);
@@ -160,28 +162,230 @@ public static class LevelGenerator
         _ => PropKit.Hazard(w, h.Centre, h.Size),
     };
 
-    /// <summary>A ground slab: solid box with cliff-coloured sides and a checker of tiles, with the path down its middle.</summary>
-    private static void Ground(World w, LevelTheme theme, GroundPlan g, LevelPlan plan, Transform parent)
+    /// <summary>
+    /// A ground slab: a plaza, a causeway or a dead end's platform is a solid block with cliff-coloured sides
+    /// and a patchwork of tiles (a plaza with its path down the middle); a bridge is a deck of planks; a ramp a
+    /// tilted slab; stairs a flight of blocks, each a step high.
+    /// </summary>
+    private static void Ground(World w, LevelTheme theme, GroundPlan g, Transform parent)
     {
         var size = g.Max - g.Min;
         var centre = (g.Min + g.Max) * 0.5f;
         var go = new GameObject(w, g.Name);
         go.Transform.SetParent(parent, false);
+        switch (g.Kind)
+        {
+            case GroundKind.Ramp:
+                Ramp(w, theme, g, go);
+                return;
+            case GroundKind.Stairs:
+                Stairs(w, theme, g, go);
+                return;
+            case GroundKind.Bridge:
+            {
+                go.Transform.LocalPosition = new Vector3(centre.X, g.Top - (DeckThickness * 0.5f), centre.Y);
+                go.AddComponent<BoxCollider>(c => c.Size = new Vector3(size.X, DeckThickness, size.Y));
+                var deck = GroundMeshes.GetOrAdd(((int)theme.Set, (int)g.Kind, MathF.Round(size.X, 2), MathF.Round(size.Y, 2)), k => DeckMesh(theme, size));
+                go.AddComponent<MeshRenderer>(r => { r.Mesh = deck; r.Material = new Material(Color.White); });
+                return;
+            }
+        }
+
         go.Transform.LocalPosition = new Vector3(centre.X, g.Top - (GroundThickness * 0.5f), centre.Y);
         go.AddComponent<BoxCollider>(c => c.Size = new Vector3(size.X, GroundThickness, size.Y));
-
-        // the path runs along the arena's own middle; on a bridge it is as wide as the bridge's shared part
-        float pathX = PathOffset(plan, g) - centre.X;
-        var mesh = GroundMeshes.GetOrAdd(((int)theme.Set, MathF.Round(size.X, 2), MathF.Round(size.Y, 2), MathF.Round(pathX, 2)), k => GroundMesh(theme, size, pathX));
+        var mesh = GroundMeshes.GetOrAdd(((int)theme.Set, (int)g.Kind, MathF.Round(size.X, 2), MathF.Round(size.Y, 2)), k => GroundMesh(theme, size, g.Kind));
         go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(Color.White); });
     }
 
-    private static float PathOffset(LevelPlan plan, GroundPlan g)
+    public const float DeckThickness = 0.5f;
+    public const float RampThickness = 0.6f;
+
+    // a slab tilted along the rise: its top runs from the bottom height at the low edge to the top at the high one
+    private static void Ramp(World w, LevelTheme theme, GroundPlan g, GameObject go)
     {
+        var size = g.Max - g.Min;
+        float run = MathF.Abs(Vector2.Dot(size, g.Rise)), width = MathF.Abs(Vector2.Dot(size, new Vector2(g.Rise.Y, g.Rise.X)));
+        float length = MathF.Sqrt((run * run) + ((g.Top - g.Bottom) * (g.Top - g.Bottom)));
+        SlopeCollider(g, go);
+        var mesh = GroundMeshes.GetOrAdd(((int)theme.Set, (int)g.Kind, MathF.Round(width, 2), MathF.Round(length, 2)), k => RampMesh(theme, width, length));
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(Color.White); });
+    }
+
+    // blocks side by side along the rise, each a step higher than the one before; underfoot they are one
+    // smooth slope (a walker's round feet catch on the nose of a step), so stairs carry whoever a ramp carries
+    private static void Stairs(World w, LevelTheme theme, GroundPlan g, GameObject go)
+    {
+        var size = g.Max - g.Min;
         var centre = (g.Min + g.Max) * 0.5f;
-        foreach (var a in plan.Arenas)
-            if (MathF.Abs(a.Centre.Z - centre.Y) < 0.5f) return a.Centre.X;
-        return centre.X;
+        go.Transform.LocalPosition = new Vector3(centre.X, g.Bottom, centre.Y);
+        var tread = new GameObject(w, "tread");
+        tread.Transform.SetParent(go.Transform, false);
+        SlopeCollider(g, tread);
+        float run = MathF.Abs(Vector2.Dot(size, g.Rise)), width = MathF.Abs(Vector2.Dot(size, new Vector2(g.Rise.Y, g.Rise.X)));
+        int steps = Math.Max(1, (int)MathF.Ceiling(((g.Top - g.Bottom) / LevelLayout.StepRise) - 0.01f));
+        float depth = run / steps, riser = (g.Top - g.Bottom) / steps;
+        var parts = new List<(Mesh, Matrix4x4, Color?)>();
+        for (int k = 0; k < steps; k++)
+        {
+            // each block's nose sits on the slope, so the walker's feet are never far from a step's top
+            float stepTop = (riser * (k + 0.5f)) + 0.02f, below = -GroundThickness;
+            float along = (-run * 0.5f) + ((k + 0.5f) * depth);
+            var at2 = g.Rise * along;
+            var box = new Vector3(g.Rise.X != 0f ? depth : width, stepTop - below, g.Rise.X != 0f ? width : depth);
+            var at = new Vector3(at2.X, (stepTop + below) * 0.5f, at2.Y);
+            var tint = k % 2 == 0 ? theme.PathColor : Color.Lerp(theme.PathColor, theme.GroundEdge, 0.3f);
+            parts.Add((Mesh.Box(box - new Vector3(0f, 0.06f, 0f)), Matrix4x4.CreateTranslation(at - new Vector3(0f, 0.03f, 0f)), theme.GroundEdge));
+            parts.Add((Mesh.Box(new Vector3(box.X - 0.04f, 0.06f, box.Z - 0.04f)), Matrix4x4.CreateTranslation(at + new Vector3(0f, (box.Y * 0.5f) - 0.03f, 0f)), tint));
+        }
+
+        var mesh = GroundMeshes.GetOrAdd(((int)theme.Set, (int)g.Kind, MathF.Round(width, 2), MathF.Round(run, 2)), k => Mesh.Combine(parts, "stairs"));
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(Color.White); });
+    }
+
+    // the tilted box whose top runs from the slope's bottom at its low edge to its top at the high edge, placed in the world
+    private static void SlopeCollider(GroundPlan g, GameObject go)
+    {
+        var size = g.Max - g.Min;
+        var centre = (g.Min + g.Max) * 0.5f;
+        float run = MathF.Abs(Vector2.Dot(size, g.Rise)), width = MathF.Abs(Vector2.Dot(size, new Vector2(g.Rise.Y, g.Rise.X)));
+        float rise = g.Top - g.Bottom;
+        var up = Vector3.Normalize(new Vector3(g.Rise.X * run, rise, g.Rise.Y * run));
+        var rotation = Transform.LookRotation(up, Vector3.UnitY);
+        var normal = Vector3.Transform(Vector3.UnitY, rotation);
+        float length = MathF.Sqrt((run * run) + (rise * rise));
+        go.Transform.Position = new Vector3(centre.X, (g.Top + g.Bottom) * 0.5f, centre.Y) - (normal * (RampThickness * 0.5f));
+        go.Transform.Rotation = rotation;
+        go.AddComponent<BoxCollider>(c => c.Size = new Vector3(width, RampThickness, length));
+    }
+
+    /// <summary>Whether a set builds its bridges of metal (the cities and the stations) rather than of timber.</summary>
+    public static bool MetalBridges(get_var.LevelName set) => set is get_var.LevelName.CityOne or get_var.LevelName.CityTow or get_var.LevelName.SciFi
+        or get_var.LevelName.ultira or get_var.LevelName.Attack;
+
+    private static Color DeckColor(LevelTheme theme) => MetalBridges(theme.Set) ? Color.Lerp(theme.Stone, new Color(70, 76, 90, 255), 0.5f) : new Color(132, 92, 58, 255);
+
+    // planks across the way, with a beam under each side
+    private static Mesh DeckMesh(LevelTheme theme, Vector2 size)
+    {
+        bool alongX = size.X > size.Y;
+        float length = alongX ? size.X : size.Y, width = alongX ? size.Y : size.X;
+        var wood = DeckColor(theme);
+        var parts = new List<(Mesh, Matrix4x4, Color?)>();
+        int planks = Math.Max(1, (int)MathF.Round(length / 0.5f));
+        float pitch = length / planks;
+        var plank = alongX ? Mesh.Box(new Vector3(pitch - 0.05f, DeckThickness * 0.5f, width)) : Mesh.Box(new Vector3(width, DeckThickness * 0.5f, pitch - 0.05f));
+        for (int i = 0; i < planks; i++)
+        {
+            float t = (-length * 0.5f) + ((i + 0.5f) * pitch);
+            var tint = Color.Lerp(wood, new Color(60, 44, 30, 255), TileNoise(i, 3, (int)theme.Set) * 0.35f);
+            parts.Add((plank, Matrix4x4.CreateTranslation(alongX ? new Vector3(t, DeckThickness * 0.25f, 0f) : new Vector3(0f, DeckThickness * 0.25f, t)), tint));
+        }
+
+        var beam = alongX ? Mesh.Box(new Vector3(length, 0.4f, 0.3f)) : Mesh.Box(new Vector3(0.3f, 0.4f, length));
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float o = side * ((width * 0.5f) - 0.2f);
+            parts.Add((beam, Matrix4x4.CreateTranslation(alongX ? new Vector3(0f, -0.3f, o) : new Vector3(o, -0.3f, 0f)), Color.Lerp(wood, Color.Black, 0.3f)));
+        }
+
+        return Mesh.Combine(parts, "deck");
+    }
+
+    // a tilted slab: cliff-coloured body, a path-coloured top of cross strips (the grip of a ramp)
+    private static Mesh RampMesh(LevelTheme theme, float width, float length)
+    {
+        var parts = new List<(Mesh, Matrix4x4, Color?)>
+        {
+            (Mesh.Box(new Vector3(width, RampThickness - 0.06f, length)), Matrix4x4.CreateTranslation(0f, -0.03f, 0f), theme.GroundEdge),
+        };
+        int strips = Math.Max(1, (int)MathF.Round(length / 0.75f));
+        float pitch = length / strips;
+        var strip = Mesh.Box(new Vector3(width - 0.1f, 0.06f, pitch - 0.08f));
+        for (int i = 0; i < strips; i++)
+        {
+            var tint = i % 2 == 0 ? theme.PathColor : Color.Lerp(theme.PathColor, theme.GroundEdge, 0.2f);
+            parts.Add((strip, Matrix4x4.CreateTranslation(0f, (RampThickness * 0.5f) - 0.03f, (-length * 0.5f) + ((i + 0.5f) * pitch)), tint));
+        }
+
+        return Mesh.Combine(parts, "ramp");
+    }
+
+    /// <summary>The layer of the rails' invisible walls: it keeps walkers on the ground but hides nothing from sight or aim.</summary>
+    public const int RailLayer = Kavorix.Platform.Physics.PhysicsWorld.IgnoreRaycastLayer;
+    public const float KerbHeight = 0.35f;
+    public const float RailHeight = 0.95f;
+
+    // every open edge: a wall no one sees (and no ray stops at) so that no walker goes over, and what one does
+    // see there: a kerb along plazas and ways, posts and a hand rail along bridges, a rail along each slope
+    private static void Rails(World w, LevelTheme theme, LevelPlan plan, Transform parent)
+    {
+        var holder = new GameObject(w, "rails");
+        holder.Transform.SetParent(parent, false);
+        var parts = new List<(Mesh, Matrix4x4, Color?)>();
+        var kerb = Color.Lerp(theme.Stone, theme.GroundEdge, 0.4f);
+        var wood = DeckColor(theme);
+        for (int i = 0; i < plan.Edges.Count; i++)
+        {
+            var e = plan.Edges[i];
+            var size = e.Max - e.Min;
+            var centre = (e.Min + e.Max) * 0.5f;
+            var wall = new GameObject(w, "rail_" + i.ToString(CultureInfo.InvariantCulture)) { Layer = RailLayer };
+            wall.Transform.SetParent(holder.Transform, false);
+            wall.Transform.LocalPosition = new Vector3(centre.X, (e.Bottom + e.Top) * 0.5f, centre.Y);
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(size.X, e.Top - e.Bottom, size.Y));
+            switch (e.Kind)
+            {
+                case GroundKind.Ramp or GroundKind.Stairs:
+                    break;
+                case GroundKind.Bridge:
+                {
+                    bool alongX = size.X > size.Y;
+                    float length = alongX ? size.X : size.Y;
+                    int posts = Math.Max(1, (int)MathF.Round(length / 1.6f));
+                    for (int k = 0; k <= posts; k++)
+                    {
+                        float t = (alongX ? e.Min.X : e.Min.Y) + (k * length / posts);
+                        var at = alongX ? new Vector3(t, e.Floor + (RailHeight * 0.5f), centre.Y) : new Vector3(centre.X, e.Floor + (RailHeight * 0.5f), t);
+                        parts.Add((Mesh.Box(new Vector3(0.16f, RailHeight, 0.16f)), Matrix4x4.CreateTranslation(at), wood));
+                    }
+
+                    var bar = alongX ? new Vector3(length, 0.1f, 0.12f) : new Vector3(0.12f, 0.1f, length);
+                    parts.Add((Mesh.Box(bar), Matrix4x4.CreateTranslation(centre.X, e.Floor + RailHeight, centre.Y), Color.Lerp(wood, Color.White, 0.1f)));
+                    break;
+                }
+                default:
+                    parts.Add((Mesh.Box(new Vector3(size.X, KerbHeight + 0.6f, size.Y)), Matrix4x4.CreateTranslation(centre.X, e.Floor + ((KerbHeight - 0.6f) * 0.5f), centre.Y), kerb));
+                    break;
+            }
+        }
+
+        // each slope's two sides: a hand rail that climbs with it
+        foreach (var g in plan.Grounds.Where(g => g.Sloped))
+        {
+            var size = g.Max - g.Min;
+            var centre = (g.Min + g.Max) * 0.5f;
+            float run = MathF.Abs(Vector2.Dot(size, g.Rise)), width = MathF.Abs(Vector2.Dot(size, new Vector2(g.Rise.Y, g.Rise.X)));
+            float rise = g.Top - g.Bottom;
+            var up = Vector3.Normalize(new Vector3(g.Rise.X * run, rise, g.Rise.Y * run));
+            var turn = Matrix4x4.CreateFromQuaternion(Transform.LookRotation(up, Vector3.UnitY));
+            var across = new Vector3(g.Rise.Y, 0f, g.Rise.X);
+            float length = MathF.Sqrt((run * run) + (rise * rise));
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var mid = new Vector3(centre.X, (g.Top + g.Bottom) * 0.5f, centre.Y) + (across * side * ((width * 0.5f) + 0.12f));
+                parts.Add((Mesh.Box(new Vector3(0.24f, 0.5f, length)), turn * Matrix4x4.CreateTranslation(mid + new Vector3(0f, 0.1f, 0f)), kerb));
+                parts.Add((Mesh.Box(new Vector3(0.1f, 0.1f, length)), turn * Matrix4x4.CreateTranslation(mid + new Vector3(0f, RailHeight, 0f)), wood));
+                foreach (float t in (ReadOnlySpan<float>)[-0.45f, 0f, 0.45f])
+                {
+                    var post = mid + (up * (t * length)) + new Vector3(0f, RailHeight * 0.5f, 0f);
+                    parts.Add((Mesh.Box(new Vector3(0.14f, RailHeight, 0.14f)), Matrix4x4.CreateTranslation(post), wood));
+                }
+            }
+        }
+
+        if (parts.Count == 0) return;
+        var mesh = Mesh.Combine(parts, "rails");
+        holder.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(Color.White); });
     }
 
     /// <summary>What shines up through the gaps the bridges cross: water, lava, sand or a dark drop.</summary>
@@ -195,31 +399,35 @@ public static class LevelGenerator
         _ => new Color(46, 124, 186, 255),
     };
 
-    // a sheet far below every gap between two fields, so a bridge crosses a river, lava, dunes or a drop
+    // one sheet far below the whole plan, so every bridge and way crosses a river, lava, dunes or a drop
     private static void Gaps(World w, LevelPlan plan, Transform parent)
     {
         var colour = GapColor(plan.Set);
         bool glows = plan.Set is get_var.LevelName.Ultimatesa or get_var.LevelName.ZoneRed;
-        for (int i = 1; i < plan.Arenas.Count; i++)
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var g in plan.Grounds)
         {
-            var from = plan.Arenas[i - 1];
-            var to = plan.Arenas[i];
-            float near = from.Centre.Z - (from.Size.Y * 0.5f), far = to.Centre.Z + (to.Size.Y * 0.5f);
-            var go = new GameObject(w, "gap_" + i.ToString(CultureInfo.InvariantCulture));
-            go.Transform.SetParent(parent, false);
-            go.Transform.LocalPosition = new Vector3((from.Centre.X + to.Centre.X) * 0.5f, -GroundThickness + 0.4f, (near + far) * 0.5f);
-            go.AddComponent<MeshRenderer>(r =>
-            {
-                r.Mesh = GapMesh;
-                r.LocalOffset = Matrix4x4.CreateScale(1f, 1f, MathF.Max(0.5f, near - far) + 0.4f);
-                r.Material = glows ? Material.Emissive(colour, 1.2f) : new Material(colour) { Specular = 0.6f };
-                r.Material.CastShadows = false;
-            });
+            min = Vector2.Min(min, g.Min);
+            max = Vector2.Max(max, g.Max);
         }
+
+        var size = max - min + new Vector2(GapMargin * 2f);
+        var centre = (min + max) * 0.5f;
+        var go = new GameObject(w, "gap");
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = new Vector3(centre.X, -GroundThickness + 0.4f, centre.Y);
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = GapMesh;
+            r.LocalOffset = Matrix4x4.CreateScale(size.X, 1f, size.Y);
+            r.Material = glows ? Material.Emissive(colour, 1.2f) : new Material(colour) { Specular = 0.6f };
+            r.Material.CastShadows = false;
+        });
     }
 
-    private static readonly Mesh GapMesh = Mesh.Box(new Vector3(GroundHalfWidth * 2f, 0.1f, 1f));
-    private const float GroundHalfWidth = LevelPlanner.GroundHalf + LevelPlanner.MaxArenaShift;
+    private const float GapMargin = 40f;
+    private static readonly Mesh GapMesh = Mesh.Box(new Vector3(1f, 0.1f, 1f));
 
     // the ground is no chequer: a soft patchwork between the set's two colours, with a worn stone here and there
     private static Color GroundTint(LevelTheme theme, int i, int j)
@@ -242,7 +450,8 @@ public static class LevelGenerator
     }
 
 
-    private static Mesh GroundMesh(LevelTheme theme, Vector2 size, float pathX)
+    // a plaza has its path down the middle (the way through), a causeway is path all over, a platform has none
+    private static Mesh GroundMesh(LevelTheme theme, Vector2 size, GroundKind kind)
     {
         var parts = new List<(Mesh, Matrix4x4, Color?)>
         {
@@ -257,7 +466,7 @@ public static class LevelGenerator
             for (int j = 0; j < nz; j++)
             {
                 float x = (-size.X * 0.5f) + ((i + 0.5f) * tx), z = (-size.Y * 0.5f) + ((j + 0.5f) * tz);
-                bool onPath = MathF.Abs(x - pathX) < PathWidth * 0.5f;
+                bool onPath = kind == GroundKind.Path || (kind == GroundKind.Plaza && MathF.Abs(x) < PathWidth * 0.5f);
                 var c = onPath ? PathTint(theme, i, j) : GroundTint(theme, i, j);
                 parts.Add((tile, Matrix4x4.CreateTranslation(x, top, z), c));
             }

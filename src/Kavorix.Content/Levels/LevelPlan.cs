@@ -21,11 +21,86 @@ public sealed record PointPlan(int Index, int Arena, IReadOnlyList<EnemyPlan> En
     public bool HasBoss => Enemies.Any(e => e.Role == EnemyRole.Boss);
 }
 
-/// <summary>A walkable ground slab: its rectangle in x/z and its top height.</summary>
+/// <summary>What a ground slab is: where the fights happen, the ways between them, and the slopes that join two heights.</summary>
+public enum GroundKind
+{
+    /// <summary>A plaza: the start field or a check point's arena.</summary>
+    Plaza,
+
+    /// <summary>A causeway of earth or paving between two places.</summary>
+    Path,
+
+    /// <summary>A narrow deck with rails over the gap.</summary>
+    Bridge,
+
+    /// <summary>A smooth slope between two heights.</summary>
+    Ramp,
+
+    /// <summary>Steps between two heights, each lower than the walker's step.</summary>
+    Stairs,
+
+    /// <summary>The platform at a dead end, where pick-ups lie.</summary>
+    Platform,
+}
+
+/// <summary>
+/// A walkable ground slab: its rectangle in x/z and its top height. A ramp or stairs rises along
+/// <see cref="Rise"/> (a unit axis in x/z) from <see cref="Bottom"/> at its low edge to <see cref="Top"/> at its high edge.
+/// </summary>
 public sealed record GroundPlan(string Name, Vector2 Min, Vector2 Max, float Top)
 {
+    public GroundKind Kind { get; init; } = GroundKind.Plaza;
+
+    public Vector2 Rise { get; init; }
+
+    public float Bottom { get; init; } = float.NaN;
+
+    public bool Sloped => Kind is GroundKind.Ramp or GroundKind.Stairs;
+
+    /// <summary>The low end's height (the top for flat ground).</summary>
+    public float Low => Sloped ? Bottom : Top;
+
     public bool Covers(float x, float z, float margin = 0f) =>
         x >= Min.X + margin && x <= Max.X - margin && z >= Min.Y + margin && z <= Max.Y - margin;
+
+    /// <summary>The height of the walked surface at (x, z): the top, or on a slope the height along it.</summary>
+    public float TopAt(float x, float z)
+    {
+        if (!Sloped) return Top;
+        float run = MathF.Abs(Vector2.Dot(Max - Min, Rise));
+        var lowEdge = new Vector2(Rise.X < 0f ? Max.X : Min.X, Rise.Y < 0f ? Max.Y : Min.Y);
+        float along = Math.Clamp(Vector2.Dot(new Vector2(x, z) - lowEdge, Rise) / MathF.Max(run, 1e-3f), 0f, 1f);
+        return Bottom + ((Top - Bottom) * along);
+    }
+}
+
+/// <summary>A way between two places: its centre line (corners and ends, y the ground height) and its width.</summary>
+public sealed record PathPlan(IReadOnlyList<Vector3> Line, float Width);
+
+/// <summary>A dead end: the platform a side way leads to, with pick-ups on it, off the arena it branches from.</summary>
+public sealed record DeadEndPlan(Vector3 Centre, Vector2 Size, int Arena);
+
+/// <summary>A strip that must stay clear for the way through (from a door of a plaza across it, or along a path).</summary>
+public sealed record LanePlan(Vector2 From, Vector2 To, float HalfWidth)
+{
+    public bool Covers(float x, float z, float margin = 0f)
+    {
+        var p = new Vector2(x, z);
+        var d = To - From;
+        float t = d.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - From, d) / d.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, From + (d * t)) <= HalfWidth + margin;
+    }
+}
+
+/// <summary>
+/// A rail along an open edge: the rectangle in x/z it stands on, from <see cref="Bottom"/> up to <see cref="Top"/>,
+/// beside ground of the given kind whose walked top is <see cref="Floor"/> (on a slope, its top end).
+/// </summary>
+public sealed record EdgePlan(Vector2 Min, Vector2 Max, float Bottom, float Top)
+{
+    public GroundKind Kind { get; init; } = GroundKind.Plaza;
+
+    public float Floor { get; init; }
 }
 
 /// <summary>A prop: its kind, feet, turn, size scale and the radius it blocks (0 for props one walks through).</summary>
@@ -63,8 +138,15 @@ public sealed record FurniturePlan(FurnitureKind Kind, Vector3 Feet, float Yaw, 
 /// <summary>A check point fought as waves: its enemies split into groups released one after the other at the arena's centre.</summary>
 public sealed record WavePlan(int Point, Vector3 Centre, IReadOnlyList<IReadOnlyList<EnemyPlan>> Groups);
 
-/// <summary>An arena: the play field of one check point's group (arena 0 is the start field).</summary>
-public sealed record ArenaPlan(int Index, Vector3 Centre, Vector2 Size);
+/// <summary>An arena: the plaza of one check point's group (arena 0 is the start field); its centre's y is its ground height.</summary>
+public sealed record ArenaPlan(int Index, Vector3 Centre, Vector2 Size)
+{
+    /// <summary>How far either side of the middle the fighting ground reaches (the verges lie beyond).</summary>
+    public float PlayHalf => (Size.X * 0.5f) - LevelPlanner.VergeWidth;
+
+    /// <summary>How far before and behind the middle the fighting ground reaches.</summary>
+    public float PlayDepth => (Size.Y * 0.5f) - 2f;
+}
 
 /// <summary>
 /// The whole layout of one level, as plain data: the generator builds objects from it and the checks read it.
@@ -98,6 +180,24 @@ public sealed record LevelPlan
     /// <summary>The alarm and gun enemies, static targets, companions and civilians (<see cref="LevelCast"/>).</summary>
     public IReadOnlyList<CastPlan> Cast { get; init; } = [];
 
+    /// <summary>The ways between the places, as centre lines.</summary>
+    public IReadOnlyList<PathPlan> Paths { get; init; } = [];
+
+    /// <summary>The dead ends, each with its pick-ups.</summary>
+    public IReadOnlyList<DeadEndPlan> DeadEnds { get; init; } = [];
+
+    /// <summary>The strips that keep the way through clear: nothing that blocks or hurts is put on them.</summary>
+    public IReadOnlyList<LanePlan> Lanes { get; init; } = [];
+
+    /// <summary>The rails along every open edge, so nothing walks off into the gap.</summary>
+    public IReadOnlyList<EdgePlan> Edges { get; init; } = [];
+
+    /// <summary>The walk graph the bot finds its way on (<see cref="LevelNav"/>).</summary>
+    public LevelNav Nav { get; init; } = LevelNav.Empty;
+
+    /// <summary>Whether (x, z) lies on the way through (within <paramref name="margin"/> of a lane).</summary>
+    public bool OnLane(float x, float z, float margin = 0f) => Lanes.Any(l => l.Covers(x, z, margin));
+
     public IEnumerable<EnemyPlan> Enemies => Points.SelectMany(p => p.Enemies);
 
     /// <summary>What check point <paramref name="point"/> waits for: its typed enemies and the cast members it requires.</summary>
@@ -112,7 +212,7 @@ public sealed record LevelPlan
     {
         float? top = null;
         foreach (var g in Grounds)
-            if (g.Covers(x, z) && (top == null || g.Top > top)) top = g.Top;
+            if (g.Covers(x, z) && g.TopAt(x, z) is var h && (top == null || h > top)) top = h;
         return top;
     }
 }

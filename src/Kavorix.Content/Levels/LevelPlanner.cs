@@ -4,22 +4,21 @@ using Kavorix.Game;
 namespace Kavorix.Content.Levels;
 
 /// <summary>
-/// Lays out level n of a set, deterministically in (set, n). The start field lies around the spawn; each
-/// check point's group waits in its own arena further down −z, joined to the one before by a bridge of
-/// ground. Props stand on the verges at the arenas' sides, hazards keep clear of the middle strip, so the way
-/// through is never sealed. Difficulty grows with n: more check points, bigger groups, higher levels, more
-/// shooters and throwers, more hazards and props, and a boss at the end of boss levels.
+/// Lays out level n of a set, deterministically in (set, n). The ground plan (<see cref="LevelLayout"/>) puts
+/// the start field round the spawn and each check point's group on a plaza of its own further on, joined by
+/// winding ways with bridges, ramps, stairs and splits, with dead ends that hold pick-ups. Props stand on the
+/// verges at the plazas' sides, cover and hazards keep off the way through (the plan's lanes), so the way is
+/// never sealed. Difficulty grows with n: more check points, bigger groups, higher levels, more shooters and
+/// throwers, more hazards and props, and a boss at the end of boss levels. Everything is planned on flat
+/// ground and lifted at the end onto the height of the ground under it (terraces, ramps).
 /// </summary>
 public static class LevelPlanner
 {
     public const float StartNear = 10f, StartFar = -16f;
-    public const float ArenaDepth = 20f, ArenaGap = 4f;
-    public const float GroundHalf = 16f;
     public const float PlayHalf = 10.5f;
-    public const float VergeFrom = 12.5f, VergeTo = 15f;
+    /// <summary>How wide the strip of props along each side of a plaza is.</summary>
+    public const float VergeWidth = 3.5f;
     public const float MiddleStrip = 3.5f;
-    public const float BridgeHalf = 3.5f;
-    public const float MaxArenaShift = 6f;
     public const float FallOutY = -12f;
     public const float SafeRadius = 8f;
     public const int MaxPoints = 6;
@@ -76,13 +75,15 @@ public static class LevelPlanner
         var rnd = new LayoutRandom(LayoutRandom.SeedOf((int)set, number));
         int points = PointsFor(number);
 
-        var arenas = Arenas(rnd, points);
-        var grounds = Grounds(arenas);
+        // the ground plan draws from a stream of its own, so the rest of the level keeps its draws when the plan changes
+        var layout = LevelLayout.Make(new LayoutRandom(LayoutRandom.SeedOf((int)set, number) ^ LevelLayout.Salt), number, points);
+        var arenas = layout.Arenas;
+        var lanes = layout.Lanes;
         var props = new List<PropPlan>();
         var hazards = new List<HazardPlan>();
-        foreach (var arena in arenas) Verges(rnd, theme, number, arena, props);
-        for (int a = 1; a < arenas.Count; a++) Cover(rnd, theme, number, arenas[a], props);
-        Hazards(rnd, theme, number, arenas, props, hazards);
+        foreach (var arena in arenas) Verges(rnd, theme, number, arena, lanes, props);
+        for (int a = 1; a < arenas.Count; a++) Cover(rnd, theme, number, arenas[a], lanes, props);
+        Hazards(rnd, theme, number, arenas, lanes, props, hazards);
 
         var groups = new List<PointPlan>();
         for (int j = 0; j < points; j++)
@@ -90,7 +91,7 @@ public static class LevelPlanner
 
         var coins = new List<Vector3>();
         var crates = new List<Vector3>();
-        Pickups(rnd, arenas, coins, crates);
+        Pickups(rnd, arenas, layout.DeadEnds, coins, crates);
         var hearts = number <= HeartsUpTo ? Hearts(arenas) : [];
 
         var plan = new LevelPlan
@@ -99,7 +100,12 @@ public static class LevelPlanner
             Number = number,
             Theme = theme,
             Arenas = arenas,
-            Grounds = grounds,
+            Grounds = layout.Grounds,
+            Paths = layout.Paths,
+            DeadEnds = layout.DeadEnds,
+            Lanes = lanes,
+            Edges = layout.Edges,
+            Nav = layout.Nav,
             Points = groups,
             Props = props,
             Hazards = hazards,
@@ -109,43 +115,7 @@ public static class LevelPlanner
             Car = theme.Parked ? new Vector3(7f, 0f, -9f) : null,
             FallOutY = FallOutY,
         };
-        return LevelCast.Add(FurniturePlanner.Furnish(Settle(plan)));
-    }
-
-    private static List<ArenaPlan> Arenas(LayoutRandom rnd, int points)
-    {
-        var list = new List<ArenaPlan> { new(0, new Vector3(0f, 0f, (StartNear + StartFar) * 0.5f), new Vector2(GroundHalf * 2f, StartNear - StartFar)) };
-        float z = StartFar - ArenaGap - (ArenaDepth * 0.5f);
-        for (int i = 1; i <= points; i++)
-        {
-            float x = MathF.Round(rnd.Range(-MaxArenaShift, MaxArenaShift), 1);
-            list.Add(new ArenaPlan(i, new Vector3(x, 0f, z), new Vector2(GroundHalf * 2f, ArenaDepth)));
-            z -= ArenaDepth + ArenaGap;
-        }
-
-        return list;
-    }
-
-    private static List<GroundPlan> Grounds(List<ArenaPlan> arenas)
-    {
-        var list = new List<GroundPlan>();
-        foreach (var a in arenas)
-        {
-            var half = a.Size * 0.5f;
-            list.Add(new GroundPlan("Ground" + a.Index, new Vector2(a.Centre.X - half.X, a.Centre.Z - half.Y), new Vector2(a.Centre.X + half.X, a.Centre.Z + half.Y), 0f));
-        }
-
-        // a bridge across each gap, overlapping both fields by a metre
-        for (int i = 1; i < arenas.Count; i++)
-        {
-            var from = arenas[i - 1];
-            var to = arenas[i];
-            float near = to.Centre.Z + (to.Size.Y * 0.5f) - 1f, far = from.Centre.Z - (from.Size.Y * 0.5f) + 1f;
-            float x0 = MathF.Min(from.Centre.X, to.Centre.X) - BridgeHalf, x1 = MathF.Max(from.Centre.X, to.Centre.X) + BridgeHalf;
-            list.Add(new GroundPlan("Bridge" + i, new Vector2(x0, near), new Vector2(x1, far), 0f));
-        }
-
-        return list;
+        return Lift(LevelCast.Add(FurniturePlanner.Furnish(Settle(plan))));
     }
 
     private static float BlockOf(PropKind kind, float scale) => kind switch
@@ -179,10 +149,11 @@ public static class LevelPlanner
     };
 
     // the verges along both sides of a field: the theme's big props, more of them in later levels
-    private static void Verges(LayoutRandom rnd, LevelTheme theme, int number, ArenaPlan arena, List<PropPlan> props)
+    private static void Verges(LayoutRandom rnd, LevelTheme theme, int number, ArenaPlan arena, IReadOnlyList<LanePlan> lanes, List<PropPlan> props)
     {
         int count = 6 + (number / 2);
         float half = (arena.Size.Y * 0.5f) - 1.5f;
+        float edge = arena.Size.X * 0.5f;
         for (int k = 0; k < count; k++)
         {
             var kind = theme.Props[rnd.Range(0, theme.Props.Length)];
@@ -192,9 +163,9 @@ public static class LevelPlanner
             for (int attempt = 0; attempt < 8; attempt++)
             {
                 // big props stand far out so that they still have ground all under them
-                float dx = block > 2f ? GroundHalf - block - 0.3f : rnd.Range(VergeFrom, VergeTo);
+                float dx = block > 2f ? edge - block - 0.3f : rnd.Range(edge - VergeWidth + 0.5f, edge - 0.8f);
                 var feet = new Vector3(arena.Centre.X + (side * dx), 0f, arena.Centre.Z + rnd.Range(-half, half));
-                if (Crowded(props, feet, block)) continue;
+                if (Crowded(props, feet, block) || OnLane(lanes, feet, block + 0.5f)) continue;
                 props.Add(new PropPlan(kind, feet, MathF.Round(rnd.Range(0f, 360f)), scale, block));
                 break;
             }
@@ -202,7 +173,7 @@ public static class LevelPlanner
     }
 
     // a few small props inside a field to fight around, never on the middle strip
-    private static void Cover(LayoutRandom rnd, LevelTheme theme, int number, ArenaPlan arena, List<PropPlan> props)
+    private static void Cover(LayoutRandom rnd, LevelTheme theme, int number, ArenaPlan arena, IReadOnlyList<LanePlan> lanes, List<PropPlan> props)
     {
         int count = 1 + (number / 4);
         for (int k = 0; k < count; k++)
@@ -214,13 +185,15 @@ public static class LevelPlanner
             for (int attempt = 0; attempt < 8; attempt++)
             {
                 float side = rnd.Chance(0.5f) ? -1f : 1f;
-                var feet = new Vector3(arena.Centre.X + (side * rnd.Range(MiddleStrip + block + 0.5f, PlayHalf - 1f)), 0f, arena.Centre.Z + rnd.Range(-7f, 7f));
-                if (Crowded(props, feet, block + 1f)) continue;
+                var feet = new Vector3(arena.Centre.X + (side * rnd.Range(MiddleStrip + block + 0.5f, arena.PlayHalf - 1f)), 0f, arena.Centre.Z + rnd.Range(-arena.PlayDepth + 1.5f, arena.PlayDepth - 1.5f));
+                if (Crowded(props, feet, block + 1f) || OnLane(lanes, feet, block + 1f)) continue;
                 props.Add(new PropPlan(kind, feet, MathF.Round(rnd.Range(0f, 360f)), scale, block));
                 break;
             }
         }
     }
+
+    private static bool OnLane(IReadOnlyList<LanePlan> lanes, Vector3 feet, float margin) => lanes.Any(l => l.Covers(feet.X, feet.Z, margin));
 
     private static bool Crowded(List<PropPlan> props, Vector3 feet, float radius)
     {
@@ -229,7 +202,7 @@ public static class LevelPlanner
         return false;
     }
 
-    private static void Hazards(LayoutRandom rnd, LevelTheme theme, int number, List<ArenaPlan> arenas, List<PropPlan> props, List<HazardPlan> hazards)
+    private static void Hazards(LayoutRandom rnd, LevelTheme theme, int number, List<ArenaPlan> arenas, IReadOnlyList<LanePlan> lanes, List<PropPlan> props, List<HazardPlan> hazards)
     {
         int count = HazardsFor(theme, number);
         int fields = arenas.Count - 1;
@@ -247,9 +220,10 @@ public static class LevelPlanner
             for (int attempt = 0; attempt < 24; attempt++)
             {
                 float side = rnd.Chance(0.5f) ? -1f : 1f;
-                float dx = rnd.Range(MiddleStrip + (size.X * 0.5f) + 0.5f, PlayHalf - (size.X * 0.5f));
-                var centre = new Vector3(arena.Centre.X + (side * dx), 0f, arena.Centre.Z + rnd.Range(-6.5f, 6.5f));
+                float dx = rnd.Range(MiddleStrip + (size.X * 0.5f) + 0.5f, arena.PlayHalf - (size.X * 0.5f));
+                var centre = new Vector3(arena.Centre.X + (side * dx), 0f, arena.Centre.Z + rnd.Range(-arena.PlayDepth + 1.5f, arena.PlayDepth - 1.5f));
                 var h = new HazardPlan(kind, centre, size);
+                if (OnLane(lanes, centre, (MathF.Max(size.X, size.Y) * 0.5f) + 0.5f)) continue;
                 if (hazards.Any(o => o.Covers(centre.X, centre.Z, (MathF.Max(size.X, size.Y) * 0.5f) + MathF.Max(o.Size.X, o.Size.Y) * 0.5f))) continue;
                 if (props.Any(p => h.Covers(p.Feet.X, p.Feet.Z, p.BlockRadius + 0.5f))) continue;
                 hazards.Add(h);
@@ -300,7 +274,7 @@ public static class LevelPlanner
     {
         for (int attempt = 0; attempt < 30; attempt++)
         {
-            var feet = new Vector3(MathF.Round(arena.Centre.X + rnd.Range(-PlayHalf + 1f, PlayHalf - 1f), 2), 0f, MathF.Round(arena.Centre.Z + rnd.Range(-7.5f, 6f), 2));
+            var feet = new Vector3(MathF.Round(arena.Centre.X + rnd.Range(-arena.PlayHalf + 1f, arena.PlayHalf - 1f), 2), 0f, MathF.Round(arena.Centre.Z + rnd.Range(-arena.PlayDepth + 0.5f, arena.PlayDepth - 3f), 2));
             if (Fits(feet, placed, props, hazards)) return feet;
         }
 
@@ -325,8 +299,9 @@ public static class LevelPlanner
     }
 
     // the pick-ups lie differently in every level: the start field's coins in a line, an arc, a zigzag or two
-    // rows, its three crates scattered off the middle strip, and each arena's coins in a shape of their own
-    private static void Pickups(LayoutRandom rnd, List<ArenaPlan> arenas, List<Vector3> coins, List<Vector3> crates)
+    // rows, its three crates scattered off the middle strip, each arena's coins in a shape of their own near
+    // its door, and on every dead end a crate ringed by coins
+    private static void Pickups(LayoutRandom rnd, List<ArenaPlan> arenas, IReadOnlyList<DeadEndPlan> deadEnds, List<Vector3> coins, List<Vector3> crates)
     {
         int shape = rnd.Range(0, 4);
         for (int i = 0; i < 5; i++)
@@ -351,7 +326,8 @@ public static class LevelPlanner
         }
         for (int a = 1; a < arenas.Count; a++)
         {
-            var c = arenas[a].Centre;
+            // the shapes were drawn for a plaza 20 deep: the near end is 10 before the middle
+            var c = arenas[a].Centre + new Vector3(0f, 0f, (arenas[a].Size.Y * 0.5f) - 10f);
             float side = rnd.Chance(0.5f) ? -1f : 1f;
             int form = rnd.Range(0, 3);
             for (int i = 0; i < 3; i++)
@@ -366,6 +342,19 @@ public static class LevelPlanner
             }
             crates.Add(new Vector3(c.X - (side * 2.2f), 0f, c.Z + 7.5f));
         }
+
+        foreach (var end in deadEnds)
+        {
+            int ring = 5 + rnd.Range(0, 3);
+            float turn = rnd.Range(0f, MathF.Tau);
+            for (int i = 0; i < ring; i++)
+            {
+                float a = turn + (i * MathF.Tau / ring);
+                coins.Add(new Vector3(MathF.Round(end.Centre.X + (MathF.Cos(a) * 2f), 2), 0f, MathF.Round(end.Centre.Z + (MathF.Sin(a) * 2f), 2)));
+            }
+
+            crates.Add(new Vector3(end.Centre.X, 0f, end.Centre.Z));
+        }
     }
 
     // a heart on the middle strip at the near end of each arena, where the hero comes in (hazards and cover keep off the strip)
@@ -375,10 +364,32 @@ public static class LevelPlanner
         for (int a = 1; a < arenas.Count; a++)
         {
             var c = arenas[a].Centre;
-            list.Add(new Vector3(c.X, HeartHeight, c.Z + 8.5f));
+            list.Add(new Vector3(c.X, HeartHeight, c.Z + arenas[a].PlayDepth + 0.5f));
         }
 
         return list;
+    }
+
+    // everything was placed on flat ground: each position goes up onto the ground under it
+    private static LevelPlan Lift(LevelPlan plan)
+    {
+        Vector3 Up(Vector3 p) => p with { Y = p.Y + (plan.GroundTopAt(p.X, p.Z) ?? 0f) };
+        EnemyPlan Stand(EnemyPlan e) => e with { Feet = Up(e.Feet) };
+        return plan with
+        {
+            Arenas = plan.Arenas.Select(a => a with { Centre = Up(a.Centre) }).ToList(),
+            DeadEnds = plan.DeadEnds.Select(d => d with { Centre = Up(d.Centre) }).ToList(),
+            Points = plan.Points.Select(p => p with { Enemies = p.Enemies.Select(Stand).ToList() }).ToList(),
+            Props = plan.Props.Select(p => p with { Feet = Up(p.Feet) }).ToList(),
+            Hazards = plan.Hazards.Select(h => h with { Centre = Up(h.Centre) }).ToList(),
+            Coins = plan.Coins.Select(Up).ToList(),
+            Crates = plan.Crates.Select(Up).ToList(),
+            Hearts = plan.Hearts.Select(Up).ToList(),
+            Car = plan.Car is Vector3 car ? Up(car) : null,
+            Furniture = plan.Furniture.Select(f => f with { Feet = Up(f.Feet), Goal = f.Goal is Vector3 g ? Up(g) : null }).ToList(),
+            Waves = plan.Waves.Select(w => w with { Centre = Up(w.Centre), Groups = w.Groups.Select(g => (IReadOnlyList<EnemyPlan>)g.Select(Stand).ToList()).ToList() }).ToList(),
+            Cast = plan.Cast.Select(c => c with { Feet = Up(c.Feet), Way = c.Way.Select(Up).ToList() }).ToList(),
+        };
     }
 
     // the last word: an enemy the walk map cannot reach from the spawn moves onto the middle strip of its field

@@ -34,7 +34,12 @@ public sealed class LevelRunThroughTests
         var hero = host.World.FindWithTag("Player");
         Assert.NotNull(hero);
         Assert.InRange(hero.Transform.Position.Y, -0.5f, 0.5f);
-        Assert.All(host.World.FindAllWithTag("enemy"), e => Assert.InRange(e.Transform.Position.Y, -0.5f, 1f));
+        // each stands on the ground under him, a terrace's or the field's
+        Assert.All(host.World.FindAllWithTag("enemy"), e =>
+        {
+            float ground = plan.GroundTopAt(e.Transform.Position.X, e.Transform.Position.Z) ?? float.NaN;
+            Assert.InRange(e.Transform.Position.Y, ground - 0.5f, ground + 1f);
+        });
 
         string record = get_var.Keys.LevelRecord("Kavo_Reboot", set);
         for (int point = 0; point < plan.Points.Count; point++)
