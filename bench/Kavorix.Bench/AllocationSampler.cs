@@ -47,7 +47,7 @@ internal sealed class AllocationSampler : EventListener
             .Where(a => a.GetName().Name?.StartsWith("Kavorix", StringComparison.Ordinal) == true)
             .SelectMany(a => a.GetTypes())
             .Where(t => t.Name == type && t.DeclaringType != null)
-            .Select(t => t.DeclaringType!.Name)
+            .Select(t => t.DeclaringType!.Name + " (" + string.Join(", ", t.GetFields().Select(f => f.Name)) + ")")
             .Take(6);
         return " in " + string.Join(" or ", owners);
     }

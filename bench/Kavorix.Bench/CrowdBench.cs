@@ -21,7 +21,6 @@ public static class CrowdBench
     public const int DefaultFrames = 300;
     private const int WarmUpFrames = 120;
     private const double WarmUpSeconds = 4.0;
-    private const int HeroHealth = 1_000_000_000;
 
     private static readonly string[] Kinds = [EnemyPaths.Melee, EnemyPaths.Shooter, EnemyPaths.Thrower, EnemyPaths.Special];
 
@@ -65,7 +64,7 @@ public static class CrowdBench
 
         void Step()
         {
-            if (hp_hit.Instance is { } hp) hp.numhp = hp.numhp_max = HeroHealth;
+            BenchHero.KeepAlive();
             game.Host.Step();
         }
 

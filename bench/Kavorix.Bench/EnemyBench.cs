@@ -30,7 +30,6 @@ public static class EnemyBench
     // The hero's path: the stick turns at this rate, so he runs a circle of a few metres' radius.
     private const float StickTurnPerSecond = 0.6f;
     private const int StickHoldFrames = 6;
-    private const int HeroHealth = 1_000_000_000;
 
     private static readonly (string Kind, int Count)[] Mix =
     [
@@ -100,7 +99,7 @@ public static class EnemyBench
         int frame = 0;
         void Drive()
         {
-            if (hp_hit.Instance is { } hp) hp.numhp = hp.numhp_max = HeroHealth;
+            BenchHero.KeepAlive();
             if (frame++ % StickHoldFrames != 0) return;
             angle += StickTurnPerSecond * FrameTime * StickHoldFrames;
             host.MoveJoystick(new Vector2(MathF.Cos(angle), MathF.Sin(angle)), FrameTime * (StickHoldFrames + 1));
@@ -118,6 +117,9 @@ public static class EnemyBench
         int alive = host.World.CountWithTag(TypedEnemyPrefabs.EnemyTag);
         using var sampler = allocs ? new AllocationSampler() : null;
         sampler?.Begin();
+        int logged = 0;
+        string? lastLine = null;
+        host.World.Log.Written += line => { logged++; lastLine = line; };
         var times = new double[frames];
         var sw = new Stopwatch();
         var total = Stopwatch.StartNew();
@@ -154,6 +156,7 @@ public static class EnemyBench
         Console.WriteLine(string.Format(inv, "  allocated {0:0.0} bytes/frame, gen0 collections {1}", bytes / (double)frames, GC.CollectionCount(0) - gcBefore));
         Console.WriteLine(string.Format(inv, "  at the end: {0} enemies alive, {1} attack objects in flight, hero at ({2:0.0}, {3:0.0})", host.World.CountWithTag(TypedEnemyPrefabs.EnemyTag), thrown, hero.X, hero.Z));
         sampler?.Print(Console.Out);
+        if (logged > 0) Console.WriteLine(string.Format(inv, "  the log had {0} lines in the timed frames, the last: {1}", logged, lastLine));
         if (profile) Profile(host, Drive, inv);
         return 0;
     }

@@ -17,6 +17,11 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frame") return FrameHarness(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000);
+        if (args.Length > 0 && args[0] == "steady")
+        {
+            var counts = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+            return SteadyBench.Run(counts.Length > 0 ? int.Parse(counts[0], System.Globalization.CultureInfo.InvariantCulture) : SteadyBench.DefaultFrames, args.Contains("--profile"), args.Contains("--allocs"));
+        }
         if (args.Length > 1 && args[0] == "shots") return ShotsBench.Run(args[1]);
         if (args.Length > 0 && args[0] == "kills") return KillBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : KillBench.DefaultRounds);
         if (args.Length > 0 && args[0] is "window" or "crowd")

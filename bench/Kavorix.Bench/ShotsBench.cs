@@ -14,7 +14,6 @@ namespace Kavorix.Bench;
 public static class ShotsBench
 {
     private const int SettleFrames = 150;
-    private const int HeroHealth = 1_000_000_000;
 
     private static readonly (get_var.LevelName Set, int Number)[] Levels =
     [
@@ -55,7 +54,7 @@ public static class ShotsBench
         load(game.Host);
         for (int i = 0; i < SettleFrames; i++)
         {
-            if (hp_hit.Instance is { } hp) hp.numhp = hp.numhp_max = HeroHealth;
+            BenchHero.KeepAlive();
             game.Host.Step();
         }
 

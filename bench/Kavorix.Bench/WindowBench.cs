@@ -25,7 +25,6 @@ public static class WindowBench
     private const int BlockFrames = 30;
     private const int WarmUpFrames = 120;
     private const double WarmUpSeconds = 4.0;
-    private const int HeroHealth = 1_000_000_000;
 
     public static readonly (get_var.LevelName Set, int Number) Busiest = (get_var.LevelName.ultira, 15);
 
@@ -99,7 +98,7 @@ public static class WindowBench
 
     private static void Step(WindowGame game)
     {
-        if (hp_hit.Instance is { } hp) hp.numhp = hp.numhp_max = HeroHealth;
+        BenchHero.KeepAlive();
         game.Host.Step();
     }
 

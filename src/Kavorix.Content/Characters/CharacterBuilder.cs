@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Kavorix.Platform;
 using Color = Kavorix.Platform.Color;
@@ -52,9 +53,9 @@ public static class CharacterBuilder
         var body = Part(w, root.Transform, Bone.Body, Vector3.Zero, null, mats, bones);
         body.LocalScale = new Vector3(look.Scale);
 
-        var pelvis = Part(w, body, Bone.Pelvis, new Vector3(0, f.HipY, 0), PelvisMesh(look, f), mats, bones);
-        var spine = Part(w, pelvis, Bone.Spine, new Vector3(0, f.PelvisLift, 0), TorsoMesh(look, f), mats, bones);
-        Part(w, spine, Bone.Head, new Vector3(0, f.TorsoHeight + f.Neck, 0), HeadMesh(look, f), mats, bones);
+        var pelvis = Part(w, body, Bone.Pelvis, new Vector3(0, f.HipY, 0), l => PelvisMesh(l, new CharacterFrame(l)), mats, bones);
+        var spine = Part(w, pelvis, Bone.Spine, new Vector3(0, f.PelvisLift, 0), l => TorsoMesh(l, new CharacterFrame(l)), mats, bones);
+        Part(w, spine, Bone.Head, new Vector3(0, f.TorsoHeight + f.Neck, 0), l => HeadMesh(l, new CharacterFrame(l)), mats, bones);
 
         for (int side = -1; side <= 1; side += 2)
         {
@@ -69,20 +70,20 @@ public static class CharacterBuilder
 
             if (look.Legs != LegStyle.Hover)
             {
-                var thigh = Part(w, pelvis, left ? Bone.UpperLegL : Bone.UpperLegR, new Vector3(side * f.HipX, 0, 0), UpperLegMesh(look, f), mats, bones);
-                var shin = Part(w, thigh, left ? Bone.LowerLegL : Bone.LowerLegR, new Vector3(0, -f.UpperLeg, 0), LowerLegMesh(look, f), mats, bones);
-                Part(w, shin, left ? Bone.FootL : Bone.FootR, new Vector3(0, -f.LowerLeg, 0), FootMesh(look, f, side), mats, bones);
+                var thigh = Part(w, pelvis, left ? Bone.UpperLegL : Bone.UpperLegR, new Vector3(side * f.HipX, 0, 0), l => UpperLegMesh(l, new CharacterFrame(l)), mats, bones);
+                var shin = Part(w, thigh, left ? Bone.LowerLegL : Bone.LowerLegR, new Vector3(0, -f.UpperLeg, 0), l => LowerLegMesh(l, new CharacterFrame(l)), mats, bones);
+                Part(w, shin, left ? Bone.FootL : Bone.FootR, new Vector3(0, -f.LowerLeg, 0), l => FootMesh(l, new CharacterFrame(l), side), mats, bones);
             }
         }
 
         if (look.Tail)
         {
-            var tail = Part(w, pelvis, Bone.Tail, new Vector3(0, 0, f.TorsoHalfDepth * 0.8f), TailMesh(look, f, 0), mats, bones);
-            Part(w, tail, Bone.TailTip, new Vector3(0, -f.UpperLeg * 0.75f, 0), TailMesh(look, f, 1), mats, bones);
+            var tail = Part(w, pelvis, Bone.Tail, new Vector3(0, 0, f.TorsoHalfDepth * 0.8f), l => TailMesh(l, new CharacterFrame(l), 0), mats, bones);
+            Part(w, tail, Bone.TailTip, new Vector3(0, -f.UpperLeg * 0.75f, 0), l => TailMesh(l, new CharacterFrame(l), 1), mats, bones);
         }
 
         if (look.Cape)
-            Part(w, spine, Bone.Cape, new Vector3(0, f.TorsoHeight - 0.02f, f.TorsoHalfDepth + 0.02f), CapeMesh(look, f), mats, bones);
+            Part(w, spine, Bone.Cape, new Vector3(0, f.TorsoHeight - 0.02f, f.TorsoHalfDepth + 0.02f), l => CapeMesh(l, new CharacterFrame(l)), mats, bones);
 
         root.AddComponent<CharacterRig>(r =>
         {
@@ -106,25 +107,26 @@ public static class CharacterBuilder
     private static void Arm(World w, Transform spine, CharacterLook look, CharacterFrame f, Materials mats, Transform?[] bones,
         bool left, Vector3 at, Bone upper, Bone lower, Bone? hand, bool watch)
     {
-        var u = Part(w, spine, upper, at, UpperArmMesh(look, f, left), mats, bones);
-        var l = Part(w, u, lower, new Vector3(0, -f.UpperArm, 0), LowerArmMesh(look, f, watch, hand == null), mats, bones);
+        var u = Part(w, spine, upper, at, l => UpperArmMesh(l, new CharacterFrame(l), left), mats, bones);
+        var l = Part(w, u, lower, new Vector3(0, -f.UpperArm, 0), l => LowerArmMesh(l, new CharacterFrame(l), watch, hand == null), mats, bones);
         if (hand is { } h)
-            Part(w, l, h, new Vector3(0, -f.LowerArm, 0), HandMesh(look, f), mats, bones);
+            Part(w, l, h, new Vector3(0, -f.LowerArm, 0), l => HandMesh(l, new CharacterFrame(l)), mats, bones);
     }
 
-    private static Transform Part(World w, Transform parent, Bone bone, Vector3 localPos, PartMesh? mesh, Materials mats, Transform?[] bones)
+    private static Transform Part(World w, Transform parent, Bone bone, Vector3 localPos, Func<CharacterLook, PartMesh>? make, Materials mats, Transform?[] bones)
     {
         var go = new GameObject(w, NameOf(bone));
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = localPos;
         bones[(int)bone] = go.Transform;
-        if (mesh == null) return go.Transform;
-        if (mesh.BuildPainted(NameOf(bone)) is { } painted)
+        if (make == null) return go.Transform;
+        var built = Parts.GetOrAdd((mats.Look, bone), static (key, make) => BuiltPart.From(key.Look, make, NameOf(key.Bone)), make);
+        if (built.Painted is { } painted)
         {
             go.AddComponent<MeshRenderer>(r => { r.Mesh = painted; r.Material = mats.Body; });
         }
 
-        foreach (var (glow, m) in mesh.BuildGlowing(NameOf(bone)))
+        foreach (var (glow, m) in built.Glowing)
         {
             var g = new GameObject(w, "glow");
             g.Transform.SetParent(go.Transform, false);
@@ -132,6 +134,33 @@ public static class CharacterBuilder
         }
 
         return go.Transform;
+    }
+
+    // Every character of a look wears the same part meshes, made once: so the renderer draws the like parts
+    // of a crowd together (one instanced call per part), and a spawn builds no meshes. Nothing edits them.
+    private static readonly ConcurrentDictionary<(CharacterLook Look, Bone Bone), BuiltPart> Parts = new();
+
+    /// <summary>Round pieces of a part's coarse stand-in (drawn far away and into the shadow map) have this many sides.</summary>
+    internal static int CoarseFacets(int facets) => Math.Max(3, ((facets * 5) + 7) / 8);
+
+    private sealed record BuiltPart(Mesh? Painted, (Color Glow, Mesh Mesh)[] Glowing)
+    {
+        public static BuiltPart From(CharacterLook look, Func<CharacterLook, PartMesh> make, string name)
+        {
+            var fine = make(look);
+            var part = new BuiltPart(fine.BuildPainted(name), fine.BuildGlowing(name).ToArray());
+            int facets = CoarseFacets(look.Facets);
+            if (facets >= look.Facets) return part;
+            var coarse = make(look with { Facets = facets });
+            if (part.Painted is { } painted) painted.Coarse = coarse.BuildPainted(name);
+            var glowing = coarse.BuildGlowing(name).ToArray();
+            if (glowing.Length == part.Glowing.Length)
+            {
+                for (int i = 0; i < glowing.Length; i++) part.Glowing[i].Mesh.Coarse = glowing[i].mesh;
+            }
+
+            return part;
+        }
     }
 
     // ------------------------------------------------------------------ parts
@@ -475,12 +504,11 @@ public static class CharacterBuilder
     /// <summary>The shared materials of one character: the painted body and one per glow colour.</summary>
     private sealed class Materials
     {
-        private readonly CharacterLook look;
         private readonly List<(Color key, Material mat)> glows = new();
 
         public Materials(CharacterLook look)
         {
-            this.look = look;
+            Look = look;
             byte alpha = (byte)Math.Clamp(look.Opacity * 255f, 0f, 255f);
             Body = new Material(new Color((byte)255, (byte)255, (byte)255, alpha)) { Name = look.Name, Transparent = look.Opacity < 1f, Specular = 0.12f };
             if (look.Glow.HasFlag(GlowParts.Body))
@@ -492,15 +520,17 @@ public static class CharacterBuilder
             if (Body.Transparent) Body.CastShadows = false;
         }
 
+        public CharacterLook Look { get; }
+
         public Material Body { get; }
 
         public Material Glow(Color c)
         {
             foreach (var (key, mat) in glows)
                 if (key.R == c.R && key.G == c.G && key.B == c.B) return mat;
-            var m = Material.Emissive(Color.White, look.GlowStrength);
+            var m = Material.Emissive(Color.White, Look.GlowStrength);
             m.Emission = c;
-            m.Name = look.Name + "_glow";
+            m.Name = Look.Name + "_glow";
             m.CastShadows = false;
             glows.Add((c, m));
             return m;

@@ -222,10 +222,13 @@ public static class CharacterRoster
     public static IEnumerable<CharacterLook> All => Heroes.Concat(Forms).Concat(Enemies);
 
     /// <summary>A look by its name, or null.</summary>
-    public static CharacterLook? Find(string name)
+    /// <summary>The look of that name; looked up every frame by the menu's stage, so it walks the lists without an iterator.</summary>
+    public static CharacterLook? Find(string name) => FindIn(Heroes, name) ?? FindIn(Forms, name) ?? FindIn(Enemies, name);
+
+    private static CharacterLook? FindIn(IReadOnlyList<CharacterLook> looks, string name)
     {
-        foreach (var l in All)
-            if (l.Name == name) return l;
+        for (int i = 0; i < looks.Count; i++)
+            if (looks[i].Name == name) return looks[i];
         return null;
     }
 

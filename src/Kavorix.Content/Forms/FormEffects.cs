@@ -121,9 +121,9 @@ public static class FormEffects
         foreach (var shot in Shots)
         {
             var s = shot;
-            w.Resources.Prefab(Path(s.Name), world => BuildShot(world, s));
+            w.Resources.Prefab(Path(s.Name), world => BuildShot(world, s), pooled: true);
         }
-        w.Resources.Prefab(Path(EchoStrike), BuildEchoStrike);
+        w.Resources.Prefab(Path(EchoStrike), BuildEchoStrike, pooled: true);
         w.Resources.Prefab(Path(ChangeUltimate), world => BuildChange(world, ChangeUltimate, new Color(110, 255, 140, 255), new Color(30, 200, 90, 0), ChangeSound.Value));
         w.Resources.Prefab(Path(ChangeVarn), world => BuildChange(world, ChangeVarn, new Color(90, 220, 255, 255), new Color(40, 80, 255, 0), ChangeSound.Value));
         w.Resources.Prefab(Path(TurnBack), world => BuildChange(world, TurnBack, new Color(255, 255, 255, 255), new Color(120, 255, 160, 0), BackSound.Value));

@@ -76,8 +76,10 @@ public sealed class ShowroomFloor : Component
     public static Transform? FormOnFloor(GameObject floor)
     {
         ArgumentNullException.ThrowIfNull(floor);
-        foreach (var child in floor.Transform.Children)
-            if (child.GameObject.GetComponent<player_system>() != null && child.GameObject.IsAlive) return child;
+        // by index: the menu's stage asks every frame, and an iterator would be garbage each time
+        var children = floor.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.GetComponent<player_system>() != null && children[i].GameObject.IsAlive) return children[i];
         return null;
     }
 

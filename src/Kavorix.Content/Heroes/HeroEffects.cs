@@ -27,8 +27,9 @@ public static class HeroEffects
     public static void Register(World w)
     {
         ArgumentNullException.ThrowIfNull(w);
-        w.Resources.Prefab(CoinPath, CoinPickup);
-        w.Resources.Prefab(HitPath, ZoneHit);
+        // pooled: shown at every coin and every hit
+        w.Resources.Prefab(CoinPath, CoinPickup, pooled: true);
+        w.Resources.Prefab(HitPath, ZoneHit, pooled: true);
     }
 
     private static GameObject CoinPickup(World w)

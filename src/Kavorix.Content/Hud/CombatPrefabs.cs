@@ -24,8 +24,9 @@ public static class CombatPrefabs
 
     public static void Register(World w)
     {
-        w.Resources.Prefab(HudNames.MeleePrefab, Melee);
-        w.Resources.Prefab(HudNames.ShotPrefab, Shot);
+        // pooled: the hero attacks all through a fight
+        w.Resources.Prefab(HudNames.MeleePrefab, Melee, pooled: true);
+        w.Resources.Prefab(HudNames.ShotPrefab, Shot, pooled: true);
     }
 
     private static GameObject Melee(World w)

@@ -43,6 +43,13 @@ public sealed class SetPictureMaker : Component
     {
         if (waiting || due.Count == 0 || World.Time.UnscaledTimeAsDouble < next) return;
         if (SceneSnapshots.Of(World) is not { } snapshots) return;
+        TakeNext(snapshots);
+    }
+
+    // apart from Update: the picture's callback captures this method's locals, and a method that makes a
+    // closure makes it on every call, also on the frames that only look whether a picture is due
+    private void TakeNext(SceneSnapshots snapshots)
+    {
         var set = due.Dequeue();
         var owner = World;
         GameHost preview;

@@ -9,11 +9,11 @@ namespace Kavorix.Platform.Audio;
 /// </summary>
 public sealed class AudioLog
 {
-    public const int MaxEntries = 4096;
+    public const int MaxEntries = 2048;
 
     private const int TrimCount = MaxEntries / 4;
 
-    private readonly List<Entry> entries = [];
+    private readonly List<Entry> entries = new(MaxEntries);
     private readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
 
     public readonly record struct Entry(float Time, string Clip, string Source, float Volume, bool Loop);

@@ -13,6 +13,9 @@ public sealed class ParticleSystem : Component
     {
         public Vector3 Position, Velocity;
         public float Age, Life, Size;
+        // where the particle falls in the system's sequence, 0 to 1: a graphics level that draws a share of the
+        // particles draws those below it, so the same ones stay on screen as the array is reordered
+        public float Rank;
     }
 
     public float EmissionRate = 20f;          // per second while playing
@@ -29,6 +32,7 @@ public sealed class ParticleSystem : Component
     public bool PlayOnAwake = true;
     public bool WorldSpace = true;
     public int MaxParticles = 256;
+    private float rank;
 
     private Particle[] particles = [];
     private int count;
@@ -99,14 +103,24 @@ public sealed class ParticleSystem : Component
             Velocity = dir * StartSpeed * rnd.Range(0.7f, 1.1f),
             Life = Lifetime * rnd.Range(0.7f, 1f),
             Size = StartSize,
+            Rank = NextRank(),
         };
     }
 
-    internal void Submit(IRenderer r)
+    // the golden-ratio sequence spreads any share evenly over the emitted particles
+    private float NextRank()
+    {
+        rank += 0.618034f;
+        if (rank >= 1f) rank -= 1f;
+        return rank;
+    }
+
+    internal void Submit(IRenderer r, float share = 1f)
     {
         for (int i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
+            if (p.Rank >= share) continue;
             float t = p.Age / p.Life;
             var c = Lerp(StartColor, EndColor, t);
             float size = StartSize + (EndSize - StartSize) * t;

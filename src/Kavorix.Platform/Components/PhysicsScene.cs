@@ -58,7 +58,11 @@ public sealed class PhysicsScene : IDisposable
         var rb = c.GameObject.GetComponent<Rigidbody>();
         var kind = KindFor(c);
         var offset = c.Center * scale;
-        var body = Engine.CreateBody(c.MakeShape(scale), offset, kind, c.IsTrigger, c.GameObject.Layer, c, t.Position, t.Rotation);
+        var spare = c.spareBody;
+        c.spareBody = null;
+        var body = spare != null && spare.IsTrigger == c.IsTrigger && spare.CenterOffset == offset && c.Fits(spare.Shape, scale)
+            ? Engine.Revive(spare, kind, c.GameObject.Layer, c, t.Position, t.Rotation)
+            : Engine.CreateBody(c.MakeShape(scale), offset, kind, c.IsTrigger, c.GameObject.Layer, c, t.Position, t.Rotation);
         if (rb != null && rb.Primary == c) rb.Configure(body);
         c.body = body;
         c.builtScale = scale;
@@ -71,8 +75,9 @@ public sealed class PhysicsScene : IDisposable
     /// <summary>A new solid collider takes over as the moving body; the one that had the part before follows it.</summary>
     private void RebuildSiblingsOf(Collider added)
     {
-        foreach (var comp in added.GameObject.Components.ToArray())
-            if (comp is Collider other && other != added && other.body != null && other.body.Kind != KindFor(other))
+        var list = added.GameObject.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider other && other != added && other.body != null && other.body.Kind != KindFor(other))
                 other.Rebuild();
     }
 
@@ -88,6 +93,7 @@ public sealed class PhysicsScene : IDisposable
     {
         if (c.body == null) return;
         Engine.RemoveBody(c.body);
+        c.spareBody = c.body;
         c.body = null;
         colliders.Remove(c);
     }
@@ -207,6 +213,9 @@ public sealed class PhysicsScene : IDisposable
         {
             var c = list[i];
             if ((c.flags & LifecycleFlags.Trigger) == 0 || c.destroyed || !c.awoken) continue;
+            var prof = world.Profiler;
+            long start = prof != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            long allocated = prof != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try
             {
                 switch (phase)
@@ -217,6 +226,7 @@ public sealed class PhysicsScene : IDisposable
                 }
             }
             catch (Exception ex) { world.Log.Write($"Error in {c.GetType().Name}.OnTrigger{phase} on '{go.Name}': {ex}"); }
+            prof?.AddComponent("trigger", c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
     }
 

@@ -164,7 +164,8 @@ public static class SceneDrawer
             if (renderer.DrawMesh(r.Mesh, m, r.Material)) r.LastSeenFrame = world.Time.FrameCount;
         }
         var ps = reg.Particles;
-        for (int i = 0; i < ps.Count; i++) ps[i].Submit(renderer);
+        float share = s.Quality.ResolvedParticleShare;
+        for (int i = 0; i < ps.Count; i++) ps[i].Submit(renderer, share);
         var bs = reg.Billboards;
         for (int i = 0; i < bs.Count; i++)
         {

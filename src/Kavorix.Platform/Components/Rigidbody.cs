@@ -91,7 +91,8 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnEnable()
     {
-        foreach (var c in GameObject.Components)
-            if (c is Collider col) col.Rebuild();
+        var list = GameObject.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider col) col.Rebuild();
     }
 }

@@ -35,7 +35,14 @@ internal sealed class PooledInstance
     public bool Broken;
 }
 
-/// <summary>Copies every field a component type declares (below <see cref="Component"/>) from one instance to another, without boxing.</summary>
+/// <summary>Marks engine state of a component that a pooled object keeps from one use to the next (a parked physics body).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+internal sealed class KeptAcrossUsesAttribute : Attribute { }
+
+/// <summary>
+/// Copies every field a component type declares (below <see cref="Component"/>) from one instance to another,
+/// without boxing; fields marked <see cref="KeptAcrossUsesAttribute"/> are left as they are.
+/// </summary>
 internal static class FieldCopier
 {
     private static readonly Dictionary<Type, Action<Component, Component>> cache = new();
@@ -54,6 +61,7 @@ internal static class FieldCopier
             {
                 foreach (var f in ty.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
+                    if (f.IsDefined(typeof(KeptAcrossUsesAttribute), false)) continue;
                     il.Emit(OpCodes.Ldarg_1);
                     il.Emit(OpCodes.Castclass, t);
                     il.Emit(OpCodes.Ldarg_0);
@@ -114,7 +122,7 @@ public sealed partial class World
                 AddTag(go, go.Tag);
                 ObjectCount++;
             }
-            root.Name = prefab.Name + "(Clone)";
+            root.Name = prefab.CloneName;
             if (parent != null) root.Transform.SetParent(parent, false);
             if (position is Vector3 p) root.Transform.Position = p;
             if (rotation is Quaternion q) root.Transform.Rotation = q;

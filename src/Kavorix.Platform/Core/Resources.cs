@@ -7,13 +7,16 @@ public sealed class Prefab(string name, Func<World, GameObject> build, bool pool
 
     /// <summary>
     /// Destroying an instance keeps its objects for the next Instantiate (short-lived attack objects, effects,
-    /// bullets, damage numbers), so making one costs no garbage. A reused instance is put back as the builder
+    /// shots), so making one costs no garbage. A reused instance is put back as the builder
     /// made it: every object's place, name, tag, layer and active flag, every component's fields as they were
     /// before its first Awake; then its components wake as new ones (Awake, OnEnable, Start). A component of a
     /// pooled prefab must leave shared things it changes (a material, a list it was given) as it found them,
     /// in OnDisable or OnDestroy. A tree that gains or loses a component in use is removed for good instead.
     /// </summary>
     public bool Pooled { get; } = pooled;
+
+    /// <summary>What an instance is named: the prefab's name and "(Clone)", made once.</summary>
+    internal string CloneName { get; } = name + "(Clone)";
 
     /// <summary>Builds the tree. Runs inside a construction scope, so Awake comes after the whole tree exists.</summary>
     internal GameObject Build(World world) => build(world);

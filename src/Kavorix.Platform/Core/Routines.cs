@@ -5,8 +5,11 @@ namespace Kavorix.Platform;
 /// <summary>Wait kinds a routine may yield. Yielding null waits one frame.</summary>
 public abstract class YieldInstruction { }
 
-/// <summary>Resumes after the given seconds of game time.</summary>
-public sealed class WaitForSeconds(float seconds) : YieldInstruction { public float Seconds { get; } = seconds; }
+/// <summary>
+/// Resumes after the given seconds of game time. The seconds are read when it is yielded, so a routine that waits
+/// again and again can keep one and change its <see cref="Seconds"/> (a loop then makes no garbage).
+/// </summary>
+public sealed class WaitForSeconds(float seconds) : YieldInstruction { public float Seconds { get; set; } = seconds; }
 
 /// <summary>Resumes after the given seconds of unscaled time.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction { public float Seconds { get; } = seconds; }
@@ -125,7 +128,13 @@ public sealed class RoutineScheduler
                 WaitKind.Routine => frame && r.waitingFor!.IsDone,
                 _ => false,
             };
-            if (due) Advance(r);
+            if (!due) continue;
+            var prof = world.Profiler;
+            if (prof == null) { Advance(r); continue; }
+            long start = System.Diagnostics.Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
+            var type = r.owner?.GetType() ?? typeof(Routine);
+            Advance(r);
+            prof.AddComponent("routine", type, System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
         iterating = false;
         running.RemoveAll(static r => r.IsDone);

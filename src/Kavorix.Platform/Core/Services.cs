@@ -48,20 +48,21 @@ public sealed class ServiceRegistry : IDisposable
 
     public T Require<T>() where T : class => Get<T>() ?? throw new InvalidOperationException($"Service {typeof(T).Name} is not set.");
 
-    internal void BeforeUpdate(World world)
+    internal void BeforeUpdate(World world) => RunFrameServices(world, static (s, w) => s.BeforeUpdate(w), "service");
+
+    internal void AfterUpdate(World world) => RunFrameServices(world, static (s, w) => s.AfterUpdate(w), "service after");
+
+    // Each frame service in turn; with a profiler, each one timed and its allocations counted.
+    private void RunFrameServices(World world, Action<IFrameService, World> call, string phase)
     {
         var prof = world.Profiler;
         for (int i = 0; i < frameServices.Count; i++)
         {
-            long start = prof != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
-            frameServices[i].BeforeUpdate(world);
-            prof?.AddComponent("service", frameServices[i].GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start);
+            if (prof == null) { call(frameServices[i], world); continue; }
+            long start = System.Diagnostics.Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
+            call(frameServices[i], world);
+            prof.AddComponent(phase, frameServices[i].GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
-    }
-
-    internal void AfterUpdate(World world)
-    {
-        for (int i = 0; i < frameServices.Count; i++) frameServices[i].AfterUpdate(world);
     }
 
     public void Dispose()

@@ -24,6 +24,8 @@ public sealed class TimerScheduler
     private readonly World world;
     private readonly List<Entry> entries = new();
     private readonly List<Entry> due = new();
+    // finished entries kept for the next call: the game's delayed calls come with every attack and hit
+    private readonly Stack<Entry> spare = new();
     private long order;
 
     internal TimerScheduler(World world) { this.world = world; }
@@ -38,15 +40,15 @@ public sealed class TimerScheduler
             world.Log.Write($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
             return;
         }
-        entries.Add(new Entry
-        {
-            Owner = owner,
-            Method = method,
-            Target = mi,
-            Due = world.Time.TimeAsDouble + Math.Max(0f, delay),
-            Interval = interval,
-            Order = order++,
-        });
+        var e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Method = method;
+        e.Target = mi;
+        e.Due = world.Time.TimeAsDouble + Math.Max(0f, delay);
+        e.Interval = interval;
+        e.Cancelled = false;
+        e.Order = order++;
+        entries.Add(e);
     }
 
     internal void Cancel(Component owner, string? method)
@@ -70,19 +72,37 @@ public sealed class TimerScheduler
         due.Clear();
         foreach (var e in entries)
             if (!e.Cancelled && now >= e.Due - 1e-5) due.Add(e);
-        if (due.Count == 0) { entries.RemoveAll(static e => e.Cancelled); return; }
+        if (due.Count == 0) { RemoveCancelled(); return; }
         due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var e in due)
         {
             if (e.Cancelled || e.Owner.destroyed) { e.Cancelled = true; continue; }
             if (e.Interval > 0f) e.Due += e.Interval; else e.Cancelled = true;
+            var prof = world.Profiler;
+            long start = prof != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            long allocated = prof != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try { e.Target.Invoke(e.Owner, null); }
             catch (TargetInvocationException ex)
             {
                 world.Log.Write($"Error in {e.Owner.GetType().Name}.{e.Method}: {ex.InnerException}");
             }
+            prof?.AddComponent("delayed call", e.Owner.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
-        entries.RemoveAll(static e => e.Cancelled);
+        RemoveCancelled();
+    }
+
+    private void RemoveCancelled()
+    {
+        int w = 0;
+        for (int r = 0; r < entries.Count; r++)
+        {
+            var e = entries[r];
+            if (!e.Cancelled) { entries[w++] = e; continue; }
+            e.Owner = null!;
+            e.Target = null!;
+            spare.Push(e);
+        }
+        entries.RemoveRange(w, entries.Count - w);
     }
 
     private static MethodInfo? Lookup(Type t, string name)

@@ -219,9 +219,10 @@ public sealed partial class World : IDisposable
             var c = list[i];
             if (c == null || !c.started || !c.enabledActive) continue;
             long start = prof != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            long allocated = prof != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try { call(c); }
             catch (Exception e) { Log.Write($"Error in {c.GetType().Name} on '{c.GameObject.Name}': {e}"); }
-            prof?.AddComponent(phase, c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start);
+            prof?.AddComponent(phase, c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
         if (updatersDirty) CompactLists();
     }
@@ -642,7 +643,7 @@ public sealed partial class World : IDisposable
             int destroys = delayedDestroys.Count, queued = destroyQueue.Count;
             go = prefab.Build(this);
             if (prefab.Pooled && poolsOpen) AdoptIntoPool(prefab, go, destroys, queued);
-            go.Name = prefab.Name + "(Clone)";
+            go.Name = prefab.CloneName;
             if (parent != null) go.Transform.SetParent(parent, false);
             if (position is Vector3 p) go.Transform.Position = p;
             if (rotation is Quaternion q) go.Transform.Rotation = q;

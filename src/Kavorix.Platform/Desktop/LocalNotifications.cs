@@ -84,10 +84,18 @@ public sealed class LocalNotifications : IFrameService
         var list = Read();
         if (!AnyDue(list, now)) return;
         // shown now when the desktop can; otherwise kept, so the next start shows it in the game
-        if (list.RemoveAll(n => n.FireAtUnixSeconds <= now && shell.Notify(n.Title, n.Text)) > 0) Write(list);
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var n = list[i];
+            if (n.FireAtUnixSeconds > now || !shell.Notify(n.Title, n.Text)) list[kept++] = n;
+        }
+        if (kept == list.Count) return;
+        list.RemoveRange(kept, list.Count - kept);
+        Write(list);
     }
 
-    // a plain loop: this check runs all through play, and a closure over the time would be garbage each time
+    // plain loops: this check runs all through play, and a closure over the time would be garbage each time
     private static bool AnyDue(List<ScheduledNotification> list, long now)
     {
         foreach (var n in list)

@@ -30,6 +30,8 @@ public sealed class PhysicsBody
 
     private readonly TriangleMesh? _mesh;
     private RigidBody? _rigid;
+    // Made on the first attach and kept: a body taken out and put back (or used again) needs no new shapes.
+    private List<RigidBodyShape>? _shapes;
 
     // The pose and settings, kept here too so they survive while the body is out of the world.
     private BodyKind _kind;
@@ -62,15 +64,10 @@ public sealed class PhysicsBody
         int layer, object? owner, Vector3 position, Quaternion rotation)
     {
         World = world;
-        Id = id;
         Shape = shape;
         CenterOffset = centerOffset;
         IsTrigger = isTrigger;
-        Owner = owner;
-        _kind = kind;
-        _layer = layer;
-        _position = position;
-        _rotation = Normalize(rotation);
+        Reuse(id, kind, layer, owner, position, rotation);
         if (shape is MeshShapeDesc meshDesc)
         {
             _mesh = ShapeFactory.BuildMesh(meshDesc, centerOffset);
@@ -416,7 +413,7 @@ public sealed class PhysicsBody
         }
     }
 
-    internal int Id { get; }
+    internal int Id { get; private set; }
 
     internal RigidBody? Rigid => _rigid;
 
@@ -551,14 +548,21 @@ public sealed class PhysicsBody
     /// <summary>Creates the Jitter body from the kept state and puts it into <paramref name="world"/>.</summary>
     internal void Attach(World world)
     {
-        var rigid = world.CreateRigidBody();
+        // a Jitter body parked by an earlier removal, or a new one
+        var rigid = (_mesh is null ? World.TakeSpareRigid() : null) ?? world.CreateRigidBody();
         rigid.Tag = this;
         rigid.Position = _position.ToJ();
         rigid.Orientation = _rotation.ToJ();
-        var shapes = ShapeFactory.Build(Shape, CenterOffset, _mesh);
-        rigid.AddShapes(shapes, _mesh is null ? MassInertiaUpdateMode.Update : MassInertiaUpdateMode.Preserve);
+        var shapes = _shapes ??= ShapeFactory.Build(Shape, CenterOffset, _mesh);
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            rigid.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+
         if (_mesh is null)
         {
+            // from the shapes, then scaled to the body's mass
+            rigid.SetMassInertia();
             rigid.SetMassInertia(_mass);
         }
 
@@ -581,6 +585,7 @@ public sealed class PhysicsBody
     /// <summary>
     /// Takes the body out of <paramref name="world"/>, keeping its pose and motion for later. With no world
     /// (it is being disposed) the Jitter body is only let go of, so nothing reads freed memory afterwards.
+    /// A round or box body's Jitter body is parked for the next body made, not freed.
     /// </summary>
     internal void Detach(World? world, bool removed)
     {
@@ -590,13 +595,52 @@ public sealed class PhysicsBody
             _rotation = Rotation;
             _velocity = Velocity;
             _angularVelocity = AngularVelocity;
-            world?.Remove(_rigid);
+            if (world is not null && (_mesh is not null || !World.ParkRigid(_rigid, _shapes!)))
+            {
+                world.Remove(_rigid);
+                _shapes = null; // Jitter let go of them with the body
+            }
+
             _rigid = null;
         }
 
         _moveTarget = null;
         _rotateTarget = null;
         IsRemoved |= removed;
+    }
+
+    /// <summary>
+    /// A removed body made new again (a collider enabled again with the same shape): every setting back to what
+    /// a new body has, a new id (so pairs it was in end and new ones begin), the given kind, layer and pose.
+    /// </summary>
+    internal void Reuse(int id, BodyKind kind, int layer, object? owner, Vector3 position, Quaternion rotation)
+    {
+        Id = id;
+        Owner = owner;
+        IsRemoved = false;
+        HasPendingWork = false;
+        _kind = kind;
+        _layer = layer;
+        _position = position;
+        _rotation = Normalize(rotation);
+        _velocity = _angularVelocity = Vector3.Zero;
+        _mass = DefaultMass;
+        _useGravity = true;
+        _freezeRotation = _allowYaw = false;
+        _linearDamping = 0f;
+        _angularDamping = DefaultAngularDamping;
+        _friction = DefaultFriction;
+        _restitution = 0f;
+        _canSleep = true;
+        _continuousDetection = false;
+        _enabled = true;
+        _pendingForce = _pendingAcceleration = Vector3.Zero;
+        _moveTarget = null;
+        _rotateTarget = null;
+        _savedVelocity = _savedAngularVelocity = Vector3.Zero;
+        _heldOn = null;
+        _heldOnStep = -1;
+        QueryStamp = 0;
     }
 
     internal void Wake()

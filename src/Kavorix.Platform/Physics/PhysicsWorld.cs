@@ -56,6 +56,10 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<CollisionEvent> _collisionEvents = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly QueryIndex _index = new();
+    // Jitter bodies of removed bodies, without shapes and static, for the next body made (attack objects
+    // come and go all the time; a Jitter body is a dozen objects to make).
+    private readonly Stack<RigidBody> _spareRigids = new();
+    private const int MaxSpareRigids = 256;
     private readonly TreeCasts _casts;
 
     // Cast filters are made once; they read the current query's settings from these fields.
@@ -165,6 +169,66 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         return body;
+    }
+
+    /// <summary>
+    /// Puts a removed body back into the world as a new one (<see cref="PhysicsBody.Reuse"/>): what the engine does
+    /// for a collider enabled again with the shape it had, so that turning colliders off and on makes no garbage.
+    /// </summary>
+    public PhysicsBody Revive(PhysicsBody body, BodyKind kind, int layer, object? owner, Vector3 position, Quaternion rotation)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentNullException.ThrowIfNull(body);
+        if (body.World != this || !body.IsRemoved)
+        {
+            throw new ArgumentException("Only a body removed from this world can be put back.", nameof(body));
+        }
+
+        LayerMatrix.Validate(layer, nameof(layer));
+        if (body.Shape is MeshShapeDesc && kind == BodyKind.Dynamic)
+        {
+            throw new ArgumentException("Mesh colliders cannot be dynamic.", nameof(kind));
+        }
+
+        body.Reuse(_nextId++, kind, layer, owner, position, rotation);
+        body.Attach(_world);
+        _index.Added(body);
+        _bodies.Add(body);
+        if (body.IsTrigger)
+        {
+            _triggers.Add(body);
+        }
+
+        return body;
+    }
+
+    internal RigidBody? TakeSpareRigid() => _spareRigids.Count > 0 ? _spareRigids.Pop() : null;
+
+    /// <summary>Keeps a Jitter body for later: its shapes out (with their contacts), static, at rest. False when enough are kept.</summary>
+    internal bool ParkRigid(RigidBody rigid, List<RigidBodyShape> shapes)
+    {
+        if (_spareRigids.Count >= MaxSpareRigids)
+        {
+            return false;
+        }
+
+        for (int i = shapes.Count - 1; i >= 0; i--)
+        {
+            rigid.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+
+        if (rigid.MotionType != MotionType.Static)
+        {
+            rigid.Velocity = JVector.Zero;
+            rigid.AngularVelocity = JVector.Zero;
+            rigid.Force = JVector.Zero;
+            rigid.Torque = JVector.Zero;
+            rigid.MotionType = MotionType.Static;
+        }
+
+        rigid.Tag = null;
+        _spareRigids.Push(rigid);
+        return true;
     }
 
     /// <summary>Takes the body out for good. Pairs it was in get their Exit in the next Step.</summary>

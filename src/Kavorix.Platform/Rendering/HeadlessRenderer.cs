@@ -7,6 +7,8 @@ namespace Kavorix.Platform.Rendering;
 /// Renderer for runs without a window. There is no GL context then, and any raylib drawing or
 /// upload call would crash the process, so this one only checks call order and counts what it is
 /// given. Text is measured from the font's glyph data (loadable without a window) or estimated.
+/// Its draw calls are those the window's lit pass would make for the same submissions: opaque meshes
+/// grouped the way the window instances them, one call per transparent mesh (no culling, no shadow pass).
 /// </summary>
 public sealed class HeadlessRenderer : IRenderer
 {
@@ -15,6 +17,7 @@ public sealed class HeadlessRenderer : IRenderer
 
     private readonly FrameSequence sequence = new();
     private readonly ScissorStack scissors = new();
+    private readonly InstanceBatcher batches = new();
     private RenderStats current;
     private RenderStats last;
 
@@ -52,6 +55,7 @@ public sealed class HeadlessRenderer : IRenderer
         sequence.BeginFrame();
         current = default;
         scissors.Clear();
+        batches.Clear();
         Camera = camera;
         Quality = quality;
     }
@@ -63,8 +67,16 @@ public sealed class HeadlessRenderer : IRenderer
         ArgumentNullException.ThrowIfNull(material);
         current.Meshes++;
         current.MeshesDrawn++;
-        current.DrawCalls++;
         current.Triangles += mesh.TriangleCount;
+        if (material.Transparent)
+        {
+            current.DrawCalls++;
+        }
+        else
+        {
+            batches.Add(mesh, material, Matrix4x4.Identity, 0f);
+        }
+
         return true;
     }
 
@@ -86,7 +98,11 @@ public sealed class HeadlessRenderer : IRenderer
         current.Lines++;
     }
 
-    public void EndScene() => sequence.EndScene();
+    public void EndScene()
+    {
+        sequence.EndScene();
+        current.DrawCalls += batches.Groups.Count;
+    }
 
     public void DrawRect(RectangleF r, Color c) => Canvas(nameof(DrawRect));
 

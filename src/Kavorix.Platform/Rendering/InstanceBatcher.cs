@@ -4,9 +4,12 @@ using System.Runtime.CompilerServices;
 namespace Kavorix.Platform.Rendering;
 
 /// <summary>
-/// Gathers the frame's opaque draws into groups of the same mesh and material (the material is
-/// left out for the shadow pass), so each group costs one instanced draw call. Groups and their
-/// transform arrays are pooled across frames: no garbage once the scene has been seen.
+/// Gathers the frame's opaque draws into groups of the same mesh and the same look of material (the
+/// material is left out for the shadow pass), so each group costs one instanced draw call. Materials
+/// are compared by what they draw, not by which object they are: two characters of one kind, each with
+/// its own copy of the kind's materials, draw their like parts in one call, and a copy that changes
+/// (a burning character's tint) leaves its group by itself. Groups and their transform arrays are
+/// pooled across frames: no garbage once the scene has been seen.
 /// </summary>
 internal sealed class InstanceBatcher
 {
@@ -35,7 +38,7 @@ internal sealed class InstanceBatcher
     /// <summary>Adds one instance; <paramref name="transform"/> is already in raylib's layout.</summary>
     public void Add(Mesh mesh, Material? material, in Matrix4x4 transform, float depth)
     {
-        var key = new GroupKey(mesh, material);
+        var key = new GroupKey(mesh, material is null ? default : new MaterialKey(material));
         if (!map.TryGetValue(key, out var group))
         {
             if (pool.Count > 0)
@@ -78,16 +81,26 @@ internal sealed class InstanceBatcher
         }
     }
 
-    private readonly struct GroupKey(Mesh mesh, Material? material) : IEquatable<GroupKey>
+    private readonly struct GroupKey(Mesh mesh, MaterialKey material) : IEquatable<GroupKey>
     {
         private readonly Mesh mesh = mesh;
-        private readonly Material? material = material;
+        private readonly MaterialKey material = material;
 
-        public bool Equals(GroupKey other) => ReferenceEquals(mesh, other.mesh) && ReferenceEquals(material, other.material);
+        public bool Equals(GroupKey other) => ReferenceEquals(mesh, other.mesh) && material.Equals(other.material);
 
         public override bool Equals(object? obj) => obj is GroupKey k && Equals(k);
 
-        public override int GetHashCode() =>
-            HashCode.Combine(RuntimeHelpers.GetHashCode(mesh), material is null ? 0 : RuntimeHelpers.GetHashCode(material));
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(mesh), material);
+    }
+
+    /// <summary>Everything of a material that the lit pass hands to the shader.</summary>
+    private readonly record struct MaterialKey(Color Color, Color Emission, float EmissionStrength, float Specular, int Switches, uint Texture)
+    {
+        public MaterialKey(Material m)
+            : this(m.Color, m.Emission, m.EmissionStrength, m.Specular,
+                (m.Unlit ? 1 : 0) | (m.UseVertexColors ? 2 : 0) | (m.ReceiveShadows ? 4 : 0) | (m.Transparent ? 8 : 0),
+                m.Texture is { IsValid: true } t ? t.Texture.Id : 0u)
+        {
+        }
     }
 }

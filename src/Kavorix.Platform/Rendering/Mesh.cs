@@ -19,6 +19,12 @@ public sealed partial class Mesh
     public Color[]? Colors;
     public ushort[] Indices;
 
+    /// <summary>
+    /// A cheaper stand-in of the same shape (fewer sides to its round pieces), which the window draws in its
+    /// place where the mesh is small on screen, and into the shadow map. Null: always this mesh.
+    /// </summary>
+    public Mesh? Coarse;
+
     private Box3 bounds;
     private int boundsVersion = -1;
 

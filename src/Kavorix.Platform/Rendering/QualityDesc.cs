@@ -1,8 +1,9 @@
 namespace Kavorix.Platform.Rendering;
 
 /// <summary>
-/// Graphics level switches. <see cref="ShadowDistance"/> is the half-width in metres of the square
-/// around the camera target that receives shadows (0 means <see cref="DefaultShadowDistance"/>).
+/// Graphics level switches. <see cref="ShadowDistance"/> is the half-width in metres of the square that
+/// receives shadows, centred three quarters of it ahead of the eye along the view (0 means
+/// <see cref="DefaultShadowDistance"/>).
 /// <see cref="Msaa"/> (0 or 4) only takes effect when the window is opened. <see cref="PixelLighting"/> lights
 /// every pixel (highlights and shadows follow the surface closely); without it lighting is worked out per
 /// vertex, the cheap way, and nothing receives shadows.
@@ -13,6 +14,7 @@ public struct QualityDesc
     public const float DefaultShadowDistance = 25f;
     public const float DefaultBloomThreshold = 1f;
     public const float DefaultBloomIntensity = 0.9f;
+    public const float DefaultCoarsePixel = 0.016f;
 
     public bool Shadows;
     public int ShadowMapSize;
@@ -22,6 +24,18 @@ public struct QualityDesc
     public int Msaa;
     public float ShadowDistance;
     public bool PixelLighting;
+
+    /// <summary>
+    /// Meshes with a coarse stand-in (<see cref="Mesh.Coarse"/>) are drawn as it once one pixel covers more than this
+    /// many metres of them (0 means <see cref="DefaultCoarsePixel"/>: at 720 lines and 60 degrees, beyond about 10 m).
+    /// </summary>
+    public float CoarsePixel;
+
+    /// <summary>Meshes, billboards and particles further than this many metres along the view are not drawn (0: the camera's far plane).</summary>
+    public float DrawDistance;
+
+    /// <summary>The share of each particle system's particles drawn, 0 to 1 (0 means all of them): always the same ones.</summary>
+    public float ParticleShare;
 
     public static QualityDesc Low => new() { Msaa = 0 };
 
@@ -45,6 +59,10 @@ public struct QualityDesc
     };
 
     internal readonly int ResolvedShadowMapSize => ShadowMapSize >= 256 ? Math.Min(ShadowMapSize, 8192) : DefaultShadowMapSize;
+
+    public readonly float ResolvedCoarsePixel => CoarsePixel > 0f ? CoarsePixel : DefaultCoarsePixel;
+
+    internal readonly float ResolvedParticleShare => ParticleShare > 0f ? MathF.Min(ParticleShare, 1f) : 1f;
 
     internal readonly float ResolvedShadowDistance => ShadowDistance > 0f ? ShadowDistance : DefaultShadowDistance;
 }

@@ -10,6 +10,7 @@ public sealed unsafe partial class RaylibRenderer
     private const int ShadowTextureSlot = 10;
     private const float ShadowBias = 0.0004f;
     private const float ShadowNormalOffsetTexels = 1.5f;
+    private const float ShadowReach = 0.75f;
     private const int BloomBlurPasses = 2;
     private const float BloomSpreadGrowth = 1f;
 
@@ -255,7 +256,10 @@ public sealed unsafe partial class RaylibRenderer
         }
 
         float extent = quality.ResolvedShadowDistance;
-        RenderMath.LightMatrices(light.ResolvedDirection, camera.Target, extent, size, out var lightView, out var lightProjection);
+        // The shadowed square lies ahead, along the view, and reaches only a little behind the eye: what the
+        // camera sees, not what is at its back (whose casters are left out of the map with it).
+        Vector3 focus = camera.Orthographic ? camera.Target : camera.Position + (cameraForward * MathF.Min(extent * ShadowReach, camera.ResolvedFar * 0.5f));
+        RenderMath.LightMatrices(light.ResolvedDirection, focus, extent, size, out var lightView, out var lightProjection);
         lightViewProjection = lightView * lightProjection;
         Frustum lightFrustum = Frustum.FromViewProjection(lightViewProjection);
 
@@ -269,7 +273,8 @@ public sealed unsafe partial class RaylibRenderer
         {
             if (d.Material.CastShadows && lightFrustum.Intersects(d.Center, d.Radius))
             {
-                shadowBatches.Add(d.Mesh, null, RenderMath.ToRaylib(d.World), 0f);
+                // the shadow of a coarse stand-in is the same at the map's resolution
+                shadowBatches.Add(d.Mesh.Coarse ?? d.Mesh, null, RenderMath.ToRaylib(d.World), 0f);
             }
         }
 

@@ -33,6 +33,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     private Matrix4x4 view;
     private Matrix4x4 projection;
     private Frustum frustum;
+    private float metresPerPixel;
+    private float drawDistance;
     private Vector3 cameraForward;
     private Camera3D billboardCamera;
 
@@ -99,6 +101,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         view = RenderMath.View(camera);
         projection = RenderMath.Projection(camera, (float)Width / Height);
         frustum = Frustum.FromViewProjection(view * projection);
+        // how much of the scene one pixel covers, per metre away from the eye
+        drawDistance = quality.DrawDistance > 0f ? quality.DrawDistance : float.PositiveInfinity;
+        metresPerPixel = camera.Orthographic ? 0f : 2f * MathF.Tan(camera.ResolvedFovY * MathF.PI / 360f) / Height;
         cameraForward = camera.Forward;
         billboardCamera = new Camera3D
         {
@@ -120,11 +125,22 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         current.Meshes++;
 
         RenderMath.WorldSphere(mesh.Bounds, world, out Vector3 center, out float radius);
+        float depth = Vector3.Dot(center - camera.Position, cameraForward);
+        if (depth - radius > drawDistance)
+        {
+            return false;
+        }
+
         bool visible = frustum.Intersects(center, radius);
         bool casts = quality.Shadows && material.CastShadows && !material.Transparent;
         if (!visible && !casts)
         {
             return false;
+        }
+
+        if (mesh.Coarse is { } coarse && depth * metresPerPixel > quality.ResolvedCoarsePixel)
+        {
+            mesh = coarse;
         }
 
         var draw = new MeshDraw
@@ -134,7 +150,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             World = world,
             Center = center,
             Radius = radius,
-            Depth = Vector3.Dot(center - camera.Position, cameraForward),
+            Depth = depth,
             Visible = visible,
         };
         (material.Transparent ? transparent : opaque).Add(draw);
@@ -158,7 +174,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     private void QueueBillboard(Vector3 position, Vector2 size, Color color, TextureHandle? texture)
     {
         float radius = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y));
-        if (!frustum.Intersects(position, radius))
+        float depth = Vector3.Dot(position - camera.Position, cameraForward);
+        if (depth - radius > drawDistance || !frustum.Intersects(position, radius))
         {
             return;
         }
@@ -169,7 +186,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             Size = size,
             Color = color,
             Texture = texture,
-            Depth = Vector3.Dot(position - camera.Position, cameraForward),
+            Depth = depth,
         });
     }
 

@@ -57,6 +57,10 @@ internal sealed class PrefsDatabase : IDisposable
     private readonly SqliteParameter _upsertKind;
     private readonly SqliteParameter _upsertValue;
     private readonly SqliteParameter _upsertSum;
+    // The same upsert prepared once on SQLite itself: writes come in play (an enemy's level before each of its
+    // attacks), and going through the command object makes garbage on every one.
+    private readonly SQLitePCL.sqlite3_stmt _rawUpsert;
+    private byte[] _utf8 = new byte[256];
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
@@ -74,6 +78,9 @@ internal sealed class PrefsDatabase : IDisposable
         _upsertValue.ParameterName = "$value";
         _upsert.Parameters.Add(_upsertValue);
         _upsertSum = _upsert.Parameters.Add("$sum", SqliteType.Integer);
+        int rc = SQLitePCL.raw.sqlite3_prepare_v2(connection.Handle, UpsertSql, out _rawUpsert);
+        if (rc != SQLitePCL.raw.SQLITE_OK)
+            throw new SqliteException(SQLitePCL.raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), rc);
 
         _delete = connection.CreateCommand();
         _delete.CommandText = "DELETE FROM prefs WHERE key = $key;";
@@ -387,6 +394,41 @@ internal sealed class PrefsDatabase : IDisposable
 
     public void Upsert(string key, in PrefValue value)
     {
+        var stmt = _rawUpsert;
+        long sum = RowSum.Of(key, value);
+        Bind(stmt, 1, key);
+        SQLitePCL.raw.sqlite3_bind_int64(stmt, 2, (long)value.Kind);
+        switch (value.Kind)
+        {
+            case PrefKind.Float when float.IsNaN(value.Real):
+                SQLitePCL.raw.sqlite3_bind_null(stmt, 3);
+                break;
+            case PrefKind.Float:
+                SQLitePCL.raw.sqlite3_bind_double(stmt, 3, value.Real);
+                break;
+            case PrefKind.String:
+                Bind(stmt, 3, value.Text!);
+                break;
+            default:
+                SQLitePCL.raw.sqlite3_bind_int64(stmt, 3, value.Integer);
+                break;
+        }
+        SQLitePCL.raw.sqlite3_bind_int64(stmt, 4, sum);
+        int rc = SQLitePCL.raw.sqlite3_step(stmt);
+        SQLitePCL.raw.sqlite3_reset(stmt);
+        SQLitePCL.raw.sqlite3_clear_bindings(stmt);
+        if (rc == SQLitePCL.raw.SQLITE_DONE) return;
+        if (rc is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED)
+        {
+            // another connection holds the file: the command object waits for it as every other write does
+            UpsertByCommand(key, value, sum);
+            return;
+        }
+        throw new SqliteException(SQLitePCL.raw.sqlite3_errmsg(_connection.Handle).utf8_to_string(), rc);
+    }
+
+    private void UpsertByCommand(string key, in PrefValue value, long sum)
+    {
         _upsertKey.Value = key;
         _upsertKind.Value = (long)value.Kind;
         _upsertValue.Value = value.Kind switch
@@ -395,8 +437,17 @@ internal sealed class PrefsDatabase : IDisposable
             PrefKind.String => value.Text!,
             _ => value.Integer,
         };
-        _upsertSum.Value = RowSum.Of(key, value);
+        _upsertSum.Value = sum;
         _upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>Binds a text as UTF-8 from a reused buffer (SQLite copies it at once).</summary>
+    private void Bind(SQLitePCL.sqlite3_stmt stmt, int index, string text)
+    {
+        int need = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length);
+        if (need > _utf8.Length) _utf8 = new byte[Math.Max(need, _utf8.Length * 2)];
+        int n = System.Text.Encoding.UTF8.GetBytes(text, _utf8);
+        SQLitePCL.raw.sqlite3_bind_text(stmt, index, _utf8.AsSpan(0, n));
     }
 
     public void Delete(string key)
@@ -453,6 +504,7 @@ internal sealed class PrefsDatabase : IDisposable
 
     public void Dispose()
     {
+        _rawUpsert.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();

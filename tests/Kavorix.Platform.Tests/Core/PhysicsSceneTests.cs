@@ -133,6 +133,40 @@ public sealed class PhysicsSceneTests : IDisposable
         Assert.Contains("enter:hero", coinSeen.Seen);
     }
 
+    [Fact]
+    public void AColliderEnabledAgainGetsItsBodyBackAsNewAndANewOneWhenItsShapeChanged()
+    {
+        var ball = new GameObject(world, "ball");
+        ball.Transform.Position = new Vector3(0, 5, 0);
+        var rb = ball.AddComponent<Rigidbody>();
+        var sphere = ball.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        for (int i = 0; i < 20; i++) world.Frame(0.02f); // falling
+        var first = sphere.Body!;
+        Assert.True(first.Velocity.Y < -1f);
+
+        sphere.Enabled = false;
+        Assert.Null(sphere.Body);
+        ball.Transform.Position = new Vector3(4, 5, 0);
+        sphere.Enabled = true;
+        // the same body, as a new one: where the object is now, at rest, with the rigidbody's settings
+        Assert.Same(first, sphere.Body);
+        Assert.Equal(new Vector3(4, 5, 0), first.Position);
+        Assert.Equal(Vector3.Zero, first.Velocity);
+        Assert.Equal(Kavorix.Platform.Physics.BodyKind.Dynamic, first.Kind);
+        Assert.Equal(rb.Mass, first.Mass);
+        Assert.Equal(1, world.Physics.ColliderCount);
+
+        sphere.Enabled = false;
+        sphere.Radius = 1.5f;
+        sphere.Enabled = true;
+        Assert.NotSame(first, sphere.Body);
+        Assert.Equal(new Kavorix.Platform.Physics.SphereShapeDesc(1.5f), sphere.Body!.Shape);
+        // and it still falls and lands on a floor made after it
+        Box("floor", new Vector3(4, -0.5f, 0), new Vector3(10, 1, 10));
+        for (int i = 0; i < 150; i++) world.Frame(0.02f);
+        Assert.InRange(ball.Transform.Position.Y, 1.3f, 1.7f);
+    }
+
     [Theory]
     [InlineData(2.6f, false)] // lifted onto a head in one go: put there
     [InlineData(0.05f, true)] // carried along a little each step: it pushes

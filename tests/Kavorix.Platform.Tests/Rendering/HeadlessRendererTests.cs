@@ -133,6 +133,35 @@ public class HeadlessRendererTests
         Assert.Equal(Vector2.Zero, r.MeasureText(default, "", 20f, 2f));
     }
 
+    public static TheoryData<string, Material, Material, int> MaterialPairs() => new()
+    {
+        { "equal copies", new Material(Color.Red) { Specular = 0.3f }, new Material(Color.Red) { Specular = 0.3f }, 1 },
+        { "another colour", new Material(Color.Red), new Material(Color.Blue), 2 },
+        { "another glow", Material.Emissive(Color.Red, 1f), Material.Emissive(Color.Red, 2f), 2 },
+        { "unlit", new Material(Color.Red), new Material(Color.Red) { Unlit = true }, 2 },
+        { "another picture", new Material(Color.Red), new Material(Color.Red) { Texture = new TextureHandle(new Texture2D { Id = 7 }) }, 2 },
+        { "see-through, drawn one by one", new Material(Color.Red) { Transparent = true }, new Material(Color.Red) { Transparent = true }, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MaterialPairs))]
+    public void Opaque_draws_of_one_mesh_share_a_call_when_their_materials_draw_alike(string why, Material a, Material b, int calls)
+    {
+        using var r = new HeadlessRenderer();
+        Mesh box = Mesh.Box(Vector3.One);
+        BeginFrame(r);
+        for (int i = 0; i < 5; i++)
+        {
+            r.DrawMesh(box, Matrix4x4.CreateTranslation(i, 0f, 0f), a);
+            r.DrawMesh(box, Matrix4x4.CreateTranslation(i, 2f, 0f), b);
+        }
+
+        r.DrawMesh(Mesh.Sphere(1f, 4, 6), Matrix4x4.Identity, a);   // another mesh: a call of its own
+        r.EndScene();
+        r.EndFrame();
+        Assert.True(calls * (a.Transparent ? 5 : 1) + 1 == r.Stats.DrawCalls, why);
+    }
+
     private static void BeginFrame(IRenderer r) =>
         r.BeginFrame(Camera, LightDesc.Default, SkyDesc.Default, default, QualityDesc.High);
 }

@@ -63,4 +63,28 @@ public sealed class ParticleReuseTests : IDisposable
         Run(0.2f);
         Assert.Equal(40, fresh.ParticleCount);
     }
+
+    [Theory]
+    [InlineData(0f, 60)]     // unset: all of them
+    [InlineData(1f, 60)]
+    [InlineData(0.5f, 30)]
+    [InlineData(0.25f, 15)]
+    public void A_graphics_level_draws_its_share_of_the_particles_and_keeps_drawing_the_same_ones(float share, int drawn)
+    {
+        var fx = Effect(Vector3.Zero, burst: 60, max: 60, rate: 0f, life: 5f);
+        var reg = SceneRegistry.Of(world);
+        reg.Settings.Quality = new Kavorix.Platform.Rendering.QualityDesc { ParticleShare = share };
+        using var r = new Kavorix.Platform.Rendering.HeadlessRenderer();
+        int Drawn()
+        {
+            SceneDrawer.Draw3D(world, r);
+            r.EndFrame();
+            return r.Stats.Particles;
+        }
+
+        Assert.InRange(Drawn(), drawn - 1, drawn + 1);
+        Run(2f);   // later, every particle moved on: the share is of the particles, not of a frame
+        Assert.Equal(60, fx.ParticleCount);
+        Assert.InRange(Drawn(), drawn - 1, drawn + 1);
+    }
 }

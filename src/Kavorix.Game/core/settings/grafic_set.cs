@@ -6,9 +6,12 @@ namespace Kavorix.Game;
 /// <summary>
 /// The graphics level and the global volume. All of its data is run-wide (see <see cref="GraficWide"/>);
 /// the start-up question, the settings screen and the scene-start bloom switch derive from it.
-/// Levels: 1 low (no shadows, no bloom), 2 high (hard shadows, bloom), 3 very high (sharper, wider shadows,
-/// bloom), 4 not chosen yet (the scene keeps what it has). Anti-aliasing stays off at every level: the bloom
-/// pass draws the scene into a target without multisampling, and the low level is about speed.
+/// Levels: 1 low (lighting by vertex, no shadows, no bloom, half the particles, nothing beyond 90 m, coarse
+/// characters from 6 m), 2 high (lighting by pixel, hard shadows, bloom, three quarters of the particles,
+/// nothing beyond 150 m), 3 very high (sharper, wider shadows, bloom, every particle, as far as the camera
+/// sees, fine characters to 15 m), 4 not chosen yet (the scene keeps what it has). Anti-aliasing stays off at
+/// every level: the bloom pass draws the scene into a target without multisampling, and the low level is
+/// about speed; so the window never asks for multisampling.
 /// </summary>
 public class grafic_set : Component
 {
@@ -20,6 +23,13 @@ public class grafic_set : Component
     private const int VeryHighShadowMapSize = 2048;
     private const float HighShadowDistance = 25f;
     private const float VeryHighShadowDistance = 40f;
+    // the far, coarse stand-ins of characters from about 6 m at the low level, 10 m at high, 15 m at very high
+    private const float LowCoarsePixel = 0.01f;
+    private const float VeryHighCoarsePixel = 0.024f;
+    private const float LowDrawDistance = 90f;
+    private const float HighDrawDistance = 150f;
+    private const float LowParticleShare = 0.5f;
+    private const float HighParticleShare = 0.75f;
 
     public static GraficWide GraficValues => GraficWide.Of(World.Current);
 
@@ -57,7 +67,15 @@ public class grafic_set : Component
     /// <summary>The scene switches of a level, or null for a level that leaves the scene as it is.</summary>
     public static QualityDesc? QualityFor(int quality) => quality switch
     {
-        Low => new QualityDesc { Shadows = false, Bloom = false, Msaa = 0 },
+        Low => new QualityDesc
+        {
+            Shadows = false,
+            Bloom = false,
+            Msaa = 0,
+            CoarsePixel = LowCoarsePixel,
+            DrawDistance = LowDrawDistance,
+            ParticleShare = LowParticleShare,
+        },
         High => new QualityDesc
         {
             Shadows = true,
@@ -68,6 +86,8 @@ public class grafic_set : Component
             BloomThreshold = QualityDesc.DefaultBloomThreshold,
             BloomIntensity = QualityDesc.DefaultBloomIntensity,
             Msaa = 0,
+            DrawDistance = HighDrawDistance,
+            ParticleShare = HighParticleShare,
         },
         VeryHigh => new QualityDesc
         {
@@ -79,6 +99,7 @@ public class grafic_set : Component
             BloomThreshold = QualityDesc.DefaultBloomThreshold,
             BloomIntensity = QualityDesc.DefaultBloomIntensity,
             Msaa = 0,
+            CoarsePixel = VeryHighCoarsePixel,
         },
         _ => null,
     };

@@ -197,5 +197,16 @@ public partial class get_var
 
     private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
-    internal static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A whole number as shown on screen; the small ones every HUD shows (health, coins, damage) are made once.</summary>
+    internal static string Number(int n)
+    {
+        uint at = (uint)(n - LowestCachedNumber);
+        if (at >= (uint)CachedNumbers.Length) return n.ToString(CultureInfo.InvariantCulture);
+        return CachedNumbers[at] ??= n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private const int LowestCachedNumber = -1000;
+
+    // Shared by every world: a slot only ever holds the one text of its number, so racing writers agree.
+    private static readonly string?[] CachedNumbers = new string?[20_000];
 }

@@ -104,9 +104,12 @@ public sealed class enemy_sys_gun : get_var
     /// <summary>The firing loop: started once, it runs until the hero is gone, firing only while he is in range.</summary>
     public IEnumerator Ai_enemy()
     {
+        var tick = new WaitForSeconds(LoopTick);
+        var hold = new WaitForSeconds(ShotHold);
+        var rest = new WaitForSeconds(0f);
         while (!death_player)
         {
-            yield return new WaitForSeconds(LoopTick);
+            yield return tick;
             if (see_player && !hit_bool && Rand.Range(1, gameplayattack_time - 1) == 1)
             {
                 Set_enemy(EnemyControllerTow.EnemyLevelName, num_level_enemys);
@@ -114,10 +117,11 @@ public sealed class enemy_sys_gun : get_var
                 Player = GameObject.FindWithTag(PlayerTag);
                 var muzzle = pos_fire != null ? pos_fire.Transform : Transform;
                 if (attack_effect != null) Instantiate(attack_effect, muzzle.Position, muzzle.Rotation);
-                yield return new WaitForSeconds(ShotHold);
+                yield return hold;
             }
 
-            yield return new WaitForSeconds(Rand.Range(1, gameplayattack - 1));
+            rest.Seconds = Rand.Range(1, gameplayattack - 1);
+            yield return rest;
         }
     }
 

@@ -117,25 +117,44 @@ public sealed class People : get_var
         if (Vector3.Distance(WaySet.Position, Transform.Position) < ArriveWithin)
         {
             Busy = true;
-            StartCoroutine(Ai_enemy());
+            Ai_enemy();
         }
     }
 
-    /// <summary>A pause at the waypoint, then on to the next; a civilian hurt meanwhile waits a while longer.</summary>
-    public IEnumerator Ai_enemy()
+    /// <summary>
+    /// A pause at the waypoint, then on to the next (<see cref="PauseOver"/>); a civilian hurt meanwhile waits a while
+    /// longer. Delayed calls rather than a routine: every civilian pauses at every waypoint, and a routine each time
+    /// is garbage; like a routine the pause ends with the civilian's deactivation (<see cref="OnDisable"/>).
+    /// </summary>
+    public void Ai_enemy()
     {
         idle();
-        yield return new WaitForSeconds(Rand.Range(PauseFrom, PauseTo));
+        Invoke(nameof(PauseOver), Rand.Range(PauseFrom, PauseTo));
+    }
+
+    public void PauseOver()
+    {
         if (!hit_bool)
         {
             WaySelect();
             Busy = false;
-            yield break;
+            return;
         }
 
-        yield return new WaitForSeconds(Rand.Range(PauseFrom, PauseTo));
-        StartCoroutine(Ai_enemy());
+        Invoke(nameof(HurtPauseOver), Rand.Range(PauseFrom, PauseTo));
+    }
+
+    public void HurtPauseOver()
+    {
+        Ai_enemy();
         Busy = false;
+    }
+
+    protected override void OnDisable()
+    {
+        if (GameObject.ActiveInHierarchy) return;
+        CancelInvoke(nameof(PauseOver));
+        CancelInvoke(nameof(HurtPauseOver));
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -60,9 +60,13 @@ public sealed class EnemyAiBig : get_var
     /// <summary>The attack timer: wait, attack for 5 s, back to idle, again, until the boss falls.</summary>
     public IEnumerator EnemyBigTime()
     {
+        // one wait of each kind, kept for the whole fight
+        var wait = new WaitForSeconds(0f);
+        var hold = new WaitForSeconds(AttackHold);
         while (true)
         {
-            yield return new WaitForSeconds(AttackWait());
+            wait.Seconds = AttackWait();
+            yield return wait;
             if (_Dead) yield break;
             anim?.SetInteger(AnimeParam, AnimeAttack);
             audioSource?.PlayOneShot(AudioFire);
@@ -73,7 +77,7 @@ public sealed class EnemyAiBig : get_var
                 Instantiate(Fire, at.Position, at.Rotation);
             }
 
-            yield return new WaitForSeconds(AttackHold);
+            yield return hold;
             if (_Dead) yield break;
             anim?.SetInteger(AnimeParam, AnimeIdle);
         }

@@ -12,12 +12,14 @@ public class BilinkSprite : Component
 
     private IEnumerator Blink()
     {
+        var grey = new WaitForSeconds(bilink_obj.GreySeconds);
+        var white = new WaitForSeconds(bilink_obj.WhiteSeconds);
         while (true)
         {
             if (mySprite != null) mySprite.Color = bilink_obj.Grey;
-            yield return new WaitForSeconds(bilink_obj.GreySeconds);
+            yield return grey;
             if (mySprite != null) mySprite.Color = Color.White;
-            yield return new WaitForSeconds(bilink_obj.WhiteSeconds);
+            yield return white;
         }
     }
 }

@@ -27,12 +27,15 @@ public class EnemyCreate : Component
 
     private IEnumerator Spawning()
     {
+        var delay = new WaitForSeconds(0f);
+        var after = new WaitForSeconds(AfterSpawnSeconds);
         while (true)
         {
             Dely = Rand.Range(DelyOne, DelyTow);
-            yield return new WaitForSeconds(Dely);
+            delay.Seconds = Dely;
+            yield return delay;
             if (Transform.ChildCount < EnemyCount) SpawnOne();
-            yield return new WaitForSeconds(AfterSpawnSeconds);
+            yield return after;
         }
     }
 

@@ -20,12 +20,14 @@ public class bilink_obj : Component
     private IEnumerator Blink()
     {
         var image = myimage?.GetComponent<Image>();
+        var grey = new WaitForSeconds(GreySeconds);
+        var white = new WaitForSeconds(WhiteSeconds);
         while (true)
         {
             if (image != null) image.Color = Grey;
-            yield return new WaitForSeconds(GreySeconds);
+            yield return grey;
             if (image != null) image.Color = Color.White;
-            yield return new WaitForSeconds(WhiteSeconds);
+            yield return white;
         }
     }
 }

@@ -14,6 +14,7 @@ public class creat_enemy : Component
 
     private IEnumerator Rhythm()
     {
+        var rhythm = new WaitForSeconds(tim_creat);
         while (true)
         {
             if (obj != null)
@@ -21,7 +22,8 @@ public class creat_enemy : Component
                 var made = Instantiate(obj, Transform.Position, Transform.Rotation, null);
                 Destroy(made, tim_distory);
             }
-            yield return new WaitForSeconds(tim_creat);
+            rhythm.Seconds = tim_creat;
+            yield return rhythm;
         }
     }
 }

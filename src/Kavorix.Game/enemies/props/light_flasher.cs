@@ -15,15 +15,16 @@ public class light_flasher : Component
 
     private IEnumerator Flash()
     {
+        var wait = new WaitForSeconds(0f);
         while (true)
         {
             light1?.SetActive(true);
             light2?.SetActive(false);
-            float t = Rand.Range(0.2f, 1f);
-            yield return new WaitForSeconds(t);
+            wait.Seconds = Rand.Range(0.2f, 1f);
+            yield return wait;
             light1?.SetActive(false);
             light2?.SetActive(true);
-            yield return new WaitForSeconds(t);
+            yield return wait;
         }
     }
 }

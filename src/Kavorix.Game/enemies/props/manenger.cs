@@ -34,6 +34,7 @@ public class manenger : Component
 
     private IEnumerator Watch()
     {
+        var watch = new WaitForSeconds(WatchSeconds); // one for the whole watch: it runs all through the level
         while (true)
         {
             if (!EngineObject.Exists(player))
@@ -53,7 +54,7 @@ public class manenger : Component
                 show_object?.SetActive(true);
                 yield break;
             }
-            yield return new WaitForSeconds(WatchSeconds);
+            yield return watch;
         }
     }
 }

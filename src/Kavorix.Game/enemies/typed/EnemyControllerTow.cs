@@ -161,6 +161,11 @@ public class EnemyControllerTow : get_var
         }
     }
 
+    protected override void OnDisable()
+    {
+        if (!GameObject.ActiveInHierarchy) CancelInvoke(nameof(AnimeHitStop));
+    }
+
     protected override void Update()
     {
         CheckHealth();
@@ -236,7 +241,7 @@ public class EnemyControllerTow : get_var
             if (AiHealth > 0f)
             {
                 if (!AnimeStop) SetBool(animHit, true);
-                StartCoroutine(AnimeHitStop());
+                Invoke(nameof(AnimeHitStop), HitReactionSeconds);
                 if (!Hitfall) GetComponent<Rigidbody>()?.AddForce(-Transform.Forward * (PushForce * Time.DeltaTime));
                 PlayOnce(audioClips.audio_hit_1);
             }
@@ -433,7 +438,7 @@ public class EnemyControllerTow : get_var
                 clip = audioClips.audio_melee_attack_1;
             }
 
-            StartCoroutine(AnimeHitStop());
+            Invoke(nameof(AnimeHitStop), HitReactionSeconds);
             meleeAttackNext = now + meleeAttackRate;
             if (audioSource != null)
             {
@@ -461,10 +466,13 @@ public class EnemyControllerTow : get_var
     /// <summary>With <paramref name="Set"/> picks one of the four attacks at random; without, none.</summary>
     public void AttackAime(bool Set) => anim?.SetInteger(animAttack, Set ? 1 + Rand.Range(0, AttackVariants) : 0);
 
-    /// <summary>End of a hit reaction or a melee attack.</summary>
-    public IEnumerator AnimeHitStop()
+    /// <summary>
+    /// End of a hit reaction or a melee attack, <see cref="HitReactionSeconds"/> after it began: a delayed call
+    /// rather than a routine, since every attack and hit starts one (a routine is garbage each time). Like a
+    /// routine it ends with the object's deactivation (<see cref="OnDisable"/>).
+    /// </summary>
+    public void AnimeHitStop()
     {
-        yield return new WaitForSeconds(HitReactionSeconds);
         SetBool(animHit, false);
         AttackAime(false);
         SetBool(animShoot, false);

@@ -112,10 +112,13 @@ public sealed class RPGCharacterControllerFREE : Component
     }
 
     /// <summary>The hurt reaction: a cry, one of five hit animations and a push backward.</summary>
+    // "GetHit1Trigger" ... one of them at random on each hit, named once
+    private static readonly string[] HitTriggers = Enumerable.Range(1, HitReactions).Select(n => "GetHit" + get_var.Number(n) + "Trigger").ToArray();
+
     public void GetHit()
     {
         PlayRandom(audio_hit);
-        animator?.SetTrigger("GetHit" + get_var.Number(Rand.Range(1, HitReactions + 1)) + "Trigger");
+        animator?.SetTrigger(HitTriggers[Rand.Range(1, HitReactions + 1) - 1]);
         Transform.Translate(-Transform.Forward * (HitPushSpeed * World.Time.DeltaTime), Space.World);
     }
 

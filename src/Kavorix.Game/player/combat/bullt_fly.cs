@@ -23,7 +23,9 @@ public sealed class bullt_fly : Component
         if (spent)
         {
             spent = false;
-            foreach (var c in GetComponents<Collider>()) c.Enabled = false;
+            var parts = GameObject.Components;
+            for (int i = 0; i < parts.Count; i++)
+                if (parts[i] is Collider c) c.Enabled = false;
         }
         if (My_speed != 0f) Transform.Translate(Transform.Forward * (My_speed * World.Time.DeltaTime), Space.World);
     }

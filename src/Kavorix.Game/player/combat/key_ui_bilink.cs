@@ -27,12 +27,14 @@ public sealed class key_ui_bilink : Component
 
     private IEnumerator Blink(Button button)
     {
+        var gray = new WaitForSeconds(GraySeconds);
+        var white = new WaitForSeconds(WhiteSeconds);
         while (true)
         {
             Paint(button, Gray);
-            yield return new WaitForSeconds(GraySeconds);
+            yield return gray;
             Paint(button, UiColors.White);
-            yield return new WaitForSeconds(WhiteSeconds);
+            yield return white;
         }
     }
 

@@ -129,7 +129,7 @@ public class player_system : get_var, IHeroContacts
         if (!see_zone && obj.CompareTag(ZoneTag) && !IsFireImmune(obj))
         {
             see_zone = true;
-            StartCoroutine(HazardHit());
+            HazardHit();
             ShowEffect(ZoneEffect);
         }
 
@@ -137,7 +137,7 @@ public class player_system : get_var, IHeroContacts
         {
             see_zone = true;
             if (!FireMan) zonefull = true;
-            StartCoroutine(HazardHit());
+            HazardHit();
             ShowEffect(ZoneEffect);
         }
     }
@@ -193,7 +193,9 @@ public class player_system : get_var, IHeroContacts
         else Add_Score(1);
     }
 
-    private IEnumerator HazardHit()
+    // The hazard hit, then the cool-down as a delayed call (a routine for every hit would be garbage each time);
+    // like a routine it ends when the hero's object is deactivated.
+    private void HazardHit()
     {
         GetComponent<RPGCharacterControllerFREE>()?.GetHit();
         if (!NoHit && hp_hit.Instance is { } hp)
@@ -201,8 +203,14 @@ public class player_system : get_var, IHeroContacts
             if (zonefull) hp.zonefull = true;
             hp.Hit();
         }
-        yield return new WaitForSeconds(HazardCooldown);
-        see_zone = false;
+        Invoke(nameof(HazardDone), HazardCooldown);
+    }
+
+    public void HazardDone() => see_zone = false;
+
+    protected override void OnDisable()
+    {
+        if (!GameObject.ActiveInHierarchy) CancelInvoke(nameof(HazardDone));
     }
 
     private void ShowEffect(Prefab? effect)
@@ -215,9 +223,10 @@ public class player_system : get_var, IHeroContacts
     /// <summary>Keeps the in-reach flag while the remembered car or box stays within 4 units.</summary>
     private IEnumerator ReachWatch(bool isCar)
     {
+        var interval = new WaitForSeconds(ReachInterval);
         while (isCar ? playerCarSee : playerBoxSee)
         {
-            yield return new WaitForSeconds(ReachInterval);
+            yield return interval;
             var obj = isCar ? CarObj : BoxObj;
             if (obj == null || Vector3.Distance(obj.Transform.Position, Transform.Position) > ReachDistance)
             {

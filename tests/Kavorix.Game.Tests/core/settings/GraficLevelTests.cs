@@ -33,6 +33,33 @@ public sealed class GraficLevelTests
         Assert.True(grafic_set.QualityFor(3)!.Value.ShadowDistance > grafic_set.QualityFor(2)!.Value.ShadowDistance);
     }
 
+    private static float Far(QualityDesc q) => q.DrawDistance > 0f ? q.DrawDistance : float.PositiveInfinity;
+
+    private static float Share(QualityDesc q) => q.ParticleShare > 0f ? q.ParticleShare : 1f;
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    public void EachLevelDrawsAtLeastWhatTheOneBelowDraws(int lower, int higher)
+    {
+        var a = grafic_set.QualityFor(lower)!.Value;
+        var b = grafic_set.QualityFor(higher)!.Value;
+        Assert.True(Far(b) > Far(a), "draw distance");
+        Assert.True(Share(b) > Share(a), "particles");
+        Assert.True(b.ResolvedCoarsePixel >= a.ResolvedCoarsePixel, "fine characters reach");
+        Assert.True(b.PixelLighting || !a.PixelLighting, "lighting by pixel");
+        Assert.Equal(0, a.Msaa + b.Msaa);   // no level asks the window for multisampling
+    }
+
+    [Fact]
+    public void OnlyTheLowLevelLightsByVertexAndCastsNoShadows()
+    {
+        Assert.False(grafic_set.QualityFor(1)!.Value.PixelLighting);
+        Assert.True(grafic_set.QualityFor(2)!.Value.PixelLighting && grafic_set.QualityFor(3)!.Value.PixelLighting);
+        Assert.Equal(1f, Share(grafic_set.QualityFor(3)!.Value));
+        Assert.Equal(float.PositiveInfinity, Far(grafic_set.QualityFor(3)!.Value));
+    }
+
     [Fact]
     public void BeforeTheChoiceTheSceneKeepsItsOwnLook()
     {

@@ -28,12 +28,15 @@ public sealed class LevelRunThroughTests
         get_var.Set_num_level(number);
         host.Host.LoadScene(Probe);
 
-        Assert.True(host.Host.RunUntil(() => host.World.CountWithTag("enemy") > 0, 3f), "the first group opens");
+        Assert.True(host.Host.RunUntil(() => Calm(host) && host.World.CountWithTag("enemy") > 0, 3f), "the first group opens");
         Assert.Equal(plan.HeldAt(0), host.World.CountWithTag("enemy"));
         host.Host.RunSeconds(1f);
         var hero = host.World.FindWithTag("Player");
         Assert.NotNull(hero);
         Assert.InRange(hero.Transform.Position.Y, -0.5f, 0.5f);
+        // he only stands where he is put while the groups are cleared round him: whether a thrower's bomb
+        // happens to kill him (a dead hero wins nothing) is no part of what is tested here
+        hero.GetComponent<player_system>()!.NoHit = true;
         // each stands on the ground under him, a terrace's or the field's
         Assert.All(host.World.FindAllWithTag("enemy"), e =>
         {
@@ -48,25 +51,40 @@ public sealed class LevelRunThroughTests
             if (wave != null)
             {
                 // a wave fight: the hero walks up to the point and clears its waves one after the other
-                Assert.True(host.Host.RunUntil(() => host.World.CountWithTag("wavepoint") > 0, 8f), $"check point {point} opens its wave point");
+                Assert.True(host.Host.RunUntil(() => Calm(host) && host.World.CountWithTag("wavepoint") > 0, 8f), $"check point {point} opens its wave point");
                 host.World.FindWithTag("Player")!.Transform.Position = host.World.FindWithTag("wavepoint")!.Transform.Position;
                 foreach (var g in wave.Groups)
                 {
-                    Assert.True(host.Host.RunUntil(() => host.World.CountWithTag("enemy") > 0, 3f), $"a wave of check point {point} starts");
+                    Assert.True(host.Host.RunUntil(() => Calm(host) && host.World.CountWithTag("enemy") > 0, 3f), $"a wave of check point {point} starts");
                     Assert.Equal(g.Count, host.World.CountWithTag("enemy"));
-                    foreach (var e in host.World.FindAllWithTag("enemy")) host.World.Destroy(e);
+                    Clear(host);
                     host.Host.Step(2);
                 }
-                Assert.True(host.Host.RunUntil(() => host.World.CountWithTag("wavepoint") == 0, 2f), "the wave point is done");
+                Assert.True(host.Host.RunUntil(() => Calm(host) && host.World.CountWithTag("wavepoint") == 0, 2f), "the wave point is done");
                 continue;
             }
 
-            Assert.True(host.Host.RunUntil(() => host.World.CountWithTag("enemy") > 0, 8f), $"check point {point} opens");
+            Assert.True(host.Host.RunUntil(() => Calm(host) && host.World.CountWithTag("enemy") > 0, 8f), $"check point {point} opens");
             Assert.Equal(plan.HeldAt(point), host.World.CountWithTag("enemy"));
-            foreach (var e in host.World.FindAllWithTag("enemy")) host.World.Destroy(e);
+            Clear(host);
             host.Host.Step(1);
         }
 
         Assert.True(host.Host.RunUntil(() => get_var.Get_level_s_fin(record) == number + 1, 10f), "the record opens the next level");
+    }
+
+    private static void Clear(LevelHost host)
+    {
+        foreach (var e in host.World.FindAllWithTag("enemy")) host.World.Destroy(e);
+        Calm(host);
+    }
+
+    // nothing thrown or shot stays in the air to hurt the hero who stands and waits (thrown things stand
+    // alone, the level's hazards under its root); true, so that it goes in front of a wait's condition
+    private static bool Calm(LevelHost host)
+    {
+        foreach (var z in host.World.FindAllWithTag("zone"))
+            if (z.Transform.Parent == null) host.World.Destroy(z);
+        return true;
     }
 }
