@@ -81,7 +81,8 @@ public sealed partial class AutoplayBot
             return BotState.Fight;
         }
 
-        host.MoveJoystick(Steering.Stick(SafeWay(hero, at, Steering.Toward(at, surface, zones) + LineDodge(at))), StickSeconds);
+        var via = Via(hero, at, surface, ref reach);
+        host.MoveJoystick(Steering.Stick(SafeWay(hero, at, Steering.Toward(at, via, zones) + LineDodge(at))), StickSeconds);
         CheckStuck(reach);
         return BotState.Fight;
     }
@@ -92,7 +93,9 @@ public sealed partial class AutoplayBot
         bool open = core != null && core.Enabled && !boss._Dead;
         var point = core is SphereCollider s ? Flat(boss.Transform.TransformPoint(s.Center)) : Flat(boss.Transform.Position);
         float d = Vector2.Distance(at, point);
-        var toward = point - at;
+        // far off, the way to him may wind: head for the route's next point
+        float left = d;
+        var toward = (d > KeepDistance ? Via(hero, at, point, ref left) : point) - at;
         if (open)
         {
             ResetStuck(d);
@@ -121,7 +124,7 @@ public sealed partial class AutoplayBot
         var front = Flat(boss.Transform.Position) - Flat(boss.Transform.Forward) * 4f;
         Vector2 way;
         if (d < BossWaitRadius) way = at - point;
-        else if (Vector2.Distance(at, front) > 2.5f && d > BossWaitRadius + 1f) way = front - at;
+        else if (Vector2.Distance(at, front) > 2.5f && d > BossWaitRadius + 1f) way = (d > KeepDistance ? toward + at : front) - at;
         else way = Vector2.Zero;
         way += LineDodge(at);
         host.MoveJoystick(way.LengthSquared() > 1e-4f ? Steering.Stick(SafeWay(hero, at, way)) : Vector2.Zero, StickSeconds);

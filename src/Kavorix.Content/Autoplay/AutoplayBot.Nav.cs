@@ -15,6 +15,10 @@ public sealed partial class AutoplayBot
     private float waypointLeft;
     private float routeUntil;
     private GameObject? routedFor;
+    private bool routing;
+
+    // for the log: where the route leads next while the bot follows one
+    private string Routing() => routing ? $" (by the way, next at {F(waypoint.X)}, {F(waypoint.Y)}, {F(waypointLeft)} on from there)" : "";
 
     /// <summary>
     /// Where to walk toward on the way to <paramref name="goal"/>: the goal itself when the walk there is clear
@@ -35,7 +39,8 @@ public sealed partial class AutoplayBot
             routedFor = target;
         }
 
-        if (waypointLeft <= 0f) return goal;
+        routing = waypointLeft > 0f;
+        if (!routing) return goal;
         distance = Vector2.Distance(at, waypoint) + waypointLeft;
         return waypoint;
     }

@@ -50,6 +50,9 @@ public sealed partial class AutoplayBot
     private float stoneBest = float.MaxValue;
     private float stoneBestAt;
     private float nextKick;
+    private float puzzleBest = float.MaxValue, puzzleBestAt, puzzleStrafeUntil;
+    private int puzzleSide = 1;
+    private Vector2 puzzleStrafe;
 
     /// <summary>The puzzles the bot left unfinished, by what they are.</summary>
     public IReadOnlyList<string> PuzzlesLeft => [.. puzzlesLeft.Select(p => p is BallCheack ? "ball" : "pit")];
@@ -76,7 +79,35 @@ public sealed partial class AutoplayBot
             return false;
         }
 
+        if (Now < puzzleStrafeUntil)
+        {
+            host.MoveJoystick(Steering.Stick(SafeWay(hero, at, puzzleStrafe)), StickSeconds);
+            return true;
+        }
         return puzzle is BallCheack ball ? PlayBall(hero, at, ball) : PlayPit(hero, at, (PitOffering)puzzle);
+    }
+
+    /// <summary>
+    /// Watches the puzzle's progress (how far from what it walks to): none for a while and the bot hops and
+    /// steps aside from <paramref name="way"/> for a moment, the other side each time, as when a chase stalls.
+    /// </summary>
+    private void PuzzleProgress(float distance, Vector2 way)
+    {
+        if (distance < puzzleBest - StuckGain || distance < 0.5f)
+        {
+            puzzleBest = distance;
+            puzzleBestAt = Now;
+            return;
+        }
+        if (Now - puzzleBestAt < StuckSeconds * 2f) return;
+        puzzleSide = -puzzleSide;
+        var side = way.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(-way.Y, way.X)) * puzzleSide : Vector2.UnitX;
+        puzzleStrafe = side - (way.LengthSquared() > 1e-6f ? Vector2.Normalize(way) * 0.4f : Vector2.Zero);
+        puzzleStrafeUntil = Now + StrafeSeconds;
+        Say($"{puzzleStep}: no nearer at {F(distance)} m, step aside and {(FlyShown ? "fly" : "jump")}");
+        Hop();
+        puzzleBest = distance;
+        puzzleBestAt = Now + StrafeSeconds;
     }
 
     /// <summary>
@@ -136,6 +167,8 @@ public sealed partial class AutoplayBot
     {
         if (step == puzzleStep) return;
         puzzleStep = step;
+        puzzleBest = float.MaxValue;
+        puzzleBestAt = Now;
         Say(step);
     }
 
@@ -153,6 +186,7 @@ public sealed partial class AutoplayBot
             Step("ball puzzle: fetch a ball from the pedestal");
             var way = pedestal - at;
             if (way.LengthSquared() > 1e-6f) Walk(hero, at, Vector2.Normalize(way));
+            PuzzleProgress(way.Length(), way);
             return true;
         }
 
@@ -167,6 +201,8 @@ public sealed partial class AutoplayBot
         }
         var dir = Dribble.Round(at, Dribble.Way(at, ball, goal), pedestal, PedestalClear);
         Walk(hero, at, dir);
+        // the ball stuck against something, or the hero stuck behind it: step aside and come round again
+        PuzzleProgress(Vector2.Distance(ball, goal) + (0.25f * Vector2.Distance(at, ball)), dir);
         return true;
     }
 
@@ -192,7 +228,9 @@ public sealed partial class AutoplayBot
             if (!atSpot)
             {
                 Step("fire pit: carry the stone to a throwing spot");
-                Walk(hero, at, AroundPit(pit, at, spot));
+                var carry = AroundPit(pit, at, spot);
+                Walk(hero, at, carry);
+                PuzzleProgress(MathF.Abs(d - ThrowFrom), carry);
                 return true;
             }
             Step(ThrowStep);

@@ -777,7 +777,7 @@ public sealed partial class AutoplayBot
         }
         strafeSide = -strafeSide;
         strafeUntil = Now + StrafeSeconds;
-        Say($"stuck {F(distance)} from {target?.Name}: strafe {(strafeSide > 0 ? "left" : "right")} and {(FlyShown ? "fly" : "jump")}");
+        Say($"stuck {F(distance)} from {target?.Name}{Routing()}: strafe {(strafeSide > 0 ? "left" : "right")} and {(FlyShown ? "fly" : "jump")}");
         Hop();
         bestDistance = distance;
         bestAt = Now + StrafeSeconds;

@@ -15,6 +15,9 @@ public static class Dribble
     /// <summary>Cosine of the angle off the goal's line (seen from the ball) within which the hero pushes.</summary>
     public const float PushCosine = 0.9f;
 
+    /// <summary>How much further back than the line-up distance the hero may start his push.</summary>
+    public const float PushFrom = 0.8f;
+
     /// <summary>How far beyond the ball the push aims, so it corrects the ball's line as it goes.</summary>
     public const float AimBeyond = 1.5f;
 
@@ -32,8 +35,10 @@ public static class Dribble
         if (r < 1e-4f) return -g;
         var radial = rel / r;
 
-        // lined up behind it: walk through it toward a point beyond, on the goal's line
-        if (Vector2.Dot(radial, -g) >= PushCosine) return Vector2.Normalize(ball + (g * AimBeyond) - hero);
+        // lined up behind it: walk through it toward a point beyond, on the goal's line; lined up but far
+        // back, first to the line-up spot (a straight walk from afar may cross what stands behind the ball)
+        if (Vector2.Dot(radial, -g) >= PushCosine)
+            return r <= LineUp + PushFrom ? Vector2.Normalize(ball + (g * AimBeyond) - hero) : Vector2.Normalize(ball - (g * LineUp) - hero);
 
         // round the ball toward the back, at line-up distance: the tangent that closes the angle to behind
         var back = -g;

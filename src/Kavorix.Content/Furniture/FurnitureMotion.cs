@@ -112,3 +112,58 @@ public sealed class WaveDone : Component
         Enabled = false;
     }
 }
+
+/// <summary>
+/// The wave point's look: a ring on the ground that glows while waves are still to come, and a column of light
+/// and a burst of sparks each time its animator's "Action" says a wave starts (the log says which).
+/// </summary>
+public sealed class WaveFlare : Component
+{
+    public const float FlareSeconds = 1.2f;
+
+    public Animator? Anim;
+    public Game.ShowWave? Point;
+    public GameObject? Ring;
+    public GameObject? Column;
+    public ParticleSystem? Sparks;
+
+    private bool was;
+    private float flare;
+
+    protected override void Update()
+    {
+        bool on = Anim != null && Anim.GetInteger(Game.ShowWave.ActionParam) > 0;
+        if (on && !was)
+        {
+            flare = FlareSeconds;
+            Sparks?.Play();
+            if (Point != null) Debug.Log($"wave point {Point.WaveNumSave}: wave {Point.WaveNum + 1} of {Point.WaveItemS.Length} starts at {World.Time.Time:0.00} s");
+        }
+        was = on;
+        flare = MathF.Max(0f, flare - World.Time.DeltaTime);
+        Column?.SetActive(flare > 0f);
+        if (Column != null && flare > 0f) Column.Transform.LocalScale = new Vector3(1f, 0.3f + (0.7f * MathF.Sin(MathF.PI * flare / FlareSeconds)), 1f);
+        if (Point != null && Point.IsFine) Ring?.SetActive(false);
+    }
+}
+
+/// <summary>A spawner's portal flashing as each fighter comes through (its spawner's children grow).</summary>
+public sealed class PortalFlare : Component
+{
+    public Game.EnemyCreate? Spawner;
+    public ParticleSystem[] Sparks = [];
+
+    private int seen;
+
+    protected override void Update()
+    {
+        if (Spawner == null) return;
+        int now = Spawner.Transform.ChildCount;
+        if (now > seen)
+        {
+            foreach (var s in Sparks) s?.Play();
+            Debug.Log($"spawner {Spawner.Name}: a fighter comes through at {World.Time.Time:0.00} s");
+        }
+        seen = now;
+    }
+}

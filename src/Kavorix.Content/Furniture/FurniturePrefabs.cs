@@ -8,6 +8,7 @@ using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
 using Kavorix.Content.Effects;
 using Kavorix.Content.Props;
+using Kavorix.Content.Ui;
 
 namespace Kavorix.Content.Furniture;
 
@@ -44,8 +45,11 @@ public static partial class FurniturePrefabs
     public const float PitSize = 2.6f;
     public const float PileDrop = 2.6f;
     public const float BallRadius = 0.45f;
-    public const float BallDrop = 2.4f;
-    public const float BallAside = 1.5f;
+
+    /// <summary>How brightly the hint arrows glow: brighter, the bloom melts them into a blob.</summary>
+    public const float HintGlow = 0.55f;
+    public const float BallDrop = 2.8f;
+    public const float BallAside = 2f;
 
     public static readonly Color MetalDark = new(58, 62, 70, 255);
     public static readonly Color Metal = new(120, 128, 140, 255);
@@ -66,6 +70,23 @@ public static partial class FurniturePrefabs
         (Mesh.Torus(0.9f, 0.1f, 24, 6), Matrix4x4.CreateTranslation(0f, 0.06f, 0f), (Color?)null),
         (Mesh.Torus(0.55f, 0.06f, 20, 6), Matrix4x4.CreateTranslation(0f, 0.06f, 0f), (Color?)null),
     ], "portal");
+
+    public static readonly Color WaveOrange = new(255, 130, 40, 255);
+
+    private static readonly Mesh WaveRingMesh = Mesh.Combine(
+    [
+        (Mesh.Torus(2.2f, 0.1f, 32, 6), Matrix4x4.CreateTranslation(0f, 0.05f, 0f), (Color?)null),
+        (Mesh.Torus(1.5f, 0.06f, 28, 6), Matrix4x4.CreateTranslation(0f, 0.05f, 0f), (Color?)null),
+        (Mesh.Box(new Vector3(0.5f, 0.04f, 0.18f)), Matrix4x4.CreateTranslation(1.85f, 0.05f, 0f), (Color?)null),
+        (Mesh.Box(new Vector3(0.5f, 0.04f, 0.18f)), Matrix4x4.CreateTranslation(-1.85f, 0.05f, 0f), (Color?)null),
+        (Mesh.Box(new Vector3(0.18f, 0.04f, 0.5f)), Matrix4x4.CreateTranslation(0f, 0.05f, 1.85f), (Color?)null),
+        (Mesh.Box(new Vector3(0.18f, 0.04f, 0.5f)), Matrix4x4.CreateTranslation(0f, 0.05f, -1.85f), (Color?)null),
+    ], "wave_ring");
+
+    private static readonly Mesh WaveColumnMesh = Mesh.Combine(
+    [
+        (Mesh.Cylinder(1.4f, 7f, 20), Matrix4x4.CreateTranslation(0f, 3.5f, 0f), (Color?)null),
+    ], "wave_column");
 
     private static readonly Lazy<AudioClip> BoomSound = new(() => Synth.Explosion(7));
     private static readonly Lazy<AudioClip> ClickSound = new(Synth.Beep);
@@ -125,9 +146,19 @@ public static partial class FurniturePrefabs
     private static readonly Mesh LaserPostMesh = Mesh.Combine(
     [
         (Mesh.Box(new Vector3(0.4f, 1.6f, 0.4f)), Matrix4x4.CreateTranslation(0f, 0.8f, 0f), MetalDark),
-        (Mesh.Box(new Vector3(0.3f, 0.3f, 0.3f)), Matrix4x4.CreateTranslation(0f, 1.0f, 0f), Red),
+        (Mesh.Box(new Vector3(0.46f, 0.16f, 0.46f)), Matrix4x4.CreateTranslation(0f, 0.35f, 0f), Red),
+        (Mesh.Box(new Vector3(0.46f, 0.16f, 0.46f)), Matrix4x4.CreateTranslation(0f, 0.85f, 0f), Red),
+        (Mesh.Box(new Vector3(0.46f, 0.16f, 0.46f)), Matrix4x4.CreateTranslation(0f, 1.35f, 0f), Red),
         (Mesh.Box(new Vector3(0.46f, 0.1f, 0.46f)), Matrix4x4.CreateTranslation(0f, 1.62f, 0f), Warn),
     ], "laser_post");
+
+    // three beams across the height the gate burns (its trigger), so what hurts is what shows
+    private static readonly Mesh BeamMesh = Mesh.Combine(
+    [
+        (Mesh.Box(new Vector3(LaserSpan - 0.3f, 0.1f, 0.1f)), Matrix4x4.CreateTranslation(0f, -0.65f, 0f), (Color?)null),
+        (Mesh.Box(new Vector3(LaserSpan - 0.3f, 0.1f, 0.1f)), Matrix4x4.CreateTranslation(0f, -0.15f, 0f), (Color?)null),
+        (Mesh.Box(new Vector3(LaserSpan - 0.3f, 0.1f, 0.1f)), Matrix4x4.CreateTranslation(0f, 0.35f, 0f), (Color?)null),
+    ], "laser_beams");
 
     private static readonly Mesh PitMesh = Mesh.Combine(
     [
@@ -232,6 +263,7 @@ public static partial class FurniturePrefabs
     public static GameObject MineBurst(World w)
     {
         var go = new GameObject(w, "eventZoneMin");
+        Blast(w, go);
         Burst(w, go, 80, 7f, 0.55f, Flame, Smoke, 0.7f);
         go.AddComponent<AudioSource>(a => { a.Clip = BoomSound.Value; a.PlayOnAwake = true; });
         var hurt = new GameObject(w, "hurt") { Tag = ZoneTag };
@@ -255,6 +287,7 @@ public static partial class FurniturePrefabs
         var fire = new GameObject(w, "fx_fire") { Tag = ZoneTag };
         fire.Transform.SetParent(barrel.Transform, false);
         fire.AddComponent<SphereCollider>(c => { c.Radius = 1.8f; c.IsTrigger = true; });
+        Blast(w, fire);
         Burst(w, fire, 60, 5f, 0.5f, Flame, Smoke, 0.8f);
         fire.AddComponent<AudioSource>(a => { a.Clip = BoomSound.Value; a.PlayOnAwake = true; });
         fire.SetActive(false);
@@ -337,7 +370,7 @@ public static partial class FurniturePrefabs
         beam.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         beam.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.Box(new Vector3(LaserSpan - 0.3f, 0.08f, 0.08f));
+            r.Mesh = BeamMesh;
             r.Material = Material.Emissive(BeamRed, 3f);
             r.Material.CastShadows = false;
         });
@@ -395,7 +428,7 @@ public static partial class FurniturePrefabs
         var help = new GameObject(w, "Help");
         help.Transform.SetParent(pit.Transform, false);
         help.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
-        help.AddComponent<MeshRenderer>(r => { r.Mesh = ArrowMesh; r.Material = Material.Emissive(Hint, 1.2f); });
+        help.AddComponent<MeshRenderer>(r => { r.Mesh = ArrowMesh; r.Material = Material.Emissive(Hint, HintGlow); });
         help.AddComponent<Spinner>(s => { s.DegreesPerSecond = 90f; s.BobHeight = 0.25f; });
         mouth.AddComponent<FirePlane>(f => { f.fx = w.Resources.Load<Prefab>(PitFirePath); f.Help = help; });
         Offering(w, pit, mouth);
@@ -554,7 +587,7 @@ public static partial class FurniturePrefabs
         var crystal = new GameObject(w, "crystal");
         crystal.Transform.SetParent(point.Transform, false);
         crystal.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        crystal.AddComponent<MeshRenderer>(r => { r.Mesh = ArrowMesh; r.Material = Material.Emissive(Hint, 1.5f); });
+        crystal.AddComponent<MeshRenderer>(r => { r.Mesh = ArrowMesh; r.Material = Material.Emissive(Hint, HintGlow); });
         crystal.AddComponent<Spinner>(s => { s.DegreesPerSecond = 60f; s.BobHeight = 0.2f; });
         message.text_mass?.SetActive(false);
         point.AddComponent<box>(b =>
@@ -565,6 +598,19 @@ public static partial class FurniturePrefabs
             b.my_massage = message;
         });
         return point;
+    }
+
+    /// <summary>
+    /// The sign a message point shows for a second: a panel with <paramref name="text"/> (shaped already) on
+    /// <paramref name="canvas"/>. The message lives on a holder that stays, so its timer outlives the point.
+    /// </summary>
+    public static massage MessageSign(GameObject canvas, string name, string text)
+    {
+        var holder = UiKit.Rect(canvas, name + "_holder", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(560f, 90f));
+        var sign = UiKit.Rect(holder, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 90f));
+        UiKit.Panelled(sign, UiKit.Panel, 22f, false);
+        UiKit.Label(sign, "text", text, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 80f), 34, Kavorix.Platform.UI.TextAnchor.MiddleCenter, UiKit.Accent);
+        return holder.AddComponent<massage>(m => { m.text_mass = sign; m.My_timer = true; });
     }
 
     // ------------------------------------------------------------------ motion and blinking
@@ -625,7 +671,7 @@ public static partial class FurniturePrefabs
         var arrow = new GameObject(w, "arrow");
         arrow.Transform.SetParent(holder.Transform, false);
         arrow.Transform.LocalRotation = Transform.FromEuler(new Vector3(-90f, 0f, 0f));
-        arrow.AddComponent<MeshRenderer>(r => { r.Mesh = ArrowMesh; r.Material = Material.Emissive(Hint, 1.4f); r.Material.CastShadows = false; });
+        arrow.AddComponent<MeshRenderer>(r => { r.Mesh = ArrowMesh; r.Material = Material.Emissive(Hint, HintGlow); r.Material.CastShadows = false; });
         arrow.AddComponent<ClickDestory>();
         arrow.SetActive(false);
         holder.AddComponent<showobjdealy>(s => { s.obj = arrow; s.delay = 0.5f; });
@@ -650,6 +696,48 @@ public static partial class FurniturePrefabs
         }
         set.AddComponent<random_show_obj>(r => r.obj = items);
         return set;
+    }
+
+    /// <summary>
+    /// The wave point's look on <paramref name="point"/>: a slow ring of warning colour on the ground while
+    /// waves are to come, and a column of light with a burst of sparks as each wave starts.
+    /// </summary>
+    public static void WaveBeacon(World w, GameObject point, ShowWave show, Animator anim)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        var ring = new GameObject(w, "wave_ring");
+        ring.Transform.SetParent(point.Transform, false);
+        ring.AddComponent<MeshRenderer>(r => { r.Mesh = WaveRingMesh; r.Material = Material.Emissive(WaveOrange, 1.4f); r.Material.CastShadows = false; });
+        ring.AddComponent<Rotaed>(r => r.speed = -25f);
+        var column = new GameObject(w, "wave_column");
+        column.Transform.SetParent(point.Transform, false);
+        column.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = WaveColumnMesh;
+            r.Material = Material.Emissive(new Color(WaveOrange.R, WaveOrange.G, WaveOrange.B, (byte)150), 2.2f);
+            r.Material.CastShadows = false;
+        });
+        column.SetActive(false);
+        var sparks = new GameObject(w, "wave_sparks");
+        sparks.Transform.SetParent(point.Transform, false);
+        sparks.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        sparks.Transform.LocalRotation = Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+        var burst = ParticleKit.Burst(sparks, 90, 1.3f, 9f, 0.35f, 0.35f, 0.06f, WaveOrange, new Color(255, 80, 30, 0), rise: -4f);
+        burst.PlayOnAwake = false;
+        point.AddComponent<WaveFlare>(f => { f.Anim = anim; f.Point = show; f.Ring = ring; f.Column = column; f.Sparks = burst; });
+    }
+
+    /// <summary>The portal's flash as a fighter comes through: sparks on each spawn point, played by <see cref="PortalFlare"/>.</summary>
+    public static ParticleSystem PortalFlash(World w, Transform at)
+    {
+        ArgumentNullException.ThrowIfNull(at);
+        var go = new GameObject(w, "flash");
+        go.Transform.SetParent(at, false);
+        go.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        go.Transform.LocalRotation = Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+        var burst = ParticleKit.Burst(go, 60, 0.9f, 6f, 0.3f, 0.3f, 0.05f, PortalViolet, new Color(255, 255, 255, 0), rise: -3f);
+        burst.PlayOnAwake = false;
+        return burst;
     }
 
     /// <summary>A glowing ring on the ground where reinforcements come through, with a slow swirl of sparks.</summary>
@@ -681,6 +769,15 @@ public static partial class FurniturePrefabs
         fx.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         if (up) fx.Transform.LocalRotation = Transform.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         ParticleKit.Burst(fx, count, life, speed, up ? 0.45f : 1f, size, size * 0.2f, from, to, rise: gravity);
+    }
+
+    /// <summary>The heart of an explosion: a white-hot flash and a ball of fire round it.</summary>
+    private static void Blast(World w, GameObject parent)
+    {
+        Burst(w, parent, 10, 1.2f, 2.4f, new Color(255, 244, 190, 255), new Color(255, 120, 40, 0), 0.22f, gravity: 0f);
+        Burst(w, parent, 36, 3.2f, 1.4f, new Color(255, 130, 30, 255), new Color(110, 24, 10, 0), 0.55f, gravity: 1.5f);
+        // and the dark smoke that rolls up after it, which reads on pale ground too
+        Burst(w, parent, 22, 1.6f, 1.5f, new Color(52, 46, 42, 230), new Color(30, 30, 30, 0), 1.1f, up: true, gravity: 1.2f);
     }
 
     private static Mesh SpikeBed()

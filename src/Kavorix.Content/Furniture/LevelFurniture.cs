@@ -72,7 +72,7 @@ public static class LevelFurniture
         point.Transform.SetParent(group.Transform, false);
         point.Transform.LocalPosition = wave.Centre;
         point.AddComponent<AudioSource>();
-        point.AddComponent<Animator>();
+        var anim = point.AddComponent<Animator>();
         var items = new WaveItem[wave.Groups.Count];
         for (int g = 0; g < wave.Groups.Count; g++)
         {
@@ -98,6 +98,7 @@ public static class LevelFurniture
             s.WaveNumSave = "wave_" + plan.Set + "_" + plan.Number.ToString(CultureInfo.InvariantCulture) + "_" + wave.Point.ToString(CultureInfo.InvariantCulture);
         });
         point.AddComponent<WaveDone>(d => d.Point = show);
+        FurniturePrefabs.WaveBeacon(w, point, show, anim);
         return FurniturePrefabs.WaveTag;
     }
 
@@ -118,20 +119,23 @@ public static class LevelFurniture
         portal.Transform.LocalPosition = arena.Centre + new Vector3(0f, 0f, -8.5f);
         portal.Transform.LocalRotation = Transform.FromEuler(new Vector3(0f, 180f, 0f));
         var points = new Transform?[2];
+        var flashes = new ParticleSystem[points.Length];
         for (int i = 0; i < points.Length; i++)
         {
             var p = new GameObject(w, "spawn_" + i.ToString(CultureInfo.InvariantCulture));
             p.Transform.SetParent(group.Transform, false);
             p.Transform.LocalPosition = arena.Centre + new Vector3(i == 0 ? -3f : 3f, 0f, -8.5f);
             FurniturePrefabs.PortalRing(w, p.Transform);
+            flashes[i] = FurniturePrefabs.PortalFlash(w, p.Transform);
             points[i] = p.Transform;
         }
-        portal.AddComponent<EnemyCreate>(c =>
+        var spawner = portal.AddComponent<EnemyCreate>(c =>
         {
             c.Enemy = templates;
             c.Pos = points;
             c.EnemyCount = 2;
         });
+        portal.AddComponent<PortalFlare>(f => { f.Spawner = spawner; f.Sparks = flashes; });
     }
 
     /// <summary>A ring of coins in the arena, hidden until its fight watcher sees no enemy left.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavorix.Content.Enemies;
+using Kavorix.Content.Ui;
 using Kavorix.Platform;
 using Color = Kavorix.Platform.Color;
 
@@ -9,7 +10,7 @@ namespace Kavorix.Content.Furniture;
 /// The scene "props": the fight yard furnished with one of every working piece along the hero's way, a
 /// designer's proving ground for the level furniture. Near the start a mine and a barrel, then a crate and
 /// the spikes, the swinging ball and a laser gate, a flame vent and the fire pit, the ball puzzle, beacons
-/// and a windmill at the back.
+/// and a windmill at the back; a message point beside the start.
 /// </summary>
 public static class PropsScene
 {
@@ -27,11 +28,14 @@ public static class PropsScene
         FurniturePrefabs.SwingingBall(w, new Vector3(-4.5f, 0f, -5f), 90f);
         FurniturePrefabs.LaserGate(w, new Vector3(5f, 0f, -5f), 0f);
         FurniturePrefabs.FlameVent(w, new Vector3(-3.5f, 0f, -9.5f));
-        FurniturePrefabs.FirePit(w, new Vector3(4.5f, 0f, -10f), 3, pile: true);
-        FurniturePrefabs.BallPuzzle(w, new Vector3(-5f, 0f, -13f), new Vector3(-5f, 0f, -18f));
+        FurniturePrefabs.FirePit(w, new Vector3(9.5f, 0f, -10.5f), 3, pile: true);
+        // clear of the yard's cover wall, with an open run to its goal
+        FurniturePrefabs.BallPuzzle(w, new Vector3(-12f, 0f, -6f), new Vector3(-12f, 0f, -17f));
         FurniturePrefabs.Beacon(w, new Vector3(11f, 0f, -15f), new Color(255, 60, 60, 255));
-        FurniturePrefabs.Beacon(w, new Vector3(-11f, 0f, -15f), new Color(255, 200, 40, 255));
+        FurniturePrefabs.Beacon(w, new Vector3(-14.5f, 0f, -12f), new Color(255, 200, 40, 255));
         FurniturePrefabs.Windmill(w, new Vector3(0f, 0f, -24f), 0f);
         FurniturePrefabs.StartArrow(w, new Vector3(0f, 2.8f, 5f));
+        var signs = UiKit.Canvas(w, "props_signs", 20);
+        FurniturePrefabs.MessagePoint(w, new Vector3(-7f, 0f, 8f), FurniturePrefabs.MessageSign(signs, "props_message", UiKit.Fa("راه مرحله بعد باز شد")));
     }
 }

@@ -32,6 +32,8 @@ public static class LevelGenerator
     public const float GroundThickness = 3f;
     public const float Tile = 2f;
     public const float PathWidth = 3.2f;
+    /// <summary>How wide the paved middle of a causeway is.</summary>
+    public const float CausewayPath = 2.2f;
     public const float FallOutSize = 400f;
 
     // Ground meshes and check point sounds are fixed data, shared by every world.
@@ -457,7 +459,8 @@ public static class LevelGenerator
         {
             (Mesh.Box(new Vector3(size.X, GroundThickness - 0.06f, size.Y)), Matrix4x4.CreateTranslation(0f, -0.03f, 0f), theme.GroundEdge),
         };
-        int nx = Math.Max(1, (int)MathF.Round(size.X / Tile)), nz = Math.Max(1, (int)MathF.Round(size.Y / Tile));
+        float step = kind == GroundKind.Plaza ? Tile : Tile * 0.5f;
+        int nx = Math.Max(1, (int)MathF.Round(size.X / step)), nz = Math.Max(1, (int)MathF.Round(size.Y / step));
         float tx = size.X / nx, tz = size.Y / nz;
         var tile = Mesh.Box(new Vector3(tx - 0.06f, 0.06f, tz - 0.06f));
         float top = (GroundThickness * 0.5f) - 0.03f;
@@ -466,7 +469,14 @@ public static class LevelGenerator
             for (int j = 0; j < nz; j++)
             {
                 float x = (-size.X * 0.5f) + ((i + 0.5f) * tx), z = (-size.Y * 0.5f) + ((j + 0.5f) * tz);
-                bool onPath = kind == GroundKind.Path || (kind == GroundKind.Plaza && MathF.Abs(x) < PathWidth * 0.5f);
+                // a causeway shows its path down its long middle, with a verge of ground at both sides
+                float across = size.X >= size.Y ? z : x;
+                bool onPath = kind switch
+                {
+                    GroundKind.Plaza => MathF.Abs(x) < PathWidth * 0.5f,
+                    GroundKind.Path => MathF.Abs(across) < CausewayPath * 0.5f,
+                    _ => false,
+                };
                 var c = onPath ? PathTint(theme, i, j) : GroundTint(theme, i, j);
                 parts.Add((tile, Matrix4x4.CreateTranslation(x, top, z), c));
             }

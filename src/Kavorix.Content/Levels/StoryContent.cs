@@ -112,13 +112,8 @@ public static class StoryContent
         if (last.SeShowObj is not { } group || plan.Points.Count == 0) return;
         var canvas = w.FindAny(DialogCanvas);
         if (canvas == null) return;
-        // the message lives on a holder that stays, so its timer outlives the point that shows it
-        var holder = UiKit.Rect(canvas, MessageSignName + "_holder", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(560f, 90f));
-        var sign = UiKit.Rect(holder, MessageSignName, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 90f));
-        UiKit.Panelled(sign, UiKit.Panel, 22f, false);
-        UiKit.Label(sign, "text", UiKit.Fa("راه مرحله بعد باز شد"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 80f), 34, TextAnchor.MiddleCenter, UiKit.Accent);
         var arena = plan.Arenas[plan.Points[^1].Arena];
-        var message = holder.AddComponent<massage>(m => { m.text_mass = sign; m.My_timer = true; });
+        var message = Furniture.FurniturePrefabs.MessageSign(canvas, MessageSignName, UiKit.Fa("راه مرحله بعد باز شد"));
         var point = Furniture.FurniturePrefabs.MessagePoint(w, arena.Centre + new Vector3(0f, 0f, 5f), message);
         point.Transform.SetParent(group.Transform, true);
     }

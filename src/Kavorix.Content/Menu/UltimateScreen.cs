@@ -86,7 +86,29 @@ public static class UltimateScreen
         K.Fill(track, K.Night, 11f, raycast: false);
         var fill = K.Stretch(track, "Fill");
         var bar = fill.AddComponent<Image>(i => { i.Color = K.Red; i.Type = ImageType.Filled; i.FillOrigin = 1; i.CornerRadius = 11f; i.RaycastTarget = false; });
+        // a padlock on the picture while the entry cannot be chosen (the list tints and disables it)
+        var padlock = K.Rect(picture, "Lock", new Vector2(1f, 0f), new Vector2(-22, 26), new Vector2(56, 64));
+        var shackle = K.Rect(padlock, "Shackle", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(36, 36));
+        shackle.AddComponent<Image>(i => { i.Sprite = K.Icon(IconShape.Ring); i.Color = K.Amber; i.RaycastTarget = false; });
+        var body = K.Rect(padlock, "Body", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(52, 36));
+        body.AddComponent<Image>(i => { i.Color = K.Amber; i.CornerRadius = 8f; i.RaycastTarget = false; });
+        var hole = K.Rect(body, "Keyhole", Centre, Vector2.Zero, new Vector2(10, 16));
+        hole.AddComponent<Image>(i => { i.Color = K.Night; i.CornerRadius = 5f; i.RaycastTarget = false; });
+        card.AddComponent<LockShown>(l => { l.Button = button; l.Padlock = padlock; });
         return new ItemEnimyBig { Name = boss.Name, MyEnemyBig = boss, Btn = button, Image = image, Bar = bar };
+    }
+
+    /// <summary>Shows the entry's padlock while its button is disabled.</summary>
+    public sealed class LockShown : Component
+    {
+        public Button? Button;
+        public GameObject? Padlock;
+
+        protected override void Update()
+        {
+            bool locked = Button != null && !Button.Interactable;
+            if (Padlock != null && Padlock.ActiveSelf != locked) Padlock.SetActive(locked);
+        }
     }
 
     // the forward arrow of a right-to-left list points left: the chevron's mirror

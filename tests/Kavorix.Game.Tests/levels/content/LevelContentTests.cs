@@ -28,12 +28,27 @@ public sealed class LevelContentTests
     {
         using var host = new LevelHost();
         var theme = LevelSets.Of(set);
+        var grounds = new HashSet<string>();
         for (int n = 1; n <= theme.LevelCount; n++)
         {
             string path = LevelContent.PathOf(set, n);
             Assert.Equal(path, LevelTemplates.PathOf(set, n));
             var root = host.Place(path);
             var plan = LevelPlanner.Plan(set, n);
+            // its first frame, then the built level's own way-finding: a route from the start to every check point
+            host.Host.Step(1);
+            var navigation = root.GetComponent<LevelNavigation>();
+            Assert.NotNull(navigation);
+            var built = navigation.Plan!;
+            Assert.True(grounds.Add(string.Join(";", built.Grounds.Select(g => $"{g.Kind}{g.Min}{g.Max}{g.Top}"))), $"{set} {n}: the ground plan of another level");
+            foreach (var point in built.Points)
+            {
+                var centre = built.Arenas[point.Arena].Centre;
+                Assert.NotNull(built.Nav.Route(built.Nav.Nearest(built.Spawn), built.Nav.Nearest(centre)));
+                var (next, _) = navigation.Toward(built.Spawn, root.Transform.TransformPoint(centre));
+                Assert.True(navigation.Grid!.Walkable(built.Spawn, next) || Vector3.Distance(next, built.Spawn) < 1f, $"{set} {n}: the first step toward check point {point.Index} is not a straight walk");
+            }
+
             var run = root.GetComponentInChildren<CheckPoint>(true);
             Assert.NotNull(run);
             Assert.Equal(plan.Points.Count, run.MycheckPoints.Length);
