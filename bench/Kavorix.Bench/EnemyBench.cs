@@ -11,7 +11,7 @@ using Kavorix.Platform.Hosting;
 namespace Kavorix.Bench;
 
 /// <summary>
-/// "enemies": a headless level with 50 typed enemies of every kind steering at the hero, who runs round in a
+/// "enemies": a headless level with 50, then 200 typed enemies of every kind steering at the hero, who runs round in a
 /// wide circle (so they chase, shoot and throw all the time); reports the simulation speed as a multiple of
 /// real time and the bytes allocated per frame. The hero's health is kept out of reach so the run never ends.
 /// </summary>
@@ -19,6 +19,10 @@ public static class EnemyBench
 {
     public const string Scene = "enemy_bench";
     public const int EnemyCount = 50;
+    public const int CrowdCount = 200;
+
+    // what the game asks of a headless run: this many times real time with that many enemies
+    private static readonly (int Enemies, double Target)[] Targets = [(EnemyCount, 100.0), (CrowdCount, 30.0)];
     public const float FrameTime = 1f / 60f;
     public const int WarmUpFrames = 3000;
     public const double WarmUpSeconds = 5.0;
@@ -43,7 +47,8 @@ public static class EnemyBench
     {
         // the same level without its enemies first, so the enemies' own share can be read off
         int rc = Measure(0, frames, profile, allocs);
-        return rc != 0 ? rc : Measure(EnemyCount, frames, profile, allocs);
+        foreach (var (enemies, _) in Targets) rc |= Measure(enemies, frames, profile, allocs);
+        return rc;
     }
 
     /// <summary>Simulation speed of each run of <see cref="StretchFrames"/> frames, slowest first (frame times only).</summary>
@@ -153,12 +158,18 @@ public static class EnemyBench
             Console.WriteLine(string.Format(inv, "  by stretches of {0} frames (the machine's own noise shows here): slowest {1:0.0}x, median {2:0.0}x, fastest {3:0.0}x",
                 StretchFrames, stretches[0], stretches[stretches.Length / 2], stretches[^1]));
         }
-        Console.WriteLine(string.Format(inv, "  allocated {0:0.0} bytes/frame, gen0 collections {1}", bytes / (double)frames, GC.CollectionCount(0) - gcBefore));
+        int rc = AllocationCheck.Report(string.Format(inv, "gen0 collections {0}", GC.CollectionCount(0) - gcBefore), bytes / (double)frames);
+        foreach (var (n, target) in Targets)
+        {
+            if (n != enemies) continue;
+            double speed = game / total.Elapsed.TotalSeconds;
+            Console.WriteLine(string.Format(inv, "  target {0:0}x real time with {1} enemies: {2}", target, n, speed >= target ? "met" : "not met"));
+        }
         Console.WriteLine(string.Format(inv, "  at the end: {0} enemies alive, {1} attack objects in flight, hero at ({2:0.0}, {3:0.0})", host.World.CountWithTag(TypedEnemyPrefabs.EnemyTag), thrown, hero.X, hero.Z));
         sampler?.Print(Console.Out);
         if (logged > 0) Console.WriteLine(string.Format(inv, "  the log had {0} lines in the timed frames, the last: {1}", logged, lastLine));
         if (profile) Profile(host, Drive, inv);
-        return 0;
+        return rc;
     }
 
     /// <summary>The level ground, the level basics and a ring of enemies of mixed kinds and levels round the spawn.</summary>
@@ -167,11 +178,12 @@ public static class EnemyBench
         LevelStage.Basics(w, LevelLook.Meadow, Scene, LevelScene.SpawnPoint);
         LevelScene.Ground(w);
         int n = 0;
+        int scale = Math.Max(1, (enemies + EnemyCount - 1) / EnemyCount);
         foreach (var (kind, count) in Mix)
         {
-            for (int i = 0; i < count && n < enemies; i++, n++)
+            for (int i = 0; i < count * scale && n < enemies; i++, n++)
             {
-                float a = n * (MathF.Tau / EnemyCount);
+                float a = n * (MathF.Tau / enemies);
                 float r = 14f + ((n % 3) * 4f);
                 var at = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
                 var enemy = EnemyContent.Spawn(w, kind, 1 + (n % 5), at);

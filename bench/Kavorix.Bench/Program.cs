@@ -5,9 +5,11 @@ using Kavorix.Platform;
 namespace Kavorix.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | enemies [frames] [--profile] | window [rounds] [--no-msaa] [--passes] [--graphics N] | crowd [frames] [--no-msaa] | kills [rounds] | shots DIR | BenchmarkDotNet arguments]
+/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | steady [frames] [--profile] [--allocs] | starts [runs] | enemies [frames] [--profile] [--allocs] | window [rounds] [--msaa] [--passes] [--graphics N] | crowd [frames] [--msaa] | kills [rounds] | shots DIR | BenchmarkDotNet arguments]
 /// "frame" is a quick harness: steady-state frame time and allocated bytes per frame, headless.
-/// "enemies" runs a headless level with 50 enemies chasing the hero (<see cref="EnemyBench"/>).
+/// "steady" checks that the menu and two levels allocate nothing per frame, headless (<see cref="SteadyBench"/>).
+/// "starts" launches the real game into three levels and checks the time to the menu and every frame (<see cref="StartsBench"/>), under Xvfb.
+/// "enemies" runs a headless level with 50 and 200 enemies chasing the hero (<see cref="EnemyBench"/>).
 /// "window" times the busiest level against a bare raylib loop in one window, interleaved (<see cref="WindowBench"/>), under Xvfb.
 /// "crowd" times 20 and 200 enemies drawn in a window (<see cref="CrowdBench"/>).
 /// "kills" kills the preference store's writer a thousand times each while it writes and while it recovers (<see cref="KillBench"/>).
@@ -23,10 +25,12 @@ public static class Program
             return SteadyBench.Run(counts.Length > 0 ? int.Parse(counts[0], System.Globalization.CultureInfo.InvariantCulture) : SteadyBench.DefaultFrames, args.Contains("--profile"), args.Contains("--allocs"));
         }
         if (args.Length > 1 && args[0] == "shots") return ShotsBench.Run(args[1]);
+        if (args.Length > 0 && args[0] == "starts") return StartsBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : StartsBench.DefaultRuns);
         if (args.Length > 0 && args[0] == "kills") return KillBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : KillBench.DefaultRounds);
         if (args.Length > 0 && args[0] is "window" or "crowd")
         {
-            bool msaa = !args.Contains("--no-msaa");
+            // the window opens as the game's does: no graphics level asks for multisampling
+            bool msaa = args.Contains("--msaa");
             int at = Array.IndexOf(args, "--graphics");
             int[] levels = at > 0 && at + 1 < args.Length ? [int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture)] : [Kavorix.Game.grafic_set.Low, Kavorix.Game.grafic_set.VeryHigh];
             var numbers = args.Skip(1).Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && i != at).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray();

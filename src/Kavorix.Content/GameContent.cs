@@ -15,6 +15,21 @@ public static class GameContent
     /// <summary>The scene the game starts in.</summary>
     public const string StartScene = SelectPlayerScene.Name;
 
+    /// <summary>
+    /// Makes the sounds that scenes would otherwise synthesise while they load (the menu's and every level set's
+    /// music, the characters' voices), menu first: the game runs it on a worker thread as it starts, so a scene
+    /// that loads finds them made. Each is made once, whichever thread asks first; a scene asking for one that is
+    /// being made waits for it.
+    /// </summary>
+    public static void Prewarm()
+    {
+        _ = MenuSounds.Music;
+        _ = MenuSounds.InterfaceList();
+        foreach (var look in Characters.CharacterRoster.Heroes) Characters.CharacterSounds.For(look);
+        foreach (var theme in Kavorix.Content.Levels.LevelSets.All) LevelStage.MusicOf(theme.Look);
+        foreach (var look in Characters.CharacterRoster.All) Characters.CharacterSounds.For(look);
+    }
+
     public static void Install(World world)
     {
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);

@@ -12,6 +12,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // the scenes' sounds are synthesised on a worker while the window opens and the menu is built
+        new Thread(() => GameContent.Prewarm()) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "prewarm" }.Start();
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the saved game (default: $XDG_DATA_HOME/kavorix)" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random draws, for runs that repeat" };
         var scene = new Option<string?>("--scene") { Description = $"Scene to start in (default: {GameContent.StartScene})" };
@@ -20,6 +22,7 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames" };
         var quitAfter = new Option<float?>("--quit-after") { Description = "Quit after this many seconds of game time" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file" };
+        var frameReport = new Option<string?>("--frame-report") { Description = "Write the time to the first frame and every frame's milliseconds to this file (window runs)" };
         var dumpPrefs = new Option<bool>("--dump-prefs") { Description = "Print the whole saved store as JSON on exit" };
         var width = new Option<int>("--width") { Description = "Window width", DefaultValueFactory = _ => HostOptions.DefaultWidth };
         var height = new Option<int>("--height") { Description = "Window height", DefaultValueFactory = _ => HostOptions.DefaultHeight };
@@ -31,7 +34,7 @@ public static class Program
         var verbose = new Option<bool>("--verbose") { Description = "Print the whole game log and the window's and sound's notes (otherwise errors only)" };
 
         var root = new RootCommand("Kavorix: a 3D action game");
-        foreach (var opt in new Option[] { dataDir, seed, scene, script, headless, frames, quitAfter, screenshot, dumpPrefs, width, height, fullscreen, autoplay, level, verbose, gameServer, contentServer })
+        foreach (var opt in new Option[] { dataDir, seed, scene, script, headless, frames, quitAfter, screenshot, frameReport, dumpPrefs, width, height, fullscreen, autoplay, level, verbose, gameServer, contentServer })
             root.Options.Add(opt);
 
         root.SetAction(parse =>
@@ -47,6 +50,7 @@ public static class Program
                 Frames = parse.GetValue(frames),
                 QuitAfter = parse.GetValue(quitAfter),
                 Screenshot = parse.GetValue(screenshot),
+                FrameReport = parse.GetValue(frameReport),
                 DumpPrefs = parse.GetValue(dumpPrefs),
                 Width = Math.Max(320, parse.GetValue(width)),
                 Height = Math.Max(240, parse.GetValue(height)),
@@ -55,7 +59,7 @@ public static class Program
                 Verbose = parse.GetValue(verbose),
                 ScreenshotSaved = _ => Kavorix.Content.Labels.Fa.Text(Kavorix.Content.Labels.MenuLabels.ScreenshotSaved),
             };
-            foreach (var (name, text) in new[] { ("--data-dir", o.DataDir), ("--script", o.ScriptFile), ("--screenshot", o.Screenshot), ("--scene", o.Scene) })
+            foreach (var (name, text) in new[] { ("--data-dir", o.DataDir), ("--script", o.ScriptFile), ("--screenshot", o.Screenshot), ("--frame-report", o.FrameReport), ("--scene", o.Scene) })
             {
                 if (text is { } t && string.IsNullOrWhiteSpace(t))
                 {

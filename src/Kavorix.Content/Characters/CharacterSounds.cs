@@ -19,9 +19,18 @@ public static class CharacterSounds
     private const float ConsonantSeconds = 0.035f;
     private const int MaxSyllables = 3;
 
+    // Clips are fixed data: a look's voice is synthesised once for the whole run, whoever asks for it first
+    // (a prefab made for every civilian of a level asks each time it is made).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<CharacterLook, Lazy<CharacterVoice>> Made = new(ReferenceEqualityComparer.Instance);
+
     public static CharacterVoice For(CharacterLook look)
     {
         ArgumentNullException.ThrowIfNull(look);
+        return Made.GetOrAdd(look, l => new Lazy<CharacterVoice>(() => Synthesise(l))).Value;
+    }
+
+    private static CharacterVoice Synthesise(CharacterLook look)
+    {
         var v = new Voice(look);
         string n = look.Name;
         return new CharacterVoice(

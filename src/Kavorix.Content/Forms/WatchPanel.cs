@@ -71,7 +71,7 @@ public static class WatchPanel
         var advanced = AdvancedButton(group);
         var stop = UiKit.Rect(group, StopName, new Vector2(0.5f, 1f), new Vector2(40, -16), new Vector2(20, 20));
         stop.AddComponent<Image>(i => { i.Color = WatchGlow; i.Sprite = new Sprite("watch_used", SpriteShape.Circle); i.RaycastTarget = false; });
-        var select = UiKit.Rect(group, SelectName, new Vector2(0.5f, 0f), new Vector2(48, 40), new Vector2(40, 40));
+        var select = UiKit.Rect(group, SelectName, new Vector2(0.5f, 0f), new Vector2(72, 40), new Vector2(40, 40));
         select.AddComponent<Image>(i => { i.Color = WatchGlow; i.Sprite = Picture("watch_select", IconShape.Plus, WatchGlow); });
         select.AddComponent<Button>().OnClick.AddListener(() => panel.SetActive(true));
         // the rewards work puts the watch-stop item here
@@ -143,7 +143,8 @@ public static class WatchPanel
 
     private static Image TimeBar(GameObject group)
     {
-        var back = UiKit.Rect(group, "TimerBar", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(110, 16));
+        // under the watch button's key names
+        var back = UiKit.Rect(group, "TimerBar", new Vector2(0.5f, 0f), new Vector2(0, 2), new Vector2(110, 14));
         back.AddComponent<Image>(i => { i.Color = BarBack; i.CornerRadius = 6f; i.RaycastTarget = false; });
         var fill = UiKit.Fill(back, BarName, 2f);
         return fill.AddComponent<Image>(i =>

@@ -152,7 +152,7 @@ public static class HudContent
     private static GameObject HeartButton(GameObject canvas)
     {
         var go = UiKit.Rect(canvas, HudNames.Heart, new Vector2(0f, 1f), new Vector2(70, -128), new Vector2(88, 88));
-        go.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = Picture("btn_heart", IconShape.Heart, BarFill); });
+        go.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = HudFaces.Of("btn_heart", IconShape.Heart, BarFill); });
         var button = go.AddComponent<Button>();
         button.PlayClickSound = false;
         var count = UiKit.Label(go, HudNames.HeartCount, "0", new Vector2(1f, 0f), new Vector2(-10, 12), new Vector2(40, 30), 22);
@@ -179,13 +179,13 @@ public static class HudContent
         knob.AddComponent<Image>(i => { i.Color = new Color(255, 255, 255, 170); i.Sprite = new Sprite("joystick_knob", SpriteShape.Circle); i.RaycastTarget = false; });
         stick.AddComponent<Joystick>(j => { j.Knob = knob.GetComponent<RectTransform>(); j.Radius = 80f; });
 
-        var attack = ActionButton(controls, HudNames.Attack, new Vector2(-120, 120), 150f, Picture("btn_attack", IconShape.Boot, new Color(255, 120, 60, 255)), key_attack.CooldownSeconds);
+        var attack = ActionButton(controls, HudNames.Attack, new Vector2(-120, 120), 150f, HudFaces.Of("btn_attack", IconShape.Boot, new Color(255, 132, 70, 255)), key_attack.CooldownSeconds);
         attack.AddComponent<key_attack>();
         Bind(attack, GameAction.Attack);
 
         var powerPicture = Picture("btn_power", IconShape.Bolt, new Color(110, 200, 255, 255));
-        var power = ActionButton(controls, HudNames.Power, new Vector2(-270, 90), 112f, new Sprite("btn_power_face", SpriteShape.Circle), btn_magic.CooldownSeconds);
-        var picture = UiKit.Rect(power, HudNames.PowerPicture, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
+        var power = ActionButton(controls, HudNames.Power, new Vector2(-270, 90), 112f, HudFaces.Of("btn_power_face", null, Color.White), btn_magic.CooldownSeconds);
+        var picture = UiKit.Rect(power, HudNames.PowerPicture, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
         var shown = picture.AddComponent<Image>(i => { i.Sprite = powerPicture; i.RaycastTarget = false; i.PreserveAspect = true; });
         power.AddComponent<btn_magic>(m =>
         {
@@ -198,7 +198,7 @@ public static class HudContent
         // the dial sweeps over the picture
         power.Transform.Find(HudNames.Dial)!.SetAsLastSibling();
 
-        var jump = ActionButton(controls, HudNames.Jump, JumpPlace, 112f, Picture("btn_jump", IconShape.ArrowUp, new Color(255, 210, 80, 255)), JumpCooldown);
+        var jump = ActionButton(controls, HudNames.Jump, JumpPlace, 112f, HudFaces.Of("btn_jump", IconShape.ArrowUp, new Color(255, 210, 80, 255)), JumpCooldown);
         jump.AddComponent<jumpplayer>();
         Bind(jump, GameAction.Jump);
 
@@ -208,7 +208,7 @@ public static class HudContent
         fly.SetActive(false);
 
         var camera = UiKit.Rect(canvas, HudNames.Camera, new Vector2(1f, 1f), new Vector2(-60, -180), new Vector2(72, 72));
-        camera.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = Picture("btn_camera", IconShape.Eye, new Color(200, 210, 230, 255)); });
+        camera.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = HudFaces.Of("btn_camera", IconShape.Eye, new Color(214, 222, 240, 255)); });
         camera.AddComponent<Button>();
         camera.AddComponent<BtnSetCamera>(c => c.PosCam = CameraOffsets());
         Bind(camera, GameAction.Camera);
@@ -220,7 +220,7 @@ public static class HudContent
     private static GameObject FlyButton(GameObject controls)
     {
         var go = UiKit.Rect(controls, HudNames.Fly, new Vector2(1f, 0f), JumpPlace, new Vector2(112f, 112f));
-        go.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = Picture("btn_fly", IconShape.Wing, new Color(130, 220, 255, 255)); i.PreserveAspect = true; });
+        go.AddComponent<Image>(i => { i.Color = ActionFace; i.Sprite = HudFaces.Of("btn_fly", IconShape.Wing, new Color(130, 220, 255, 255)); i.PreserveAspect = true; });
         go.AddComponent<ControlButton>();
         go.AddComponent<AudioSource>();
         go.AddComponent<key_fly>(k => k.audio_btn = Kavorix.Platform.Audio.Synth.UiClick());
@@ -283,13 +283,18 @@ public static class HudContent
         return go;
     }
 
-    private static readonly Color HintColor = new(235, 240, 250, 230);
+    private static readonly Color HintColor = new(245, 248, 255, 255);
+    private static readonly Color HintBack = new(12, 16, 30, 180);
 
     /// <summary>Lets the action's mapped key and pad button press the button, and names them under it.</summary>
     public static btn_key_bind Bind(GameObject go, GameAction action)
     {
+        // the key and pad button under the button, on a dark pill so they read on any ground (and at 800 × 600)
         var size = go.GetComponent<RectTransform>()!.SizeDelta;
-        var hint = UiKit.Label(go, HudNames.KeyHint, "", new Vector2(0.5f, 0f), new Vector2(0, -12), new Vector2(MathF.Max(size.X, 96f), 24), 19, color: HintColor);
+        float width = Math.Clamp(size.X, 84f, 104f);
+        var pill = UiKit.Rect(go, HudNames.KeyHint + "_back", new Vector2(0.5f, 0f), new Vector2(0, -15), new Vector2(width, 28));
+        pill.AddComponent<Image>(i => { i.Color = HintBack; i.CornerRadius = 14f; i.RaycastTarget = false; });
+        var hint = UiKit.Label(go, HudNames.KeyHint, "", new Vector2(0.5f, 0f), new Vector2(0, -15), new Vector2(width, 28), 22, color: HintColor);
         hint.Wrap = false;
         return go.AddComponent<btn_key_bind>(k => { k.Action = action; k.Hint = hint; });
     }

@@ -40,7 +40,14 @@ public static class LevelStage
     private static readonly Color MenuFace = new(42, 120, 214, 255);
 
     // Music is fixed data: one synthesis per style and seed, shared by every world.
-    private static readonly ConcurrentDictionary<(MusicStyle, int), AudioClip> Music = new();
+    private static readonly ConcurrentDictionary<(MusicStyle, int), Lazy<AudioClip>> Music = new();
+
+    /// <summary>The level look's music, synthesised once for the whole run (on whichever thread asks first).</summary>
+    public static AudioClip MusicOf(LevelLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        return Music.GetOrAdd((look.Music, look.MusicSeed), k => new Lazy<AudioClip>(() => Synth.Music("LevelMusic", k.Item1, k.Item2, MusicSeconds))).Value;
+    }
 
     /// <summary>Everything but the ground: look, sounds, camera, HUD and a spawner at the given point.</summary>
     public static hp_hit Basics(World w, LevelLook look, string replayScene, Vector3 spawn, float spawnYaw = 0f)
@@ -92,7 +99,7 @@ public static class LevelStage
         rig.Transform.Position = ViewOffset;
         rig.Transform.Rotation = Transform.LookRotation(-ViewOffset, Vector3.UnitY);
         var follow = rig.AddComponent<CameraController>();
-        var clip = Music.GetOrAdd((look.Music, look.MusicSeed), k => Synth.Music("LevelMusic", k.Item1, k.Item2, MusicSeconds));
+        var clip = MusicOf(look);
         rig.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; a.PlayOnAwake = true; a.Volume = MusicVolume; });
         rig.AddComponent<FastMobileBloom>();
         rig.AddComponent<set_bloom>();

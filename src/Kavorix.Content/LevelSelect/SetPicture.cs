@@ -112,7 +112,7 @@ public static class SetPicture
             for (int x = 0; x < Width; x++)
             {
                 bool path = MathF.Abs(x - (Width * 0.4f)) < half;
-                float grain = Noise(x / (int)(6 + (depth * 14)), y / (int)(3 + (depth * 6)), (int)theme.Set);
+                float grain = GroundLook.Noise(x / (int)(6 + (depth * 14)), y / (int)(3 + (depth * 6)), (int)theme.Set);
                 var c = path ? theme.PathColor : Color.Lerp(theme.GroundA, theme.GroundB, grain);
                 img[x, y] = Color.Lerp(c, sky.Horizon, (1f - depth) * 0.35f);
             }
@@ -139,13 +139,5 @@ public static class SetPicture
         }
 
         return img;
-    }
-
-    private static float Noise(int i, int j, int seed)
-    {
-        uint h = (uint)((i * 374761393) + (j * 668265263) + (seed * 1442695041));
-        h = (h ^ (h >> 13)) * 1274126177u;
-        h ^= h >> 16;
-        return (h & 0xFFFF) / 65535f;
     }
 }

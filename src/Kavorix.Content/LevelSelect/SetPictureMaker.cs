@@ -10,7 +10,7 @@ namespace Kavorix.Content.LevelSelect;
 /// <summary>
 /// In the menu scene: takes the picture of each level set that this build has not pictured yet, from the set's
 /// own first level. One set at a time, a little apart so the menu keeps moving: the level is built in a world
-/// of its own (<see cref="LevelPreview"/>), the window draws it once through a camera over the start field, and
+/// of its own on a worker thread (<see cref="LevelPreview"/>), the window draws it once through a camera over the start field, and
 /// the picture goes on the set's card and into the cache (<see cref="SetPictures"/>). A host that cannot draw
 /// (headless) offers no snapshots, and the cards keep their painted pictures.
 /// </summary>
@@ -23,12 +23,14 @@ public sealed class SetPictureMaker : Component
     private readonly Queue<get_var.LevelName> due = new();
     private double next;
     private bool waiting;
+    private Task<GameHost>? building;
+    private get_var.LevelName buildingSet;
 
     /// <summary>Pictures taken by this maker so far.</summary>
     public int Made { get; private set; }
 
     /// <summary>Sets still to picture (after the first frame).</summary>
-    public int Due => due.Count;
+    public int Due => due.Count + (building != null ? 1 : 0);
 
     protected override void Start()
     {
@@ -41,30 +43,63 @@ public sealed class SetPictureMaker : Component
 
     protected override void Update()
     {
-        if (waiting || due.Count == 0 || World.Time.UnscaledTimeAsDouble < next) return;
+        if (waiting) return;
+        if (building != null)
+        {
+            if (building.IsCompleted) Built();
+            return;
+        }
+
+        if (due.Count == 0 || World.Time.UnscaledTimeAsDouble < next) return;
         if (SceneSnapshots.Of(World) is not { } snapshots) return;
-        TakeNext(snapshots);
+        Begin(snapshots.BuildAside);
+    }
+
+    // The level is built on a worker in a window (a whole level takes longer than a frame may), and drawn once
+    // made. Apart from Update, for its closure is made whenever the method runs.
+    private void Begin(bool aside)
+    {
+        var set = due.Dequeue();
+        buildingSet = set;
+        building = aside ? Task.Run(() => LevelPreview.Build(set)) : BuildHere(set);
+        if (building.IsCompleted) Built();
+    }
+
+    private Task<GameHost> BuildHere(get_var.LevelName set)
+    {
+        var owner = World;
+        try { return Task.FromResult(LevelPreview.Build(set)); }
+        catch (Exception e) { return Task.FromException<GameHost>(e); }
+        finally { owner.MakeCurrent(); }
+    }
+
+    // A preview still being built when the menu goes is let go of once it is done.
+    protected override void OnDestroy()
+    {
+        building?.ContinueWith(static t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
+        building = null;
     }
 
     // apart from Update: the picture's callback captures this method's locals, and a method that makes a
     // closure makes it on every call, also on the frames that only look whether a picture is due
-    private void TakeNext(SceneSnapshots snapshots)
+    private void Built()
     {
-        var set = due.Dequeue();
+        var task = building!;
+        building = null;
+        var set = buildingSet;
         var owner = World;
-        GameHost preview;
-        try
+        if (task.Exception?.GetBaseException() is { } e)
         {
-            preview = LevelPreview.Build(set);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException)
-        {
+            if (e is not (InvalidOperationException or ArgumentException or KeyNotFoundException)) throw e;
             owner.Log.Write("Set pictures: the first level of " + set + " could not be built: " + e.Message);
             return;
         }
-        finally
+
+        var preview = task.Result;
+        if (SceneSnapshots.Of(owner) is not { } snapshots)
         {
-            owner.MakeCurrent();
+            preview.Dispose();
+            return;
         }
 
         waiting = true;

@@ -279,7 +279,7 @@ public static class LevelGenerator
         for (int i = 0; i < planks; i++)
         {
             float t = (-length * 0.5f) + ((i + 0.5f) * pitch);
-            var tint = Color.Lerp(wood, new Color(60, 44, 30, 255), TileNoise(i, 3, (int)theme.Set) * 0.35f);
+            var tint = Color.Lerp(wood, new Color(60, 44, 30, 255), GroundLook.Noise(i, 3, (int)theme.Set) * 0.35f);
             parts.Add((plank, Matrix4x4.CreateTranslation(alongX ? new Vector3(t, DeckThickness * 0.25f, 0f) : new Vector3(0f, DeckThickness * 0.25f, t)), tint));
         }
 
@@ -431,27 +431,6 @@ public static class LevelGenerator
     private const float GapMargin = 40f;
     private static readonly Mesh GapMesh = Mesh.Box(new Vector3(1f, 0.1f, 1f));
 
-    // the ground is no chequer: a soft patchwork between the set's two colours, with a worn stone here and there
-    private static Color GroundTint(LevelTheme theme, int i, int j)
-    {
-        float n = TileNoise(i, j, (int)theme.Set);
-        if (n > 0.93f) return Color.Lerp(theme.GroundB, theme.Stone, 0.45f);
-        float k = (TileNoise(i / 3, j / 3, (int)theme.Set + 17) * 0.6f) + (n * 0.4f);
-        return Color.Lerp(theme.GroundA, theme.GroundB, k);
-    }
-
-    private static Color PathTint(LevelTheme theme, int i, int j) =>
-        Color.Lerp(theme.PathColor, Color.Lerp(theme.PathColor, theme.GroundEdge, 0.25f), TileNoise(i, j, (int)theme.Set + 5) * 0.5f);
-
-    private static float TileNoise(int i, int j, int seed)
-    {
-        uint h = (uint)((i * 374761393) + (j * 668265263) + (seed * 1442695041));
-        h = (h ^ (h >> 13)) * 1274126177u;
-        h ^= h >> 16;
-        return (h & 0xFFFF) / 65535f;
-    }
-
-
     // a plaza has its path down the middle (the way through), a causeway is path all over, a platform has none
     private static Mesh GroundMesh(LevelTheme theme, Vector2 size, GroundKind kind)
     {
@@ -462,7 +441,8 @@ public static class LevelGenerator
         float step = kind == GroundKind.Plaza ? Tile : Tile * 0.5f;
         int nx = Math.Max(1, (int)MathF.Round(size.X / step)), nz = Math.Max(1, (int)MathF.Round(size.Y / step));
         float tx = size.X / nx, tz = size.Y / nz;
-        var tile = Mesh.Box(new Vector3(tx - 0.06f, 0.06f, tz - 0.06f));
+        float seam = GroundLook.Seam(theme.Set);
+        var tile = Mesh.Box(new Vector3(tx - seam, 0.06f, tz - seam));
         float top = (GroundThickness * 0.5f) - 0.03f;
         for (int i = 0; i < nx; i++)
         {
@@ -477,7 +457,7 @@ public static class LevelGenerator
                     GroundKind.Path => MathF.Abs(across) < CausewayPath * 0.5f,
                     _ => false,
                 };
-                var c = onPath ? PathTint(theme, i, j) : GroundTint(theme, i, j);
+                var c = onPath ? GroundLook.Path(theme, x, z) : GroundLook.Ground(theme, x, z);
                 parts.Add((tile, Matrix4x4.CreateTranslation(x, top, z), c));
             }
         }

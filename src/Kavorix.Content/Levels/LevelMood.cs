@@ -13,10 +13,7 @@ public sealed class LevelMood : Component
 {
     public const string MusicTag = "camera3d";
     public const string SunName = "Directional Light";
-    public const float MusicSeconds = 32f;
-
-    // Music is fixed data: one synthesis per style and seed, shared by every world.
-    private static readonly ConcurrentDictionary<(MusicStyle, int), AudioClip> Music = new();
+    public const float MusicSeconds = LevelStage.MusicSeconds;
 
     public LevelLook? Look;
 
@@ -39,8 +36,7 @@ public sealed class LevelMood : Component
 
         var music = GameObject.FindWithTag(MusicTag)?.GetComponent<AudioSource>();
         if (music == null) return;
-        var look = Look;
-        var clip = Music.GetOrAdd((look.Music, look.MusicSeed), k => Synth.Music("LevelMusic", k.Item1, k.Item2, MusicSeconds));
+        var clip = LevelStage.MusicOf(Look);
         if (music.Clip == clip) return;
         bool playing = music.Enabled;
         music.Stop();

@@ -137,6 +137,26 @@ public static class ThemeProps
                 glow.Add((Mesh.Cone(0.28f, 1.4f, 5), R(22, 0, -24) * T(-0.4f, 0.2f, -0.2f), m));
                 (solid, solidY) = (new Vector3(1.4f, 2.6f, 1.4f), 1.3f);
                 break;
+            case PropKind.Building when t.Set == Kavorix.Game.get_var.LevelName.AadvencherS:
+            {
+                // on the farm a building is a barn: red boards, a dark pitched roof, a white-framed door and a hay loft
+                float h = 4.2f + (v * 0.8f);
+                var red = new Color(168, 54, 40, 255);
+                var white = new Color(238, 230, 212, 255);
+                body.Add((Mesh.Box(new Vector3(4.6f, h, 4.6f)), T(0, h * 0.5f, 0), Shade(red, 1f - (v * 0.06f))));
+                // the roof's two slopes meet over the middle
+                var slope = Mesh.Wedge(new Vector3(5.1f, 2.2f, 2.55f));
+                body.Add((slope, T(0, h + 1.1f, -1.27f), new Color(86, 58, 44, 255)));
+                body.Add((slope, R(0, 180, 0) * T(0, h + 1.1f, 1.27f), new Color(78, 52, 40, 255)));
+                body.Add((Mesh.Box(new Vector3(2f, 2.6f, 0.12f)), T(0, 1.3f, 2.32f), Shade(red, 0.7f)));
+                body.Add((Mesh.Box(new Vector3(2.3f, 0.2f, 0.16f)), T(0, 2.65f, 2.34f), white));
+                body.Add((Mesh.Box(new Vector3(0.18f, 2.6f, 0.16f)), T(-1.08f, 1.3f, 2.34f), white));
+                body.Add((Mesh.Box(new Vector3(0.18f, 2.6f, 0.16f)), T(1.08f, 1.3f, 2.34f), white));
+                body.Add((Mesh.Box(new Vector3(2.6f, 0.16f, 0.14f)), R(0, 0, 50) * T(0, 1.3f, 2.36f), white));
+                body.Add((Mesh.Box(new Vector3(1f, 0.8f, 0.12f)), T(0, h - 0.5f, 2.32f), Hay));
+                (solid, solidY) = (new Vector3(4.6f, h, 4.6f), h * 0.5f);
+                break;
+            }
             case PropKind.Building:
             {
                 float h = 7f + (v * 3.5f);

@@ -36,7 +36,7 @@ public static class GiftScreen
     /// <summary>The gift button, its hint arrow and its panel on the main menu screen.</summary>
     public static void Build(GameObject mainMenu)
     {
-        var button = K.RoundButton(mainMenu, ButtonName, Fa.Text(L.NavGift), IconShape.Star, new Vector2(0f, 1f), new Vector2(300, -58), K.Violet);
+        var button = K.RoundButton(mainMenu, ButtonName, Fa.Text(L.NavGift), Kavorix.Content.Ui.MenuIcons.Of(Kavorix.Content.Ui.MenuIcon.Gift), new Vector2(0f, 1f), new Vector2(300, -58), K.Violet);
         // under the button's caption, pointing up at it
         var arrow = K.IconImage(mainMenu, ArrowName, IconShape.Triangle, new Vector2(0f, 1f), new Vector2(300, -146), 40, K.Amber).GameObject;
         arrow.SetActive(false);

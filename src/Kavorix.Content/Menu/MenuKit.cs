@@ -171,7 +171,11 @@ public static class MenuKit
     }
 
     /// <summary>A round icon button with a caption under it (the main menu's tool row).</summary>
-    public static Button RoundButton(GameObject parent, string name, string shaped, IconShape icon, Vector2 anchor, Vector2 position, Color face)
+    public static Button RoundButton(GameObject parent, string name, string shaped, IconShape icon, Vector2 anchor, Vector2 position, Color face) =>
+        RoundButton(parent, name, shaped, Icon(icon), anchor, position, face);
+
+    /// <summary>A round button with a picture of what it leads to, and its caption under it.</summary>
+    public static Button RoundButton(GameObject parent, string name, string shaped, Sprite icon, Vector2 anchor, Vector2 position, Color face)
     {
         const float size = 84f;
         var go = Rect(parent, name, anchor, position, new Vector2(size, size));
@@ -182,7 +186,8 @@ public static class MenuKit
             btn.Colors = Tints;
             btn.PlayClickSound = false; // the screen change plays the click
         });
-        IconImage(go, "Icon", icon, new Vector2(0.5f, 0.5f), Vector2.Zero, 44f, Text);
+        var picture = Rect(go, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48f, 48f));
+        picture.AddComponent<Image>(i => { i.Sprite = icon; i.Color = Text; i.RaycastTarget = false; i.PreserveAspect = true; });
         Label(go, "Text", shaped, new Vector2(0.5f, 0f), new Vector2(0, -20), new Vector2(150, 34), SmallSize);
         return b;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavorix.Content.Labels;
 using Kavorix.Content.LevelSelect;
+using Kavorix.Content.Ui;
 using Kavorix.Game;
 using Kavorix.Platform;
 using Kavorix.Platform.Rendering;
@@ -104,19 +105,19 @@ public static class MenuScreens
         // tools, bottom left
         // the first caption is wider than its button: the row keeps it on screen
         var tools = K.Rect(s, "Tools", new Vector2(0f, 0f), new Vector2(342, 86), new Vector2(620, 130));
-        (string name, string label, IconShape icon, Color face, N target)[] entries =
+        (string name, string label, MenuIcon icon, Color face, N target)[] entries =
         [
-            ("ShopButton", L.NavShop, IconShape.Diamond, K.Amber, N.Shop),
-            ("SettingButton", L.NavSettings, IconShape.Ring, K.Blue, N.Setting),
-            ("RecordButton", L.NavRecords, IconShape.Star, K.Violet, N.RecordShow),
-            ("CodeButton", L.NavCode, IconShape.Plus, K.Green, N.CodeScore),
-            ("OnlineButton", L.NavOnline, IconShape.Triangle, K.Red, N.SelectEnemy),
-            ("MoreButton", L.NavMore, IconShape.RoundedSquare, K.Teal, N.BtnMenu),
+            ("ShopButton", L.NavShop, MenuIcon.Shop, K.Amber, N.Shop),
+            ("SettingButton", L.NavSettings, MenuIcon.Settings, K.Blue, N.Setting),
+            ("RecordButton", L.NavRecords, MenuIcon.Records, K.Violet, N.RecordShow),
+            ("CodeButton", L.NavCode, MenuIcon.Code, K.Green, N.CodeScore),
+            ("OnlineButton", L.NavOnline, MenuIcon.Online, K.Red, N.SelectEnemy),
+            ("MoreButton", L.NavMore, MenuIcon.More, K.Teal, N.BtnMenu),
         ];
         for (int i = 0; i < entries.Length; i++)
         {
             var e = entries[i];
-            var b = K.RoundButton(tools, e.name, Fa.Text(e.label), e.icon, new Vector2(0f, 0.5f), new Vector2(46 + i * 98, 12), e.face);
+            var b = K.RoundButton(tools, e.name, Fa.Text(e.label), MenuIcons.Of(e.icon), new Vector2(0f, 0.5f), new Vector2(46 + i * 98, 12), e.face);
             MainEntry(b, e.target);
         }
 

@@ -19,6 +19,12 @@ public sealed class SceneSnapshots
         return world.Services.Get<SceneSnapshots>();
     }
 
+    /// <summary>
+    /// Whether the scenes to picture are built on a worker thread (the window host: building a level takes longer
+    /// than a frame may); a host that steps frames by itself (tests) has them built at once.
+    /// </summary>
+    public bool BuildAside { get; init; }
+
     /// <summary>Pictures asked for and not taken yet.</summary>
     public int Pending => pending.Count;
 

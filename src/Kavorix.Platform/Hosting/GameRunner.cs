@@ -33,23 +33,22 @@ public static class GameRunner
         }
 
         var scene = o.Scene ?? defaultScene;
-        // the scene names come from the content; a throwaway world holds them just long enough to check
-        var probe = new World(o.Seed);
-        install(probe);
-        bool known = probe.Scenes.Exists(scene);
-        var names = probe.Scenes.Names.Order(StringComparer.Ordinal).ToArray();
-        probe.Dispose();
-        if (!known)
-        {
-            stderr.WriteLine($"kavorix: unknown scene '{scene}'. Scenes: {string.Join(", ", names)}");
-            return ExitUsage;
-        }
         return o.Headless ? RunHeadless(o, install, scene, script, stdout, stderr) : RunWindow(o, install, scene, script, stdout, stderr);
+    }
+
+    /// <summary>Whether the content has the scene; said in one line with the names it has when it has not.</summary>
+    private static bool Known(GameHost host, string scene, TextWriter stderr)
+    {
+        if (host.World.Scenes.Exists(scene)) return true;
+        var names = host.World.Scenes.Names.Order(StringComparer.Ordinal);
+        stderr.WriteLine($"kavorix: unknown scene '{scene}'. Scenes: {string.Join(", ", names)}");
+        return false;
     }
 
     private static int RunHeadless(HostOptions o, Action<World> install, string scene, IReadOnlyList<ScriptStep> script, TextWriter stdout, TextWriter stderr)
     {
         using var host = new GameHost(o, install);
+        if (!Known(host, scene, stderr)) return ExitUsage;
         var player = new ScriptPlayer(host, script, shot => stderr.WriteLine($"kavorix: screenshot '{shot}' skipped: headless runs draw nothing"));
         if (o.Screenshot != null) stderr.WriteLine("kavorix: --screenshot needs a window; headless runs draw nothing");
         host.LoadScene(scene);
@@ -92,21 +91,31 @@ public static class GameRunner
             stderr.WriteLine($"kavorix: a window of {o.Width}x{o.Height} is larger than any screen ({WindowLimits.MostPixels} pixels a side at most)");
             return ExitUsage;
         }
+        // the sound system's own complaints about a missing device are one line of ours
+        Raylib.SetTraceLogLevel(GameWindow.LogLevel);
+        var audio = o.Verbose ? new RaylibAudioBackend() : NativeQuiet.Run(() => new RaylibAudioBackend());
+        // the game before the window: an unknown scene is said without a window flashing up
+        using var host = new GameHost(o, install, audio);
+        if (!Known(host, scene, stderr))
+        {
+            host.Dispose();
+            audio.Dispose();
+            return ExitUsage;
+        }
         // no graphics level draws with multisampling (the bloom target has none, and the low level is for
         // speed), and the level is chosen only once the window is open: the window asks for none
         GameWindow.Open(o.Width, o.Height, "Kavorix", msaa: false, vsync: o.Vsync && o.ScriptFile == null && o.Frames == null, resizable: true);
         if (WindowLimits.Refuse(o.Width, o.Height, o.Fullscreen) is string tooLarge)
         {
             GameWindow.Close();
+            host.Dispose();
+            audio.Dispose();
             stderr.WriteLine($"kavorix: --width/--height: {tooLarge}");
             return ExitUsage;
         }
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        // the sound system's own complaints about a missing device are one line of ours
-        var audio = o.Verbose ? new RaylibAudioBackend() : NativeQuiet.Run(() => new RaylibAudioBackend());
         if (!audio.HasDevice) stderr.WriteLine("kavorix: no sound device found; playing without sound");
         using var renderer = new RaylibRenderer();
-        using var host = new GameHost(o, install, audio);
         var painter = OpenPainter(host, renderer, out var fonts);
         var input = new RaylibInput();
         var overlay = new RenderStatsOverlay();
@@ -128,7 +137,7 @@ public static class GameRunner
         int frames = 0;
         bool lastFrame = false;
         // pictures of scenes the game builds off screen, one before each frame
-        var snapshots = new SceneSnapshots();
+        var snapshots = new SceneSnapshots { BuildAside = true };
         host.World.Services.Set(snapshots);
         host.World.Draw = w =>
         {
@@ -147,16 +156,20 @@ public static class GameRunner
             if (lastFrame && o.Screenshot != null) shotFailed |= !Save(renderer, o.Screenshot, stderr);
             renderer.EndFrame();
         };
+        var report = o.FrameReport != null ? new FrameReport(o.FrameReport) : null;
         host.LoadScene(scene);
         while (!GameWindow.ShouldClose)
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             lastFrame = (o.Frames is int n && frames + 1 >= n) || (o.QuitAfter is float s && host.World.Time.TimeAsDouble + o.FrameTime >= s - 1e-5);
             player.Apply();
             float dt = fixedStep ? o.FrameTime : MathF.Min(Raylib.GetFrameTime(), 0.1f);
             host.World.Frame(dt);
             frames++;
+            report?.Add(host.World.Scenes.ActiveScene, host.World.Scenes.LoadCount, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (lastFrame || host.World.QuitRequested || player.QuitAsked) break;
         }
+        report?.Write();
         if (o.DumpPrefs) stdout.WriteLine(host.Prefs.ToJson());
         shotFailed |= Unsaved(host, stderr);
         host.Dispose();

@@ -26,6 +26,8 @@ public sealed class HostOptions
     public string? ScreenshotFolder { get; set; }
 
     public string? Screenshot { get; set; }
+    /// <summary>Where a window run writes the wall time of each of its frames (<see cref="FrameReport"/>).</summary>
+    public string? FrameReport { get; set; }
     public bool DumpPrefs { get; set; }
     /// <summary>The whole log, the window's and the sound device's notes on the console (otherwise errors only).</summary>
     public bool Verbose { get; set; }

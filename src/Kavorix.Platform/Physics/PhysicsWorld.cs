@@ -72,6 +72,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private Vector3 _gravity = new(0f, DefaultGravityY, 0f);
     private int _nextId = 1;
+    private readonly JitterIds _ids = new();
     private long _lastTriggerTicks, _lastContactTicks;
     private int _queryStamp;
     private bool _disposed;
@@ -80,11 +81,14 @@ public sealed class PhysicsWorld : IDisposable
     {
         // Gravity is applied here rather than by Jitter, which bakes it into each body a step ahead:
         // the hero's controller flips it at run time and expects the very next step to feel it.
-        _world = new World
+        using (_ids.Use())
         {
-            Gravity = JVector.Zero,
-            SubstepCount = 1,
-        };
+            _world = new World
+            {
+                Gravity = JVector.Zero,
+                SubstepCount = 1,
+            };
+        }
         _world.BroadPhaseFilter = new BroadPhaseLayerFilter(this, _world);
         _world.PreSubStep += ApplyGravity;
         _casts = new TreeCasts(this);
@@ -160,7 +164,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         var body = new PhysicsBody(this, _nextId++, shape, centerOffset, kind, isTrigger, layer, owner, position, rotation);
-        body.Attach(_world);
+        using (_ids.Use()) body.Attach(_world);
         _index.Added(body);
         _bodies.Add(body);
         if (isTrigger)
@@ -316,7 +320,7 @@ public sealed class PhysicsWorld : IDisposable
         _pending.Clear();
 
         // One collision pass with solver substeps: half the cost of two full steps for the same stability.
-        _world.Step(dt, false);
+        using (_ids.Use()) _world.Step(dt, false);
         _index.Invalidate();
 
         long pairsStart = Timed ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
@@ -640,7 +644,7 @@ public sealed class PhysicsWorld : IDisposable
 
         if (body.Enabled)
         {
-            body.Attach(_world);
+            using (_ids.Use()) body.Attach(_world);
             _index.Added(body);
         }
         else
