@@ -38,7 +38,8 @@ public static class PropsScene
         FurniturePrefabs.StartArrow(w, new Vector3(0f, 2.8f, 5f));
         // reinforcements at the back: a training fighter at a time comes through the portals
         var yard = new GameObject(w, "back_yard");
-        if (w.Resources.Load<Prefab>(EnemyPaths.Melee) is { } fighter) LevelFurniture.Portals(w, yard.Transform, new Vector3(0f, 0f, -17f), [fighter]);
+        if (EnemyRoster.Find(EnemyPaths.Melee, 0) is { } recipe && w.Resources.Load<Prefab>(recipe.Path) is { } fighter)
+            LevelFurniture.Portals(w, yard.Transform, new Vector3(0f, 0f, -17f), [fighter]);
         var signs = UiKit.Canvas(w, "props_signs", 20);
         FurniturePrefabs.MessagePoint(w, new Vector3(-7f, 0f, 8f), FurniturePrefabs.MessageSign(signs, "props_message", UiKit.Fa("راه مرحله بعد باز شد")));
     }
