@@ -87,8 +87,9 @@ public sealed class LevelPlanVarietyTests
                 Assert.True(plan.GroundTopAt(off.X, off.Y) != null || plan.Edges.Any(e => Inside(e, off)), $"{g.Name}: open edge at {off}");
         }
 
+        // and no rail stands on ground, where it would wall off a way
         foreach (var e in plan.Edges)
-            Assert.Null(plan.GroundTopAt((e.Min.X + e.Max.X) * 0.5f, (e.Min.Y + e.Max.Y) * 0.5f) is float h && h > e.Bottom ? (float?)h : null);
+            Assert.True(plan.GroundTopAt((e.Min.X + e.Max.X) * 0.5f, (e.Min.Y + e.Max.Y) * 0.5f) == null, $"a rail on the ground at {e.Min} {e.Max}");
     }
 
     private static bool Inside(EdgePlan e, Vector2 p) => p.X >= e.Min.X - 0.01f && p.X <= e.Max.X + 0.01f && p.Y >= e.Min.Y - 0.01f && p.Y <= e.Max.Y + 0.01f;
