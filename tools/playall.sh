@@ -4,7 +4,7 @@
 #   tools/playall.sh [--time SECONDS] [--jobs N] [--set NAME]... [--level SET:N]... [--hero-level N]
 #   tools/playall.sh --campaign [--seed N] [--sets K] [--attempts N] [--time SECONDS]
 #
-#   --time S            game seconds a level may take (default 240)
+#   --time S            game seconds a level may take (default 240; 420 in the campaign, whose last levels are long)
 #   --jobs N            levels played side by side (default: the machine's cores)
 #   --set NAME          only the levels of this set (repeatable)
 #   --level SET:N       only this level (repeatable)
@@ -51,7 +51,7 @@ using Kavorix.Content.Autoplay;
 using Kavorix.Game;
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-float time = PlayAllOptions.DefaultTimeLimit;
+float? time = null;
 int jobs = Environment.ProcessorCount;
 int heroLevel = 1;
 bool campaign = false;
@@ -95,7 +95,7 @@ if (campaign)
     var rows = Campaign.Run(new CampaignOptions
     {
         Seed = seed,
-        TimeLimit = time,
+        TimeLimit = time ?? CampaignOptions.DefaultTimeLimit,
         Attempts = attempts,
         Sets = firstSets,
         Progress = r => Console.Error.WriteLine($"{r.Set}:{r.Number} {r.Outcome} (try {r.Attempts}) coins {r.Coins} upgrade {r.HeroLevel} {r.Reason}"),
@@ -112,7 +112,7 @@ int done = 0;
 var clock = Stopwatch.StartNew();
 var results = PlayAll.Run(new PlayAllOptions
 {
-    TimeLimit = time,
+    TimeLimit = time ?? PlayAllOptions.DefaultTimeLimit,
     Parallelism = jobs,
     Levels = levels,
     HeroLevel = heroLevel,
@@ -121,7 +121,7 @@ var results = PlayAll.Run(new PlayAllOptions
         + (r.Holds.Count > 0 ? "; holds " + LevelHoldings.Marks(r.Holds) : "") + (r.Puzzles.Length > 0 ? "; " + r.Puzzles : "")),
 });
 Console.Write(PlayAll.Table(results));
-Console.WriteLine($"{levels.Count} levels played in {clock.Elapsed.TotalSeconds:0} s of real time, up to {time:0} s of game time each, {jobs} at a time, hero level {heroLevel}");
+Console.WriteLine($"{levels.Count} levels played in {clock.Elapsed.TotalSeconds:0} s of real time, up to {time ?? PlayAllOptions.DefaultTimeLimit:0} s of game time each, {jobs} at a time, hero level {heroLevel}");
 return results.All(r => r.IsWon) ? 0 : 1;
 EOF
 

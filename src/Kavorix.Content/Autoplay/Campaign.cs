@@ -16,7 +16,10 @@ public sealed record CampaignOptions
 {
     public Action<World> Install { get; init; } = GameContent.Install;
     public int Seed { get; init; } = 1;
-    public float TimeLimit { get; init; } = PlayAllOptions.DefaultTimeLimit;
+    /// <summary>Game seconds a level may take: the last levels of the later sets hold six groups over a long ground.</summary>
+    public const float DefaultTimeLimit = 420f;
+
+    public float TimeLimit { get; init; } = DefaultTimeLimit;
 
     /// <summary>Tries at one level before the campaign goes on without it.</summary>
     public int Attempts { get; init; } = 3;

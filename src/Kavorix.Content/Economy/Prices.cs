@@ -25,10 +25,11 @@ public static class Prices
     ];
 
     /// <summary>
-    /// A won level's prize on the win panel: 15, and 5 more for each level number, and 10 more for each set
-    /// before this one (level 1 of the first set pays 20, level 15 of the last set 240).
+    /// A won level's prize on the win panel: 20, and 8 more for each level number, and 10 more for each set
+    /// before this one (level 1 of the first set pays 28, level 15 of the last set 290). Enough that a player who
+    /// wins each level once buys about an upgrade a level through the first sets, where the climb is steepest.
     /// </summary>
-    public static int WinBonus(get_var.LevelName set, int number) => 15 + 5 * Math.Clamp(number, 0, 15) + 10 * (int)set;
+    public static int WinBonus(get_var.LevelName set, int number) => 20 + 8 * Math.Clamp(number, 0, 15) + 10 * (int)set;
 
     /// <summary>The level's item shop.</summary>
     public const int Heart = 15;

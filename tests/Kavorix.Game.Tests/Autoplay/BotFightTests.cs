@@ -117,4 +117,28 @@ public sealed class BotFightTests
         Assert.True(canFly == flew, string.Join("\n", host.Log.Lines.Where(l => l.StartsWith(AutoplayBot.LogPrefix, StringComparison.Ordinal)).Take(30)));
         if (canFly) Assert.True(top > 3f, $"rose to {top}");
     }
+
+    [Theory]
+    [InlineData(100, 0, 2, 70)] // two hearts, the next set's 30 kept back
+    [InlineData(50, 0, 1, 35)]
+    [InlineData(40, 0, 0, 40)] // 10 to spare: not enough for a heart
+    [InlineData(100, 2, 2, 100)] // a full bag buys nothing
+    public void At_a_levels_start_the_bot_fills_its_bag_with_hearts_from_what_it_can_spare(int coins, int had, int hearts, int left)
+    {
+        using var host = Fixture(withZone: false);
+        host.World.MakeCurrent();
+        get_var.Set_Score(coins);
+        get_var.set_data(Kavorix.Content.Hud.HudNames.HeartItemKey, had);
+        var bot = new AutoplayBot(new BotOptions { PlayOn = false });
+        for (int i = 0; i < 60 * 3; i++)
+        {
+            bot.Tick(host);
+            host.World.Frame(host.FrameTime);
+        }
+
+        Assert.Equal(hearts, get_var.Get_level_s_fin(Kavorix.Content.Hud.HudNames.HeartItemKey));
+        Assert.Equal(left, get_var.Get_score());
+        Assert.False(host.World.Find(Kavorix.Content.Hud.ItemShop.PanelName)?.ActiveInHierarchy ?? false, "the item shop is closed again");
+        Assert.False(host.World.Paused);
+    }
 }

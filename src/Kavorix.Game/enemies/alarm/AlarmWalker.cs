@@ -188,7 +188,20 @@ public abstract class AlarmWalker : get_var
     protected void StepForward()
     {
         Transform.Position += Transform.Forward * (speed * World.Time.DeltaTime);
+        KeepOnGround();
         animator?.SetBool(AnimRun, true);
+    }
+
+    /// <summary>How high a walker steps up onto the ground ahead, and how far it steps down off a ledge.</summary>
+    public const float StepUp = 1.6f, StepDown = 6f;
+
+    // its body is kinematic and never falls: the feet follow the ground under it over terraces, ramps and stairs
+    // (off the ground's edge it keeps its height, and the fall-out below takes it as before)
+    private void KeepOnGround()
+    {
+        var p = Transform.Position;
+        if (World.Physics.Raycast(p + (Vector3.UnitY * StepUp), -Vector3.UnitY, out var hit, StepUp + StepDown))
+            Transform.Position = new Vector3(p.X, hit.Point.Y, p.Z);
     }
 
     protected override void OnTriggerEnter(Collider other)
