@@ -5,7 +5,7 @@ using Kavorix.Platform;
 namespace Kavorix.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | steady [frames] [--profile] [--allocs] | starts [runs] | enemies [frames] [--profile] [--allocs] | window [rounds] [--no-msaa] [--passes] [--graphics N] | crowd [frames] [--no-msaa] | kills [rounds] | shots DIR | BenchmarkDotNet arguments]
+/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | steady [frames] [--profile] [--allocs] | starts [runs] | enemies [frames] [--profile] [--allocs] | window [rounds] [--msaa] [--passes] [--graphics N] | crowd [frames] [--msaa] | kills [rounds] | shots DIR | BenchmarkDotNet arguments]
 /// "frame" is a quick harness: steady-state frame time and allocated bytes per frame, headless.
 /// "steady" checks that the menu and two levels allocate nothing per frame, headless (<see cref="SteadyBench"/>).
 /// "starts" launches the real game into three levels and checks the time to the menu and every frame (<see cref="StartsBench"/>), under Xvfb.
@@ -29,7 +29,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "kills") return KillBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : KillBench.DefaultRounds);
         if (args.Length > 0 && args[0] is "window" or "crowd")
         {
-            bool msaa = !args.Contains("--no-msaa");
+            // the window opens as the game's does: no graphics level asks for multisampling
+            bool msaa = args.Contains("--msaa");
             int at = Array.IndexOf(args, "--graphics");
             int[] levels = at > 0 && at + 1 < args.Length ? [int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture)] : [Kavorix.Game.grafic_set.Low, Kavorix.Game.grafic_set.VeryHigh];
             var numbers = args.Skip(1).Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && i != at).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray();

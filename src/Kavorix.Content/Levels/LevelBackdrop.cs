@@ -48,7 +48,8 @@ public enum AirKind
 /// camera (mountains, mesas, towers with lit windows, volcanoes, crystal spires, a planet over the space
 /// station), what drifts in its air around the hero (embers, snow, fireflies, dust, sparkles, leaves, ash),
 /// and one set-piece beside the start field that says where we are (a lava river, a frozen lake, the sea, a
-/// barn, a ring of ancient stones, a neon sign, a crashed ship hull).
+/// barn, a ring of ancient stones, a neon sign, a crashed ship hull), and the small things lying on its open
+/// ground (<see cref="GroundScatter"/>).
 /// </summary>
 public static class LevelBackdrop
 {
@@ -100,6 +101,7 @@ public static class LevelBackdrop
 
         if (air != AirKind.None) Air(w, holder.Transform, air, theme);
         SetPiece(w, holder.Transform, theme, plan);
+        GroundScatter.Build(w, theme, plan, holder.Transform);
     }
 
     // ------------------------------------------------------------------ the horizon

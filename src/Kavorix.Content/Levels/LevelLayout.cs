@@ -7,9 +7,10 @@ namespace Kavorix.Content.Levels;
 /// then one plaza per check point, each further on (−z) and shifted aside, some raised as terraces, joined to
 /// the one before by a way that winds round corners, crosses the gap on a bridge, climbs or drops by a ramp
 /// or stairs, and from the middle levels on splits round a hole and meets again (two crossings). Side ways
-/// lead off the plazas to dead ends where pick-ups lie. Every open edge gets a rail, and the walk graph joins
-/// the spawn, the plazas' middles and doors and every corner of every way. Everything lies on a half-metre
-/// grid. Level 1 is one straight way to one plaza; each level adds turns, heights, splits and dead ends.
+/// lead off the plazas, and on past a corner, to dead ends where pick-ups lie. Every open edge gets a rail,
+/// and the walk graph joins the spawn, the plazas' middles and doors and every corner of every way. Everything
+/// lies on a half-metre grid. Level 1 is one straight way to one plaza; each level adds turns, heights, splits
+/// and dead ends.
 /// </summary>
 public static class LevelLayout
 {
@@ -26,6 +27,7 @@ public static class LevelLayout
     public const int FirstTerraceLevel = 3;
     public const int FirstSplitLevel = 6;
     public const int FirstDeadEndLevel = 2;
+    public const int FirstSpurLevel = 4;
     public const int MaxDeadEnds = 5;
 
     /// <summary>Mixed into the level's seed for the ground plan's own random numbers.</summary>
@@ -64,6 +66,9 @@ public static class LevelLayout
     /// <summary>The chance that the next plaza of level n changes height (a terrace up or a way down).</summary>
     public static float TerraceChance(int number) => number < FirstTerraceLevel ? 0f : MathF.Min(0.6f, 0.15f * (number - 2));
 
+    /// <summary>The chance that a way's crossing aside of level n runs on past its corner to a dead end.</summary>
+    public static float SpurChance(int number) => number < FirstSpurLevel ? 0f : MathF.Min(0.5f, 0.1f * (number - FirstSpurLevel + 1));
+
     /// <summary>The chance that the way into the next plaza of level n splits round a hole.</summary>
     public static float SplitChance(int number) => number < FirstSplitLevel ? 0f : MathF.Min(0.55f, 0.25f + (0.04f * (number - FirstSplitLevel)));
 
@@ -96,7 +101,7 @@ public static class LevelLayout
             float far = prev.Centre.Z - (prev.Size.Y * 0.5f) - gap;
             var arena = new ArenaPlan(i, new Vector3(x, 0f, far - (depth * 0.5f)), new Vector2(half * 2f, depth));
             AddPlaza(d, arena, top);
-            Link(rnd, d, i - 1, i, split, firstRun, lastRun);
+            Link(rnd, d, i - 1, i, split, firstRun, lastRun, number);
         }
 
         DeadEnds(rnd, d, number, points);
@@ -127,7 +132,7 @@ public static class LevelLayout
         new(a.Centre.X, top, a.Centre.Z + ((far ? -1f : 1f) * ((a.Size.Y * 0.5f) - DoorInset)));
 
     // the way from plaza `from`'s far edge to plaza `to`'s near edge
-    private static void Link(LayoutRandom rnd, Draft d, int from, int to, bool split, float firstRun, float lastRun)
+    private static void Link(LayoutRandom rnd, Draft d, int from, int to, bool split, float firstRun, float lastRun, int number)
     {
         var a = d.Arenas[from];
         var b = d.Arenas[to];
@@ -168,6 +173,8 @@ public static class LevelLayout
             // one stretch of the way is a bridge: the crossing aside when it is long, else the first stretch
             int bridge = line.Count > 4 && MathF.Abs(bx - ax) >= 8f ? 2 : 1;
             AddWay(rnd, d, line, bridge);
+            // the crossing aside may run on past its second corner to a dead end: a crossing of three ways
+            if (ax != bx && number >= FirstSpurLevel && rnd.Chance(SpurChance(number))) Spur(rnd, d, line[3], MathF.Sign(bx - ax), from);
             return;
         }
 
@@ -280,6 +287,28 @@ public static class LevelLayout
                 break;
             }
         }
+    }
+
+    // a way on past a corner, straight on from the crossing aside, to a platform with pick-ups
+    private static void Spur(LayoutRandom rnd, Draft d, Vector3 corner, float side, int arena)
+    {
+        float length = R(rnd.Range(6f, 9f));
+        var size = new Vector2(R(rnd.Range(6f, 7.5f)), R(rnd.Range(6f, 7.5f)));
+        float start = corner.X + (side * PathWidth * 0.5f), end = start + (side * length);
+        var centre = new Vector2(end + (side * size.X * 0.5f), corner.Z);
+        var (wayMin, wayMax) = Box(new Vector2(start, corner.Z), new Vector2(end, corner.Z), BridgeWidth * 0.5f, 0f);
+        var (padMin, padMax) = (centre - (size * 0.5f), centre + (size * 0.5f));
+        // the way leaves the corner's own square; beyond that it must keep clear like any other
+        var (farMin, farMax) = Box(new Vector2(start + (side * 2.6f), corner.Z), new Vector2(end, corner.Z), BridgeWidth * 0.5f, 0f);
+        if (Touches(d, farMin, farMax, -1) || Touches(d, padMin, padMax, -1)) return;
+
+        d.Flats.Add(new Flat(wayMin, wayMax, corner.Y, GroundKind.Bridge));
+        d.Flats.Add(new Flat(padMin, padMax, corner.Y, GroundKind.Platform));
+        var line = new List<Vector3> { corner, new(end, corner.Y, corner.Z), new(centre.X, corner.Y, corner.Z) };
+        d.Paths.Add(new PathPlan(line, BridgeWidth));
+        for (int i = 0; i + 1 < line.Count; i++) d.Nav.Link(line[i], line[i + 1]);
+        d.Lanes.Add(new LanePlan(new Vector2(corner.X, corner.Z), new Vector2(end, corner.Z), BridgeWidth * 0.5f));
+        d.DeadEnds.Add(new DeadEndPlan(new Vector3(centre.X, 0f, corner.Z), size, arena));
     }
 
     // whether a box comes within the clearance of any ground laid so far (the plaza it leaves from excepted)

@@ -5,8 +5,8 @@ namespace Kavorix.Platform.Rendering;
 /// receives shadows, centred three quarters of it ahead of the eye along the view (0 means
 /// <see cref="DefaultShadowDistance"/>).
 /// <see cref="Msaa"/> (0 or 4) only takes effect when the window is opened. <see cref="PixelLighting"/> lights
-/// every pixel (highlights and shadows follow the surface closely); without it lighting is worked out per
-/// vertex, the cheap way, and nothing receives shadows.
+/// every pixel (highlights follow the surface closely); without it lighting is worked out per vertex, the
+/// cheap way (the same on flat faces), and with <see cref="Shadows"/> only the shadow map is read by pixel.
 /// </summary>
 public struct QualityDesc
 {

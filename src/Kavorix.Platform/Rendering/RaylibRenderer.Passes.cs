@@ -12,7 +12,11 @@ public sealed unsafe partial class RaylibRenderer
     private const float ShadowNormalOffsetTexels = 1.5f;
     private const float ShadowReach = 0.75f;
     private const int BloomBlurPasses = 2;
-    private const float BloomSpreadGrowth = 1f;
+    // The glow is blurred at a quarter of the screen's size; its taps step half a texel more each pass, which
+    // spreads it as far as whole steps did at half the size, for a quarter of the pixels.
+    private const int BloomDivisor = 4;
+    private const float BloomSpread = 0.5f;
+    private const float BloomSpreadGrowth = 0.5f;
 
     private static readonly Camera3D PlaceholderCamera = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
 
@@ -22,8 +26,10 @@ public sealed unsafe partial class RaylibRenderer
     private readonly InstanceBatcher litBatches = new();
     private readonly InstanceBatcher shadowBatches = new();
 
-    // Indexed by VariantIndex: lighting by pixel or by vertex, instanced or plain, textured or not.
-    private readonly LitShader[] litVariants = new LitShader[8];
+    // Four variants (instanced or plain, textured or not) of each way of lighting: by vertex, by pixel, and by
+    // vertex with the shadow map read by pixel.
+    private const int ByVertex = 0, ByPixel = 4, ByVertexShadowed = 8;
+    private readonly LitShader[] litVariants = new LitShader[12];
     private Raylib_cs.Material depthMaterial;
     private Raylib_cs.Material depthInstancedMaterial;
     private Shader skyShader;
@@ -31,7 +37,7 @@ public sealed unsafe partial class RaylibRenderer
     private Shader blurShader;
     private Shader compositeShader;
     private int skyResolution, skyForward, skyRight, skyUp, skyTanHalfFov, skyAspect, skyOrtho, skyTop, skyHorizon, skyBottom, skySunDir, skySunColor, skySunCos;
-    private int brightThreshold, blurDirection, compositeBloom, compositeIntensity;
+    private int brightThreshold, brightTexel, blurDirection, compositeBloom, compositeIntensity;
 
     private RenderTexture2D sceneTarget;
     private RenderTexture2D bloomA;
@@ -42,7 +48,7 @@ public sealed unsafe partial class RaylibRenderer
     private int shadowMapSize;
     private bool hdrTarget;
     private Matrix4x4 lightViewProjection;
-    private bool pixelLighting;
+    private int lighting;
 
     private bool Has(RenderPasses pass) => (Passes & pass) != 0;
 
@@ -78,16 +84,23 @@ public sealed unsafe partial class RaylibRenderer
     {
         for (int i = 0; i < litVariants.Length; i++)
         {
-            bool perPixel = (i & 4) != 0, instanced = (i & 2) != 0, textured = (i & 1) != 0;
+            int way = i & ~3;
+            bool perPixel = way == ByPixel, instanced = (i & 2) != 0, textured = (i & 1) != 0;
             string vertex = perPixel ? ShaderSource.LitVertex : ShaderSource.VertexLitVertex;
             string fragment = perPixel ? ShaderSource.LitFragment : ShaderSource.VertexLitFragment;
+            if (way == ByVertexShadowed)
+            {
+                vertex = ShaderSource.Shadowed(vertex);
+                fragment = ShaderSource.Shadowed(fragment);
+            }
+
             if (textured)
             {
                 fragment = ShaderSource.Textured(fragment);
                 vertex = ShaderSource.Textured(vertex);
             }
 
-            string name = $"{(perPixel ? "pixel" : "vertex")}-lit{(instanced ? " instanced" : "")}{(textured ? " textured" : "")}";
+            string name = $"{(perPixel ? "pixel" : "vertex")}-lit{(way == ByVertexShadowed ? " shadowed" : "")}{(instanced ? " instanced" : "")}{(textured ? " textured" : "")}";
             var shader = new LitShader(instanced ? CompileInstanced(vertex, fragment, name) : Compile(vertex, fragment, name));
             if (shader.ShadowMap >= 0) Raylib.SetShaderValue(shader.Shader, shader.ShadowMap, ShadowTextureSlot, ShaderUniformDataType.Int);
             litVariants[i] = shader;
@@ -113,6 +126,7 @@ public sealed unsafe partial class RaylibRenderer
 
         brightShader = Compile(ShaderSource.ScreenVertex, ShaderSource.BrightFragment, "bloom bright-pass");
         brightThreshold = Raylib.GetShaderLocation(brightShader, "threshold");
+        brightTexel = Raylib.GetShaderLocation(brightShader, "texel");
         blurShader = Compile(ShaderSource.ScreenVertex, ShaderSource.BlurFragment, "bloom blur");
         blurDirection = Raylib.GetShaderLocation(blurShader, "direction");
         compositeShader = Compile(ShaderSource.ScreenVertex, ShaderSource.CompositeFragment, "bloom composite");
@@ -135,8 +149,7 @@ public sealed unsafe partial class RaylibRenderer
     private void RenderScene()
     {
         long start = Stopwatch.GetTimestamp();
-        // Lighting by vertex has no shadow lookups: the shadow map would go unused.
-        bool shadows = quality.Shadows && quality.PixelLighting && Has(RenderPasses.Shadows) && RenderShadowPass();
+        bool shadows = quality.Shadows && Has(RenderPasses.Shadows) && RenderShadowPass();
         long sceneStart = Stopwatch.GetTimestamp();
         current.ShadowMs = Millis(start, sceneStart);
         bool bloom = quality.Bloom && Has(RenderPasses.Bloom) && EnsureBloomTargets();
@@ -150,8 +163,8 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.BeginMode3D(PlaceholderCamera);
         Rlgl.SetMatrixProjection(RenderMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RenderMath.ToRaylib(view));
-        pixelLighting = quality.PixelLighting;
-        for (int i = pixelLighting ? 4 : 0, end = i + 4; i < end; i++)
+        lighting = quality.PixelLighting ? ByPixel : shadows ? ByVertexShadowed : ByVertex;
+        for (int i = lighting, end = i + 4; i < end; i++)
         {
             SetFrameUniforms(litVariants[i], shadows, bloom && hdrTarget);
             litVariants[i].Bound = null;
@@ -176,6 +189,9 @@ public sealed unsafe partial class RaylibRenderer
         // Nearest groups first: early depth rejection saves shading on a software rasteriser.
         var groups = AsSpan(litBatches.Groups);
         groups.Sort(InstanceBatcher.FrontToBack);
+        // Opaque pixels replace what is behind them: with blending off the rasteriser need not read the target.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var g in groups)
         {
             DrawLitGroup(g);
@@ -188,6 +204,8 @@ public sealed unsafe partial class RaylibRenderer
             DrawSky();
         }
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         long blendStart = Stopwatch.GetTimestamp();
         current.SkyMs = Millis(skyStart, blendStart);
 
@@ -330,7 +348,7 @@ public sealed unsafe partial class RaylibRenderer
     private LitShader Bind(bool instanced, Material m)
     {
         bool textured = m.Texture is { IsValid: true };
-        LitShader shader = litVariants[(pixelLighting ? 4 : 0) | (instanced ? 2 : 0) | (textured ? 1 : 0)];
+        LitShader shader = litVariants[lighting | (instanced ? 2 : 0) | (textured ? 1 : 0)];
         if (ReferenceEquals(m, shader.Bound))
         {
             return shader;
@@ -430,8 +448,8 @@ public sealed unsafe partial class RaylibRenderer
         }
 
         UnloadTargets();
-        int hw = Math.Max(1, Width / 2);
-        int hh = Math.Max(1, Height / 2);
+        int hw = Math.Max(1, Width / BloomDivisor);
+        int hh = Math.Max(1, Height / BloomDivisor);
         sceneTarget = RenderTargets.LoadColor(Width, Height, withDepth: true, out hdrTarget);
         bloomA = RenderTargets.LoadColor(hw, hh, withDepth: false, out _);
         bloomB = RenderTargets.LoadColor(hw, hh, withDepth: false, out _);
@@ -461,6 +479,7 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.BeginTextureMode(bloomA);
         Raylib.ClearBackground(Color.Black.Rl());
         Raylib.SetShaderValue(brightShader, brightThreshold, quality.BloomThreshold, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(brightShader, brightTexel, new Vector2(1f / Width, 1f / Height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(brightShader);
         Raylib.DrawTexturePro(sceneTarget.Texture, full, halfDst, Vector2.Zero, 0f, Color.White.Rl());
         Raylib.EndShaderMode();
@@ -468,7 +487,7 @@ public sealed unsafe partial class RaylibRenderer
 
         for (int pass = 0; pass < BloomBlurPasses; pass++)
         {
-            float spread = 1f + pass * BloomSpreadGrowth;
+            float spread = BloomSpread + (pass * BloomSpreadGrowth);
             BlurInto(bloomB, bloomA.Texture, half, halfDst, new Vector2(spread / hw, 0f));
             BlurInto(bloomA, bloomB.Texture, half, halfDst, new Vector2(0f, spread / hh));
         }

@@ -19,10 +19,30 @@ internal static class ShaderSource
     /// <summary>The instanced variant of a vertex stage written with #ifdef INSTANCED.</summary>
     public static string Instanced(string vertex) => Define(vertex, "INSTANCED");
 
-    /// <summary>The textured variant of a fragment stage written with #ifdef TEXTURED.</summary>
+    /// <summary>The textured variant of a stage written with #ifdef TEXTURED.</summary>
     public static string Textured(string fragment) => Define(fragment, "TEXTURED");
 
+    /// <summary>The variant of a lighting-by-vertex stage written with #ifdef SHADOWED that reads the shadow map.</summary>
+    public static string Shadowed(string source) => Define(source, "SHADOWED");
+
     private static string Define(string source, string name) => source.Replace("#version 330", "#version 330\n#define " + name, StringComparison.Ordinal);
+
+    // Bilinear PCF: compare the four nearest texels of the light's depth map and blend the results by position.
+    private const string ShadowLookup = """
+        float shadowAt(vec3 c)
+        {
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            vec2 t = c.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 base = (floor(t) + 0.5) * shadowTexel;
+            float z = c.z - shadowBias;
+            float s00 = z > texture(shadowMap, base).r ? 0.0 : 1.0;
+            float s10 = z > texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float s01 = z > texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float s11 = z > texture(shadowMap, base + vec2(shadowTexel)).r ? 0.0 : 1.0;
+            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        }
+        """;
 
     // The mesh inputs and the model matrices of both lit vertex stages; main() starts with `model`,
     // `normalMatrix` and gl_Position set, and `base`: the material colour times the vertex colour when the
@@ -120,21 +140,12 @@ internal static class ShaderSource
         uniform int hdr;
         out vec4 finalColor;
 
+        """ + ShadowLookup + """
+
         float shadowLight(vec3 n)
         {
             vec4 lp = lightVP * vec4(fragPosition + n * shadowNormalOffset, 1.0);
-            vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
-            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            // Bilinear PCF: compare the four nearest texels and blend the results by position.
-            vec2 t = c.xy / shadowTexel - 0.5;
-            vec2 f = fract(t);
-            vec2 base = (floor(t) + 0.5) * shadowTexel;
-            float z = c.z - shadowBias;
-            float s00 = z > texture(shadowMap, base).r ? 0.0 : 1.0;
-            float s10 = z > texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
-            float s01 = z > texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
-            float s11 = z > texture(shadowMap, base + vec2(shadowTexel)).r ? 0.0 : 1.0;
-            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            return shadowAt(lp.xyz / lp.w * 0.5 + 0.5);
         }
 
         void main()
@@ -176,12 +187,16 @@ internal static class ShaderSource
         }
         """;
 
-    // The cheap lighting of the low graphics level: Lambert, the soft highlight, hemisphere ambient and
-    // emission worked out once a vertex, so that a pixel only takes the colour its vertices hand it (times the
-    // texture, when there is one) and fogs it. On a software rasteriser the pixels are the frame's cost, and
-    // each value handed from the vertices to the pixels costs as much as a few lines of shading: the untextured
-    // variant hands over one colour and the fog amount. The fog goes by the distance along the view (which
-    // the pixels interpolate exactly, so a wide floor of a few vertices fogs right), not from the eye. No shadows.
+    // Lighting by vertex: Lambert, the soft highlight, hemisphere ambient and emission worked out once a
+    // vertex, so that a pixel only takes the colour its vertices hand it (times the texture, when there is
+    // one) and fogs it. On a software rasteriser the pixels are the frame's cost, and each value handed from
+    // the vertices to the pixels costs as much as a few lines of shading: the plain variant hands over one
+    // colour and the fog amount. On the flat faces of low-poly meshes the sun's light is the same as lit by
+    // pixel; only the highlight spreads over the face. The fog goes by the distance along the view (which
+    // the pixels interpolate exactly, so a wide floor of a few vertices fogs right), not from the eye.
+    // SHADOWED hands the sunlit part apart from the rest, with the point's place in the light's depth map
+    // (exact between the vertices, for the sun's view is orthographic), and the pixel darkens the sunlit part
+    // where the map says the sun is blocked.
     public const string VertexLitVertex = LitVertexHead + LightUniforms + """
         uniform int hdr;
         uniform int fogOn;
@@ -190,6 +205,15 @@ internal static class ShaderSource
         out float fragFog;
         #ifdef TEXTURED
         out vec2 fragTexCoord;
+        #endif
+        #ifdef SHADOWED
+        uniform mat4 lightVP;
+        uniform float shadowNormalOffset;
+        uniform int shadowOn;
+        out vec4 fragRest;
+        out vec3 fragSun;
+        out vec3 fragShadowCoord;
+        #elif defined(TEXTURED)
         out vec4 fragScale;
         out vec3 fragAdd;
         #else
@@ -198,26 +222,37 @@ internal static class ShaderSource
 
         """ + LitVertexStart + """
             vec3 position = (model * vec4(vertexPosition, 1.0)).xyz;
-            vec3 light = vec3(1.0);
+            vec3 n = normalize(normalMatrix * vertexNormal);
+            vec3 ambient = vec3(1.0);
+            vec3 sun = vec3(0.0);
             vec3 shine = vec3(0.0);
             if ((flags & 1) == 0)
             {
-                vec3 n = normalize(normalMatrix * vertexNormal);
                 vec3 l = -lightDir;
                 float ndl = max(dot(n, l), 0.0);
                 vec3 h = normalize(l + normalize(viewPos - position));
                 shine = ndl > 0.0 ? lightColor * (pow(max(dot(n, h), 0.0), 32.0) * specular) : vec3(0.0);
-                light = ambientColor * (0.8 + 0.2 * n.y) + lightColor * ndl;
+                ambient = ambientColor * (0.8 + 0.2 * n.y);
+                sun = lightColor * ndl;
             }
             // unclamped, so that it stays linear across the triangle; the pixel clamps it
             fragFog = fogOn != 0 ? (dot(position - viewPos, viewForward) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001) : 0.0;
         #ifdef TEXTURED
-            // colour = texture * scale + add
             fragTexCoord = vertexTexCoord;
-            fragScale = vec4(base.rgb * light, base.a);
+        #endif
+        #ifdef SHADOWED
+            // colour = texture * (rest.rgb + sun * lit), lit from the map; the highlight goes with the sunlight
+            fragRest = vec4(base.rgb * ambient, base.a);
+            fragSun = base.rgb * sun + shine;
+            bool receives = shadowOn != 0 && (flags & 5) == 4;
+            vec4 lp = lightVP * vec4(position + n * shadowNormalOffset, 1.0);
+            fragShadowCoord = receives ? lp.xyz / lp.w * 0.5 + 0.5 : vec3(-1.0);
+        #elif defined(TEXTURED)
+            // colour = texture * scale + add
+            fragScale = vec4(base.rgb * (ambient + sun), base.a);
             fragAdd = shine + emission;
         #else
-            vec3 color = base.rgb * light + shine;
+            vec3 color = base.rgb * (ambient + sun) + shine;
             if (hdr != 0)
             {
                 color = min(color, vec3(1.0)) + emission;
@@ -238,18 +273,51 @@ internal static class ShaderSource
         in float fragFog;
         #ifdef TEXTURED
         in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        #ifdef SHADOWED
+        in vec4 fragRest;
+        in vec3 fragSun;
+        in vec3 fragShadowCoord;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform float shadowBias;
+        uniform vec3 emission;
+        uniform int hdr;
+        #elif defined(TEXTURED)
         in vec4 fragScale;
         in vec3 fragAdd;
-        uniform sampler2D texture0;
         #else
         in vec4 fragColor;
         #endif
         uniform vec3 fogColor;
         out vec4 finalColor;
+        #ifdef SHADOWED
+
+        """ + ShadowLookup + """
+
+        #endif
         void main()
         {
         #ifdef TEXTURED
             vec4 t = texture(texture0, fragTexCoord);
+        #else
+            vec4 t = vec4(1.0);
+        #endif
+        #ifdef SHADOWED
+            float lit = fragShadowCoord.x < 0.0 ? 1.0 : shadowAt(fragShadowCoord);
+            vec3 color = t.rgb * (fragRest.rgb + fragSun * lit);
+            if (hdr != 0)
+            {
+                color = min(color, vec3(1.0)) + emission;
+            }
+            else
+            {
+                color += emission;
+                color /= max(max(color.r, max(color.g, color.b)), 1.0);
+            }
+            vec4 c = vec4(color, t.a * fragRest.a);
+        #elif defined(TEXTURED)
             vec4 c = vec4(min(t.rgb * fragScale.rgb + fragAdd, vec3(1.0)), t.a * fragScale.a);
         #else
             vec4 c = fragColor;
@@ -350,15 +418,21 @@ internal static class ShaderSource
         }
         """;
 
+    // Four bilinear taps average the block of scene texels under one texel of the quarter-size target, so a
+    // small glow is neither lost nor flickering as it moves.
     public const string BrightFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform float threshold;
+        uniform vec2 texel;
         out vec4 finalColor;
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec3 c = (texture(texture0, fragTexCoord + vec2(-texel.x, -texel.y)).rgb
+                + texture(texture0, fragTexCoord + vec2(texel.x, -texel.y)).rgb
+                + texture(texture0, fragTexCoord + vec2(-texel.x, texel.y)).rgb
+                + texture(texture0, fragTexCoord + vec2(texel.x, texel.y)).rgb) * 0.25;
             float b = max(c.r, max(c.g, c.b));
             float k = max(b - threshold, 0.0) / max(b, 0.0001);
             finalColor = vec4(c * k, 1.0);

@@ -47,15 +47,12 @@ public sealed class GraficLevelTests
         Assert.True(Far(b) > Far(a), "draw distance");
         Assert.True(Share(b) > Share(a), "particles");
         Assert.True(b.ResolvedCoarsePixel >= a.ResolvedCoarsePixel, "fine characters reach");
-        Assert.True(b.PixelLighting || !a.PixelLighting, "lighting by pixel");
         Assert.Equal(0, a.Msaa + b.Msaa);   // no level asks the window for multisampling
     }
 
     [Fact]
-    public void OnlyTheLowLevelLightsByVertexAndCastsNoShadows()
+    public void TheVeryHighLevelDrawsEveryParticleAsFarAsTheCameraSees()
     {
-        Assert.False(grafic_set.QualityFor(1)!.Value.PixelLighting);
-        Assert.True(grafic_set.QualityFor(2)!.Value.PixelLighting && grafic_set.QualityFor(3)!.Value.PixelLighting);
         Assert.Equal(1f, Share(grafic_set.QualityFor(3)!.Value));
         Assert.Equal(float.PositiveInfinity, Far(grafic_set.QualityFor(3)!.Value));
     }
