@@ -233,9 +233,17 @@ public sealed unsafe partial class RaylibRenderer
 
         var sprites = AsSpan(billboards);
         sprites.Sort(BillboardDraw.BackToFront);
+        // raylib batches the quads while the picture stays the same: one draw call per change of picture
+        uint batchTexture = 0;
         foreach (ref readonly BillboardDraw b in sprites)
         {
             Texture2D tex = b.Texture is { IsValid: true } t ? t.Texture : dotTexture;
+            if (tex.Id != batchTexture)
+            {
+                batchTexture = tex.Id;
+                current.DrawCalls++;
+            }
+
             var src = new Raylib_cs.Rectangle(0f, 0f, tex.Width, tex.Height);
             Raylib.DrawBillboardPro(billboardCamera, tex, src, b.Position, billboardCamera.Up, b.Size, b.Size * 0.5f, 0f, b.Color.Rl());
         }

@@ -2,8 +2,9 @@ namespace Kavorix.Platform.Rendering;
 
 /// <summary>
 /// What the last finished frame drew. <see cref="Meshes"/> counts submissions, <see cref="MeshesDrawn"/>
-/// those left after view culling (all of them headless); <see cref="DrawCalls"/> counts mesh draw calls
-/// over every pass (shadow pass included); <see cref="Triangles"/> is for the visible pass.
+/// those left after view culling (all of them headless); <see cref="DrawCalls"/> counts the draw calls
+/// of every pass (shadow pass included; the billboards and particles, drawn in raylib's batches, one per
+/// change of picture); <see cref="Triangles"/> is for the visible pass.
 /// <see cref="Billboards"/> are the scene's own quads, <see cref="Particles"/> the particle systems' ones.
 /// The milliseconds are the CPU's time in each pass of the window renderer (0 headless): the shadow pass,
 /// the opaque pass (batching and the lit draws), the sky, the blended pass (lines, transparent meshes,

@@ -21,9 +21,10 @@ public class grafic_set : Component
     public const int VeryHigh = 3;
 
     private const int HighShadowMapSize = 1024;
-    private const int VeryHighShadowMapSize = 2048;
+    // the shadowed square lies ahead of the eye, so 1536 texels over 60 m are as sharp as 2048 over 80 m round it
+    private const int VeryHighShadowMapSize = 1536;
     private const float HighShadowDistance = 25f;
-    private const float VeryHighShadowDistance = 40f;
+    private const float VeryHighShadowDistance = 30f;
     // the far, coarse stand-ins of characters from about 6 m at the low level, 10 m at high, 15 m at very high
     private const float LowCoarsePixel = 0.01f;
     private const float VeryHighCoarsePixel = 0.024f;

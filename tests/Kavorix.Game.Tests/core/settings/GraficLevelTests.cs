@@ -10,7 +10,7 @@ public sealed class GraficLevelTests
     [Theory]
     [InlineData(1, false, false, 0)]
     [InlineData(2, true, true, 1024)]
-    [InlineData(3, true, true, 2048)]
+    [InlineData(3, true, true, 1536)]
     public void EachLevelSetsShadowsAndBloomWhenASceneStarts(int level, bool shadows, bool bloom, int mapSize)
     {
         using var host = SettingsScenes.Host();
