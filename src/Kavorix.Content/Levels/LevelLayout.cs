@@ -21,7 +21,7 @@ public static class LevelLayout
     public const float StepRise = 0.25f;
     public const float DoorInset = 1.5f;
     public const float MaxRouteX = 26f;
-    public const float GuardThickness = 0.3f;
+    public const float GuardThickness = 0.8f;
     public const float GuardHeight = 6f;
     public const float GuardGap = 0.02f;
     public const int FirstTerraceLevel = 3;
@@ -429,6 +429,33 @@ public static class LevelLayout
             }
         }
 
-        return edges;
+        return Untangle(edges);
+    }
+
+    // where two rails meet in an inner corner they would overlap: the later one stops a hair short of the first
+    // (no two solid pieces touch), and one left with nothing is dropped
+    private static List<EdgePlan> Untangle(List<EdgePlan> edges)
+    {
+        var kept = new List<EdgePlan>();
+        foreach (var e in edges)
+        {
+            var rail = e;
+            bool alongX = rail.Max.X - rail.Min.X >= rail.Max.Y - rail.Min.Y;
+            foreach (var k in kept)
+            {
+                var lo = Vector2.Max(rail.Min, k.Min);
+                var hi = Vector2.Min(rail.Max, k.Max);
+                if (lo.X >= hi.X + GuardGap || lo.Y >= hi.Y + GuardGap) continue;
+                if (alongX)
+                    rail = lo.X - rail.Min.X < rail.Max.X - hi.X ? rail with { Min = rail.Min with { X = hi.X + GuardGap } } : rail with { Max = rail.Max with { X = lo.X - GuardGap } };
+                else
+                    rail = lo.Y - rail.Min.Y < rail.Max.Y - hi.Y ? rail with { Min = rail.Min with { Y = hi.Y + GuardGap } } : rail with { Max = rail.Max with { Y = lo.Y - GuardGap } };
+                if (rail.Max.X - rail.Min.X < 0.05f || rail.Max.Y - rail.Min.Y < 0.05f) break;
+            }
+
+            if (rail.Max.X - rail.Min.X >= 0.05f && rail.Max.Y - rail.Min.Y >= 0.05f) kept.Add(rail);
+        }
+
+        return kept;
     }
 }

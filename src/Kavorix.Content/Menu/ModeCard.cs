@@ -53,7 +53,7 @@ public static class ModeCard
             var star = K.Rect(stars, "Star" + k, new Vector2(0.5f, 0.5f), new Vector2((k - 1) * 19, 0), new Vector2(17, 17));
             images[k] = star.AddComponent<Image>(im => { im.Sprite = Unlit.Value; im.RaycastTarget = false; im.PreserveAspect = true; });
         }
-        var levelText = K.Label(go, "Level", "", new Vector2(1f, 0f), new Vector2(-156, 16), new Vector2(50, 24), K.SmallSize - 7, color: K.Teal);
+        var levelText = K.Label(go, "Level", "", new Vector2(1f, 0f), new Vector2(-158, 16), new Vector2(46, 26), K.SmallSize - 4, color: K.Teal);
 
         var track = K.Rect(go, BarName, new Vector2(0.5f, 0f), new Vector2(0, 5), new Vector2(size.X - 28, 4));
         K.Fill(track, K.UiColorsWith(K.Night, 200), 2f, raycast: false);
@@ -64,11 +64,12 @@ public static class ModeCard
         });
 
         // a mode still for sale: a lock and its price
-        var lockBadge = K.Rect(go, LockName, new Vector2(1f, 0f), new Vector2(-112, 16), new Vector2(96, 22));
-        K.Fill(lockBadge, K.UiColorsWith(K.Night, 220), 11f, raycast: false);
-        Kavorix.Content.Ui.LockIcon.Add(lockBadge, "Padlock", new Vector2(0f, 0.5f), new Vector2(-12, 1), 22, K.Text);
-        K.IconImage(lockBadge, "Coin", IconShape.Circle, new Vector2(1f, 0.5f), new Vector2(-11, 0), 14, K.Amber);
-        var priceText = K.Label(lockBadge, MenuCoins.PriceTextName, "", new Vector2(0f, 0.5f), new Vector2(38, 1), new Vector2(70, 22), K.SmallSize - 7,
+        // big enough to read at 800 x 600
+        var lockBadge = K.Rect(go, LockName, new Vector2(1f, 0f), new Vector2(-112, 16), new Vector2(100, 26));
+        K.Fill(lockBadge, K.UiColorsWith(K.Night, 220), 13f, raycast: false);
+        Kavorix.Content.Ui.LockIcon.Add(lockBadge, "Padlock", new Vector2(0f, 0.5f), new Vector2(-13, 1), 24, K.Text);
+        K.IconImage(lockBadge, "Coin", IconShape.Circle, new Vector2(1f, 0.5f), new Vector2(-12, 0), 16, K.Amber);
+        var priceText = K.Label(lockBadge, MenuCoins.PriceTextName, "", new Vector2(0f, 0.5f), new Vector2(40, 1), new Vector2(72, 26), K.SmallSize - 3,
             TextAnchor.MiddleCenter, K.Amber);
         priceText.Wrap = false;
 

@@ -51,6 +51,31 @@ public sealed class LevelGroundTests
         Assert.True(lowest > MathF.Min(fromY, toY) - 0.3f, $"{kind}: sank to {lowest}");
     }
 
+    [Theory]
+    [InlineData(GroundKind.Ramp)]
+    [InlineData(GroundKind.Stairs)]
+    public void AnEnemyClimbsASlopeToTheHeroAtItsTop(GroundKind kind)
+    {
+        var (plan, piece) = FirstWith(kind);
+        using var host = new LevelHost();
+        Load(host, plan);
+        var hero = host.World.FindWithTag("Player")!;
+        var size = piece.Max - piece.Min;
+        float run = MathF.Abs(Vector2.Dot(size, piece.Rise));
+        var mid = (piece.Min + piece.Max) * 0.5f;
+        var top2 = mid + (piece.Rise * ((run * 0.5f) + 2.5f));
+        var low2 = mid - (piece.Rise * ((run * 0.5f) + 2f));
+        hero.GetComponent<CharacterMotor>()!.Teleport(new Vector3(top2.X, piece.Top + 0.1f, top2.Y));
+        var enemy = Kavorix.Content.Enemies.EnemyContent.Spawn(host.World, Kavorix.Content.Enemies.EnemyPaths.Melee, 1, new Vector3(low2.X, piece.Bottom + 0.1f, low2.Y));
+
+        bool up = host.Host.RunUntil(() =>
+        {
+            var at = enemy.Transform.Position;
+            return at.Y > piece.Top - 0.2f && Vector2.Distance(new Vector2(at.X, at.Z), top2) < 2.5f;
+        }, 10f);
+        Assert.True(up, $"{kind} of {plan.Set} {plan.Number}: the enemy stopped at {enemy.Transform.Position}, the hero waits at {hero.Transform.Position}");
+    }
+
     [Fact]
     public void ARailKeepsTheHeroOnABridgeWhenHeWalksAtItsSide()
     {

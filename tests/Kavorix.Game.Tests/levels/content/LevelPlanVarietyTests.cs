@@ -87,8 +87,22 @@ public sealed class LevelPlanVarietyTests
                 Assert.True(plan.GroundTopAt(off.X, off.Y) != null || plan.Edges.Any(e => Inside(e, off)), $"{g.Name}: open edge at {off}");
         }
 
+        // and no rail stands on ground, where it would wall off a way
         foreach (var e in plan.Edges)
-            Assert.Null(plan.GroundTopAt((e.Min.X + e.Max.X) * 0.5f, (e.Min.Y + e.Max.Y) * 0.5f) is float h && h > e.Bottom ? (float?)h : null);
+            Assert.True(plan.GroundTopAt((e.Min.X + e.Max.X) * 0.5f, (e.Min.Y + e.Max.Y) * 0.5f) == null, $"a rail on the ground at {e.Min} {e.Max}");
+        // nor, in any level, on another rail: solid pieces that touch make the physics' results hang on the order it meets them
+        foreach (var set in Enum.GetValues<Set>())
+            for (int n = 1; n <= LevelSets.Of(set).LevelCount; n++)
+            {
+                var edges = LevelPlanner.Plan(set, n).Edges;
+                for (int i = 0; i < edges.Count; i++)
+                    for (int j = i + 1; j < edges.Count; j++)
+                    {
+                        var (a, b) = (edges[i], edges[j]);
+                        bool apart = a.Max.X <= b.Min.X || b.Max.X <= a.Min.X || a.Max.Y <= b.Min.Y || b.Max.Y <= a.Min.Y;
+                        Assert.True(apart, $"{set} {n}: rails {a.Min}-{a.Max} and {b.Min}-{b.Max} overlap");
+                    }
+            }
     }
 
     private static bool Inside(EdgePlan e, Vector2 p) => p.X >= e.Min.X - 0.01f && p.X <= e.Max.X + 0.01f && p.Y >= e.Min.Y - 0.01f && p.Y <= e.Max.Y + 0.01f;
