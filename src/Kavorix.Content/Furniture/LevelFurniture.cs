@@ -114,17 +114,27 @@ public static class LevelFurniture
             .Where(p => p != null).Select(p => p!).ToArray();
         if (templates.Length == 0) return;
 
+        Portals(w, group.Transform, arena.Centre + new Vector3(0f, 0f, -8.5f), templates);
+    }
+
+    /// <summary>
+    /// Two portal rings 6 m apart at <paramref name="at"/> (local to <paramref name="parent"/>) through which a
+    /// spawner sends up to two of <paramref name="templates"/>, each flashing as a fighter comes through.
+    /// </summary>
+    public static EnemyCreate Portals(World w, Transform parent, Vector3 at, Prefab[] templates)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
         var portal = new GameObject(w, "reinforcements");
-        portal.Transform.SetParent(group.Transform, false);
-        portal.Transform.LocalPosition = arena.Centre + new Vector3(0f, 0f, -8.5f);
+        portal.Transform.SetParent(parent, false);
+        portal.Transform.LocalPosition = at;
         portal.Transform.LocalRotation = Transform.FromEuler(new Vector3(0f, 180f, 0f));
         var points = new Transform?[2];
         var flashes = new ParticleSystem[points.Length];
         for (int i = 0; i < points.Length; i++)
         {
             var p = new GameObject(w, "spawn_" + i.ToString(CultureInfo.InvariantCulture));
-            p.Transform.SetParent(group.Transform, false);
-            p.Transform.LocalPosition = arena.Centre + new Vector3(i == 0 ? -3f : 3f, 0f, -8.5f);
+            p.Transform.SetParent(parent, false);
+            p.Transform.LocalPosition = at + new Vector3(i == 0 ? -3f : 3f, 0f, 0f);
             FurniturePrefabs.PortalRing(w, p.Transform);
             flashes[i] = FurniturePrefabs.PortalFlash(w, p.Transform);
             points[i] = p.Transform;
@@ -136,6 +146,7 @@ public static class LevelFurniture
             c.EnemyCount = 2;
         });
         portal.AddComponent<PortalFlare>(f => { f.Spawner = spawner; f.Sparks = flashes; });
+        return spawner;
     }
 
     /// <summary>A ring of coins in the arena, hidden until its fight watcher sees no enemy left.</summary>

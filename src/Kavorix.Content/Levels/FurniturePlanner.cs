@@ -11,6 +11,7 @@ namespace Kavorix.Content.Levels;
 public static class FurniturePlanner
 {
     private const ulong Salt = 0xF0_42_1E_5EUL;
+    private const int PlaceAttempts = 60;
 
     public static LevelPlan Furnish(LevelPlan plan)
     {
@@ -55,12 +56,13 @@ public static class FurniturePlanner
     private static FurniturePlan? Place(LayoutRandom rnd, LevelPlan plan, List<FurniturePlan> placed, FurnitureKind kind, ArenaPlan arena)
     {
         float radius = new FurniturePlan(kind, Vector3.Zero, 0f, 0).Radius;
-        for (int attempt = 0; attempt < 40; attempt++)
+        // within the plaza's own fighting ground, whatever its size, off its middle strip
+        float from = LevelPlanner.MiddleStrip + radius + 0.6f, to = MathF.Max(from + 0.1f, arena.PlayHalf);
+        float depth = MathF.Max(1f, arena.PlayDepth - 1f);
+        for (int attempt = 0; attempt < PlaceAttempts; attempt++)
         {
             float side = rnd.Chance(0.5f) ? -1f : 1f;
-            float from = LevelPlanner.MiddleStrip + radius + 0.6f, to = LevelPlanner.PlayHalf;
-            if (to <= from) to = from + 0.1f;
-            var feet = new Vector3(MathF.Round(arena.Centre.X + (side * rnd.Range(from, to)), 2), 0f, MathF.Round(arena.Centre.Z + rnd.Range(-8f, 8f), 2));
+            var feet = new Vector3(MathF.Round(arena.Centre.X + (side * rnd.Range(from, to)), 2), 0f, MathF.Round(arena.Centre.Z + rnd.Range(-depth, depth), 2));
             var piece = new FurniturePlan(kind, feet, kind == FurnitureKind.SwingingBall ? 90f : 0f, arena.Index);
             if (Free(plan, placed, piece)) return piece;
         }
@@ -151,7 +153,7 @@ public static class FurniturePlanner
         ArgumentNullException.ThrowIfNull(piece);
         float r = piece.Radius;
         if (piece.Hurts && FurnitureRules.Flat(piece.Feet, plan.Spawn) < LevelPlanner.SafeRadius + r) return false;
-        if (plan.GroundTopAt(piece.Feet.X, piece.Feet.Z) == null) return false;
+        if (!Level(plan, piece.Feet, r * 0.8f)) return false;
         // enemies walk off their marks at once; they need only not start inside it
         foreach (var e in plan.Enemies)
             if (FurnitureRules.Flat(e.Feet, piece.Feet) < (r * 0.6f) + 0.8f) return false;
@@ -163,7 +165,23 @@ public static class FurniturePlanner
             if (FurnitureRules.Flat(c, piece.Feet) < r + 0.8f) return false;
         foreach (var o in placed)
             if (FurnitureRules.Flat(o.Feet, piece.Feet) < o.Radius + r + 0.5f) return false;
-        if (piece.Goal is { } goal && plan.GroundTopAt(goal.X, goal.Z) == null) return false;
+        if (piece.Goal is { } goal && !Level(plan, goal, 1.2f)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Ground under (x, z) and all round it within <paramref name="radius"/>, at one height: not on a ramp or
+    /// stairs, not over a terrace's edge or a gap (the piece is lifted onto that height afterwards).
+    /// </summary>
+    public static bool Level(LevelPlan plan, Vector3 at, float radius)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        if (plan.GroundTopAt(at.X, at.Z) is not { } top) return false;
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8f;
+            if (plan.GroundTopAt(at.X + (MathF.Cos(a) * radius), at.Z + (MathF.Sin(a) * radius)) is not { } h || MathF.Abs(h - top) > 0.05f) return false;
+        }
         return true;
     }
 }

@@ -9,7 +9,15 @@ using Kavorix.Platform.Hosting;
 
 namespace Kavorix.Game.Tests.Autoplay;
 
+/// <summary>
+/// Runs on its own: side by side with the golden run these two bot runs move its fingerprint (neither alone
+/// does, and one after the other nothing moves), so they are kept out of the parallel runs.
+/// </summary>
+[CollectionDefinition(nameof(BotPuzzleTests), DisableParallelization = true)]
+public sealed class BotPuzzleRuns;
+
 /// <summary>The bot plays the level's puzzles with the player's controls: the ball to its goal, stones into the fire pit.</summary>
+[Collection(nameof(BotPuzzleTests))]
 public sealed class BotPuzzleTests
 {
     private const string Scene = "bot_puzzles";
