@@ -91,6 +91,8 @@ public sealed partial class AutoplayBot
     public const float CircleSeconds = 1.5f;
     public const float CirclePush = 0.8f;
     public const float ProbeAbove = 1.5f, ProbeBelow = 2.5f;
+    /// <summary>How far down ground may lie for the bot to jump down to it when no way off where it stands steps down.</summary>
+    public const float DropBelow = 16f;
     /// <summary>How far ahead, and how high, the way is checked for walls and props.</summary>
     public const float WallProbe = 1.6f, WallProbeHeight = 0.6f;
     /// <summary>The turns (radians) tried, in order, for a safe way.</summary>
@@ -604,6 +606,13 @@ public sealed partial class AutoplayBot
                 if (Safe(at + (d * GroundProbe * 0.35f), y) && Safe(at + (d * GroundProbe * 0.7f), y) && Safe(at + (d * GroundProbe), y)
                     && (!walls || Open(hero, at, d, y))) return d;
             }
+        // up on a roof or a ledge with no step down: a jump down onto ground below beats standing there for ever
+        foreach (float turn in SafeTurns)
+        {
+            float c = MathF.Cos(turn), sn = MathF.Sin(turn);
+            var d = new Vector2((dir.X * c) - (dir.Y * sn), (dir.X * sn) + (dir.Y * c));
+            if (Safe(at + (d * GroundProbe), y, DropBelow) && Open(hero, at, d, y)) return d;
+        }
         return Vector2.Zero; // no safe way: standing beats a fall
     }
 
@@ -619,10 +628,10 @@ public sealed partial class AutoplayBot
     }
 
     // ground under the point, within a step or a drop the hero walks down, and no hurting patch on it
-    private bool Safe(Vector2 p, float y)
+    private bool Safe(Vector2 p, float y, float below = ProbeBelow)
     {
         if (zones.Exists(z => z.Contains(p, Steering.Margin))) return false;
-        return W.Physics.Raycast(new Vector3(p.X, y + ProbeAbove, p.Y), -Vector3.UnitY, out _, ProbeAbove + ProbeBelow);
+        return W.Physics.Raycast(new Vector3(p.X, y + ProbeAbove, p.Y), -Vector3.UnitY, out _, ProbeAbove + below);
     }
 
     /// <summary>Chooses what to go for: the nearest live enemy, else the next check point's group, else the nearest coin.</summary>

@@ -153,7 +153,7 @@ public static class LevelSets
                 PropMain = C(170, 220, 250), PropSecond = C(50, 100, 80), PropAccent = C(240, 248, 255),
                 Stone = C(196, 212, 228), Props = [P.IceBlock, P.Pine, P.Pine, P.IceBlock, P.Rock],
                 Look = Look(C(120, 170, 220), C(232, 240, 250), C(190, 210, 230), 30f, 100f, C(140, 150, 170), C(240, 246, 255), MusicStyle.Ice, 53),
-                Roster = [M(Brute, 1, 0.35f, 1f, 0.09f), Th(Thrower, 1, 0.35f, 0.9f, 0.08f), M(Creature, 1, 0.3f, 0.9f, 0.08f)],
+                Roster = [M(Brute, 1, 0.49f, 1f, 0.09f), Th(Thrower, 1, 0.49f, 0.9f, 0.08f), M(Creature, 1, 0.49f, 0.9f, 0.08f)],
                 Hazards = [HazardKind.Zone], Boss = B(Giant, 2, 0.5f, 3f, 0.22f),
             },
             new()
@@ -163,7 +163,7 @@ public static class LevelSets
                 PropMain = C(226, 186, 116), PropSecond = C(80, 140, 70), PropAccent = C(200, 180, 150),
                 Stone = C(206, 184, 150), Props = [P.Dune, P.Cactus, P.Dune, P.Rock, P.Cactus],
                 Look = Look(C(80, 150, 230), C(250, 230, 190), C(210, 170, 110), 40f, 125f, C(130, 118, 104), C(255, 236, 190), MusicStyle.Desert, 59, sunIntensity: 1.1f),
-                Roster = [M(Creature, 1, 0.35f, 1f, 0.08f), Sh(Gunner, 1, 0.35f, 0.9f, 0.08f), Th(Thrower, 1, 0.35f, 0.9f, 0.08f)],
+                Roster = [M(Creature, 1, 0.49f, 1f, 0.08f), Sh(Gunner, 1, 0.49f, 0.9f, 0.08f), Th(Thrower, 1, 0.49f, 0.9f, 0.08f)],
                 Hazards = [HazardKind.Fire, HazardKind.Zone], Boss = B(Brute, 3, 0.45f, 2.8f, 0.22f),
             },
             new()
@@ -173,7 +173,7 @@ public static class LevelSets
                 PropMain = C(80, 66, 50), PropSecond = C(86, 72, 58), PropAccent = C(160, 200, 80),
                 Stone = C(88, 96, 78), Props = [P.DeadTree, P.Bush, P.DeadTree, P.Rock, P.Boulder],
                 Look = Look(C(50, 64, 60), C(130, 150, 130), C(50, 60, 50), 18f, 70f, C(90, 104, 96), C(220, 230, 200), MusicStyle.Menu, 61, sunIntensity: 0.7f),
-                Roster = [M(Creature, 1, 0.47f, 1f, 0.09f), Th(Thrower, 1, 0.42f, 1f, 0.08f), M(Brute, 1, 0.42f, 1.1f, 0.09f)],
+                Roster = [M(Creature, 1, 0.49f, 1f, 0.09f), Th(Thrower, 1, 0.49f, 1f, 0.08f), M(Brute, 1, 0.49f, 1.1f, 0.09f)],
                 Hazards = [HazardKind.Zone, HazardKind.Zone, HazardKind.Lava], BaseHazards = 2, Boss = B(Creature, 3, 0.5f, 3f, 0.24f), CameraPosY = 4.2f,
             },
             new()
@@ -183,7 +183,7 @@ public static class LevelSets
                 PropMain = C(220, 120, 40), PropSecond = C(120, 80, 50), PropAccent = C(230, 200, 110),
                 Props = [P.Tree, P.HayBale, P.Fence, P.Tree, P.Building],
                 Look = Look(C(90, 140, 200), C(250, 210, 160), C(150, 120, 80), 40f, 120f, C(124, 112, 104), C(255, 220, 170), MusicStyle.Victory, 67),
-                Roster = [M(Brute, 1, 0.35f, 1f, 0.08f), Th(Thrower, 1, 0.35f, 0.9f, 0.08f), Sh(Gunner, 1, 0.3f, 0.9f, 0.08f)],
+                Roster = [M(Brute, 1, 0.49f, 1f, 0.08f), Th(Thrower, 1, 0.49f, 0.9f, 0.08f), Sh(Gunner, 1, 0.49f, 0.9f, 0.08f)],
                 Hazards = [HazardKind.Fire], Boss = B(Giant, 3, 0.45f, 3f, 0.22f),
             },
             new()
