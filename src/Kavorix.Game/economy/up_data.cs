@@ -40,6 +40,19 @@ public sealed class up_data : get_var
         Create_form();
     }
 
+    // hiding the screen (the upgrade hint's "ok" shows it afresh) stops a purchase's routine with it; the coins
+    // and the level are paid before its first wait, so only its effect is left: end it, or the screen stays locked
+    protected override void OnDisable()
+    {
+        if (!IsEffectRunning) return;
+        IsEffectRunning = false;
+        Show(Txt_cal_score, null);
+        Show(Txt_cal, null);
+        if (Txt_Mass != null) Txt_Mass.Text = "";
+        Txt_show_level?.GameObject.GetComponent<Animator>()?.SetBool(EffectParameter, false);
+        Idle();
+    }
+
     private bool IsEffectRunning { get; set; }
 
     public void Create_form()

@@ -60,6 +60,30 @@ public sealed class UpgradeTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_shown_afresh_while_a_purchase_runs_buys_again_and_lets_the_player_back()
+    {
+        menu.AtMainMenu();
+        get_var.Set_Score(40);
+        menu.Manager.ShowMenu(N.UpData, true, false, false);
+        menu.Host.Step();
+        menu.Tap(UpgradeScreen.BuyButton);
+        var screen = menu.World.FindObjectOfType<up_data>()!;
+        Assert.False(screen.Btn_off);
+        menu.Host.RunSeconds(0.5f);
+        // what the upgrade hint's "ok" does in the middle of the purchase's effect
+        menu.Manager.ShowMenu(N.UpData, true, false, false);
+        menu.Host.Step();
+        Assert.True(screen.Btn_off);
+        Assert.True(screen.Btn_Back!.Interactable);
+        Assert.False(screen.Txt_cal_score!.GameObject.ActiveSelf);
+        menu.Tap(UpgradeScreen.BuyButton);
+        menu.Host.RunSeconds(2f);
+        Assert.Equal(3, get_var.Get_level());
+        Assert.Equal(2, get_var.Get_score());
+        Assert.True(screen.Btn_off);
+    }
+
+    [Fact]
     public void A_bought_modes_upgrade_button_makes_it_the_current_mode_and_opens_the_upgrade_screen_on_it()
     {
         menu.Host.Prefs.SetInt(ModeCard.ButtonName(get_var.PLMode.Max), 1); // bought in an earlier run
