@@ -12,7 +12,8 @@ namespace Kavorix.Bench;
 
 /// <summary>
 /// "crowd": a level of typed enemies of every kind round a hero who stands still, drawn in a window, with 20 and
-/// then 200 enemies; prints each crowd's frame median and p99, the renderer's figures, and the ratio of 200 to 20.
+/// with 200 enemies, both built and then timed in alternating blocks; prints each crowd's frame median and p99,
+/// the renderer's figures, and the ratio of 200 to 20.
 /// </summary>
 public static class CrowdBench
 {
@@ -20,6 +21,7 @@ public static class CrowdBench
     public static readonly int[] Crowds = [20, 200];
     public const int DefaultFrames = 300;
     private const int WarmUpFrames = 120;
+    private const int BlockFrames = 30;
     private const double WarmUpSeconds = 4.0;
 
     private static readonly string[] Kinds = [EnemyPaths.Melee, EnemyPaths.Shooter, EnemyPaths.Thrower, EnemyPaths.Special];
@@ -27,66 +29,91 @@ public static class CrowdBench
     public static int Run(int frames, bool msaa)
     {
         GameWindow.Open(WindowBench.Width, WindowBench.Height, "Kavorix crowd bench", msaa, vsync: false, resizable: false);
+        var games = new List<WindowGame>();
         try
         {
-            var medians = new List<double>();
             foreach (int crowd in Crowds)
             {
-                double? median = Measure(crowd, frames);
-                if (median == null) return 1;
-                medians.Add(median.Value);
+                var game = Open(crowd);
+                if (game == null) return 1;
+                games.Add(game);
             }
 
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} enemies cost {1:0.00}x the frame of {2}", Crowds[^1], medians[^1] / medians[0], Crowds[0]));
+            foreach (var game in games)
+            {
+                var warm = Stopwatch.StartNew();
+                for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) Step(game);
+            }
+
+            // both crowds in one window, in alternating blocks, so a change in the machine's load falls on both
+            int rounds = Math.Max(1, frames / BlockFrames);
+            var ms = games.Select(_ => new List<double>(rounds * BlockFrames)).ToArray();
+            var stats = games.Select(_ => new List<RenderStats>(rounds * BlockFrames)).ToArray();
+            var bytes = new long[games.Count];
+            for (int r = 0; r < rounds; r++)
+            {
+                for (int g = 0; g < games.Count; g++)
+                {
+                    for (int i = 0; i < 3; i++) Step(games[g]);
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    for (int i = 0; i < BlockFrames; i++)
+                    {
+                        ms[g].Add(WindowBench.Timed(() => Step(games[g])));
+                        stats[g].Add(games[g].Renderer.Stats);
+                    }
+
+                    bytes[g] += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+            }
+
+            var inv = CultureInfo.InvariantCulture;
+            for (int g = 0; g < games.Count; g++)
+            {
+                games[g].Host.World.MakeCurrent();
+                Console.WriteLine(string.Format(inv, "crowd of {0} enemies ({1} alive at the end), window {2}x{3}, graphics level {4}, {5} rounds of {6} frames",
+                    Crowds[g], games[g].Host.World.CountWithTag(TypedEnemyPrefabs.EnemyTag), WindowBench.Width, WindowBench.Height, grafic_set.High, rounds, BlockFrames));
+                WindowBench.Print(inv, "frame", ms[g]);
+                Console.WriteLine(string.Format(inv, "  allocated {0:0.0} bytes/frame", bytes[g] / (double)ms[g].Count));
+                WindowBench.Figures(inv, stats[g], ms[g]);
+            }
+
+            Console.WriteLine(string.Format(inv, "  {0} enemies cost {1:0.00}x the frame of {2} (p99 {3:0.00}x)", Crowds[^1],
+                WindowBench.Median(ms[^1]) / WindowBench.Median(ms[0]), Crowds[0], WindowBench.P99(ms[^1]) / WindowBench.P99(ms[0])));
             return 0;
         }
         finally
         {
+            foreach (var game in games) game.Dispose();
             GameWindow.Close();
         }
     }
 
-    private static double? Measure(int enemies, int frames)
+    private static void Step(WindowGame game)
     {
-        using var game = new WindowGame(w =>
+        game.Host.World.MakeCurrent();
+        BenchHero.KeepAlive();
+        game.Host.Step();
+    }
+
+    private static WindowGame? Open(int enemies)
+    {
+        var game = new WindowGame(w =>
         {
             GameContent.Install(w);
             EnemyContent.Register(w);
             w.Scenes.Register(Scene, x => Build(x, enemies));
         });
+        game.Host.World.MakeCurrent();
         grafic_set.Quality = grafic_set.High;
         game.Host.LoadScene(Scene);
         if (!game.Host.RunUntil(() => game.Host.World.FindWithTag(player_system.PlayerTag) != null, 3f))
         {
             Console.Error.WriteLine("crowd bench: the hero never spawned");
+            game.Dispose();
             return null;
         }
 
-        void Step()
-        {
-            BenchHero.KeepAlive();
-            game.Host.Step();
-        }
-
-        var warm = Stopwatch.StartNew();
-        for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) Step();
-        var ms = new List<double>(frames);
-        var stats = new List<RenderStats>(frames);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            ms.Add(WindowBench.Timed(Step));
-            stats.Add(game.Renderer.Stats);
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv, "crowd of {0} enemies ({1} alive at the end), window {2}x{3}, graphics level {4}, {5} frames",
-            enemies, game.Host.World.CountWithTag(TypedEnemyPrefabs.EnemyTag), WindowBench.Width, WindowBench.Height, grafic_set.High, frames));
-        WindowBench.Print(inv, "frame", ms);
-        Console.WriteLine(string.Format(inv, "  allocated {0:0.0} bytes/frame", bytes / (double)frames));
-        WindowBench.Figures(inv, stats, ms);
-        return WindowBench.Median(ms);
+        return game;
     }
 
     /// <summary>The level basics over the ground, and the crowd in rings round the hero's spawn, kinds and levels mixed.</summary>

@@ -88,7 +88,7 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>
-    /// Watches the puzzle's progress (how far from what it walks to): none for a while and the bot hops and
+    /// Watches the puzzle's progress (how far from what it walks to): none for a while and the bot jumps and
     /// steps aside from <paramref name="way"/> for a moment, the other side each time, as when a chase stalls.
     /// </summary>
     private void PuzzleProgress(float distance, Vector2 way)
@@ -104,8 +104,9 @@ public sealed partial class AutoplayBot
         var side = way.LengthSquared() > 1e-6f ? Vector2.Normalize(new Vector2(-way.Y, way.X)) * puzzleSide : Vector2.UnitX;
         puzzleStrafe = side - (way.LengthSquared() > 1e-6f ? Vector2.Normalize(way) * 0.4f : Vector2.Zero);
         puzzleStrafeUntil = Now + StrafeSeconds;
-        Say($"{puzzleStep}: no nearer at {F(distance)} m, step aside and {(FlyShown ? "fly" : "jump")}");
-        Hop();
+        // a jump, never a flight: flown up beside a puzzle the hero lands on a rock or a roof and stays there
+        Say($"{puzzleStep}: no nearer at {F(distance)} m, step aside and jump");
+        Press(KeyOf(GameAction.Jump));
         puzzleBest = distance;
         puzzleBestAt = Now + StrafeSeconds;
     }
@@ -172,8 +173,17 @@ public sealed partial class AutoplayBot
         Say(step);
     }
 
-    private void Walk(GameObject hero, Vector2 at, Vector2 way, float push = 1f) =>
+    private void Walk(GameObject hero, Vector2 at, Vector2 way, float push = 1f)
+    {
+        // standing in a hurting patch (or a hazard's keep-off) every way counts as unsafe: out by its nearest edge first
+        foreach (var z in zones)
+            if (z.Contains(at))
+            {
+                host.MoveJoystick(Steering.Stick(Steering.OutOf(z, at)), StickSeconds);
+                return;
+            }
         host.MoveJoystick(Steering.Stick(SafeWay(hero, at, way)) * push, StickSeconds);
+    }
 
     // ------------------------------------------------------------------ the ball
 
@@ -300,7 +310,7 @@ public sealed partial class AutoplayBot
         if (Now - stoneBestAt < StuckSeconds * 2f) return false;
         Say($"fire pit: no nearer to the stone at {F(d)} m, try another");
         stonesSkipped.Add(stone);
-        Hop();
+        Press(KeyOf(GameAction.Jump));
         return true;
     }
 

@@ -10,7 +10,7 @@ namespace Kavorix.Content.Furniture;
 /// The scene "props": the fight yard furnished with one of every working piece along the hero's way, a
 /// designer's proving ground for the level furniture. Near the start a mine and a barrel, then a crate and
 /// the spikes, the swinging ball and a laser gate, a flame vent and the fire pit, the ball puzzle; beacons either
-/// side of the start, a windmill beyond the right one, a message point at the start's left, and
+/// side of the way, a windmill at the far end, a message point at the start's left, and
 /// reinforcement portals at the back.
 /// </summary>
 public static class PropsScene
@@ -32,9 +32,9 @@ public static class PropsScene
         FurniturePrefabs.FirePit(w, new Vector3(9.5f, 0f, -10.5f), 3, pile: true);
         // clear of the yard's cover wall, with an open run to its goal
         FurniturePrefabs.BallPuzzle(w, new Vector3(-12f, 0f, -6f), new Vector3(-12f, 0f, -17f));
-        FurniturePrefabs.Beacon(w, new Vector3(8.5f, 0f, 2.5f), new Color(255, 60, 60, 255));
-        FurniturePrefabs.Beacon(w, new Vector3(-8.5f, 0f, 2.5f), new Color(255, 200, 40, 255));
-        FurniturePrefabs.Windmill(w, new Vector3(12.5f, 0f, -2f), -30f);
+        FurniturePrefabs.Beacon(w, new Vector3(8.5f, 0f, -1f), new Color(255, 60, 60, 255));
+        FurniturePrefabs.Beacon(w, new Vector3(-8.5f, 0f, -1f), new Color(255, 200, 40, 255));
+        FurniturePrefabs.Windmill(w, new Vector3(0f, 0f, -18.6f), 0f);
         FurniturePrefabs.StartArrow(w, new Vector3(0f, 2.8f, 5f));
         // reinforcements at the back: a training fighter at a time comes through the portals
         var yard = new GameObject(w, "back_yard");

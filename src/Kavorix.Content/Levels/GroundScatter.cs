@@ -12,7 +12,8 @@ namespace Kavorix.Content.Levels;
 /// The small things lying on a level's open ground, beside its paths, that say what the ground is: tufts and
 /// flowers on grass, pebbles and dry shrubs on sand and clay, snow lumps and ice shards, fallen leaves and hay
 /// on the farm, reeds and puddles in the bog, rubble in the ruins and the base, glowing cracks on the volcano,
-/// crystals in the cavern, floor lights on the station, drains and litter in the streets. Nothing of it is
+/// crystals in the cavern, floor lights on the station, drains and litter in the streets and the neon's glints
+/// in the wet street at night. Nothing of it is
 /// solid; the whole level's scatter is one mesh (and one glowing mesh), made once per level.
 /// </summary>
 public static class GroundScatter
@@ -21,7 +22,7 @@ public static class GroundScatter
     public const float Spacing = 1.7f;
     public const float Share = 0.38f;
 
-    private enum Bit { Tuft, Flower, Pebble, Shrub, Lump, Shard, Leaf, Hay, Reed, Puddle, Rubble, Crack, Crystal, Light, Drain }
+    private enum Bit { Tuft, Flower, Pebble, Shrub, Lump, Shard, Leaf, Hay, Reed, Puddle, Rubble, Crack, Crystal, Light, Drain, Glint }
 
     private static (Bit Bit, float Weight)[] Kinds(Set set) => set switch
     {
@@ -35,7 +36,8 @@ public static class GroundScatter
         Set.Ultimatesa or Set.ZoneRed => [(Bit.Crack, 2f), (Bit.Rubble, 2f)],
         Set.ultira => [(Bit.Crystal, 2f), (Bit.Rubble, 1.5f)],
         Set.SciFi => [(Bit.Light, 2f), (Bit.Drain, 1f)],
-        Set.CityOne or Set.CityTow => [(Bit.Drain, 1f), (Bit.Rubble, 1f)],
+        Set.CityTow => [(Bit.Glint, 2f), (Bit.Drain, 1f), (Bit.Rubble, 0.5f)],
+        Set.CityOne => [(Bit.Drain, 1f), (Bit.Rubble, 1f)],
         _ => [(Bit.Pebble, 1f)],
     };
 
@@ -171,6 +173,11 @@ public static class GroundScatter
             case Bit.Light:
                 body.Add((Chip, P(0f, 0.02f, 0f, 0.5f, 0.04f, 0.5f), new Color(60, 66, 82, 255)));
                 glow.Add((Chip, P(0f, 0.045f, 0f, 0.32f, 0.02f, 0.32f), null));
+                break;
+            case Bit.Glint:
+                // a wet patch with the neon in it
+                body.Add((Disc, P(0f, 0.012f, 0f, 1.15f, 1f, 0.8f), new Color(24, 26, 40, 255)));
+                glow.Add((Disc, P(0.08f, 0.02f, 0.04f, 0.42f, 1f, 0.13f), null));
                 break;
             default:
                 body.Add((Disc, P(0f, 0.012f, 0f, 0.9f, 1f, 0.9f), new Color(46, 48, 56, 255)));

@@ -139,8 +139,17 @@ public static class GameRunner
         // pictures of scenes the game builds off screen, one before each frame
         var snapshots = new SceneSnapshots { BuildAside = true };
         host.World.Services.Set(snapshots);
+        int drawnLoads = 0;
         host.World.Draw = w =>
         {
+            // The frame that built a scene is not drawn: the screen keeps what it showed (the loading screen) and
+            // the next frame draws the new scene, so building it and sending its meshes and pictures to the card
+            // are two frames, not one long one.
+            if (w.Scenes.LoadCount != drawnLoads && !lastFrame)
+            {
+                drawnLoads = w.Scenes.LoadCount;
+                if (drawnLoads > 1) return;
+            }
             if (snapshots.Pending > 0)
                 snapshots.TakeNext((scene, width, height) => renderer.CaptureScene(r => SceneDrawer.Draw3D(scene, r), width, height), w.Log);
             DrawFrame(w, host, renderer, painter);
