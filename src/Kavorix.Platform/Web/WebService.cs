@@ -25,6 +25,7 @@ public sealed class WebService : IDisposable
     private readonly Action<string>? log;
     private int inFlight;
     private volatile int reachable = -1;
+    private bool offline;
 
     /// <param name="handler">The transport; null for the real network (tests pass a fake one).</param>
     /// <param name="time">The clock of the time-outs; null for the system clock.</param>
@@ -51,7 +52,7 @@ public sealed class WebService : IDisposable
     }
 
     /// <summary>A service with no network: every request fails at once (worlds that were given no servers).</summary>
-    public static WebService Offline() => new(new WebSettings(), new OfflineHandler()) { reachable = 0 };
+    public static WebService Offline() => new(new WebSettings(), new OfflineHandler()) { reachable = 0, offline = true };
 
     /// <summary>The world's web service; a world without one gets an offline service of its own.</summary>
     public static WebService Of(World world)
@@ -129,6 +130,14 @@ public sealed class WebService : IDisposable
         {
             message.Dispose();
             request.Fail(0, "only https addresses are requested");
+            return request;
+        }
+        if (offline)
+        {
+            // no server to ask: the answer is known now, so it is given now, not whenever a worker gets to it
+            // (a seeded run then sees it on the same frame every time)
+            message.Dispose();
+            request.Fail(0, OfflineHandler.Reason);
             return request;
         }
         Interlocked.Increment(ref inFlight);
@@ -262,6 +271,8 @@ public sealed class WebService : IDisposable
     private sealed class OfflineHandler : HttpMessageHandler
     {
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
-            Task.FromException<HttpResponseMessage>(new HttpRequestException("no server is set for this run"));
+            Task.FromException<HttpResponseMessage>(new HttpRequestException(Reason));
+
+        public const string Reason = "no server is set for this run";
     }
 }

@@ -2,10 +2,15 @@ using System.Runtime.CompilerServices;
 
 namespace Kavorix.Game.Tests.Golden;
 
+/// <summary>Runs alone: nothing else the suite does may share the process's time with the recorded run.</summary>
+[CollectionDefinition(nameof(GoldenRunTests), DisableParallelization = true)]
+public sealed class GoldenRunAlone;
+
 /// <summary>
 /// The golden run must end exactly as recorded in golden-run.txt. A change that moves it (gameplay, content,
 /// the bot, the save) updates the record with tools/update-golden.sh and says so in its commit.
 /// </summary>
+[Collection(nameof(GoldenRunTests))]
 public sealed class GoldenRunTests
 {
     public const string UpdateVariable = "KAVORIX_UPDATE_GOLDEN";

@@ -143,4 +143,18 @@ public sealed class WebServiceTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => offline.ContentReachable != null, TimeSpan.FromSeconds(10)));
         Assert.False(offline.ContentReachable);
     }
+
+    [Fact]
+    public void AnOfflineServiceFailsEveryRequestBeforeItReturns()
+    {
+        // a seeded run with no servers must see the failure on the same frame every time, so it cannot wait on a worker
+        using var offline = WebService.Offline();
+        var got = offline.Get(new Uri("https://127.0.0.1:1/score"));
+        var posted = offline.PostForm(new Uri("https://127.0.0.1:1/save"), [new("id", "1")]);
+        foreach (var r in new[] { got, posted })
+        {
+            Assert.True(r.IsDone);
+            Assert.False(string.IsNullOrEmpty(r.Error));
+        }
+    }
 }
