@@ -225,6 +225,7 @@ public sealed unsafe partial class RaylibRenderer
             {
                 LitShader shader = Bind(instanced: false, d.Material);
                 Raylib.DrawMesh(gpu, shader.Material, RenderMath.ToRaylib(d.World));
+                recording?.Add(gpu, RenderMath.ToRaylib(d.World), d.Material.Color, d.Mesh.TriangleCount);
                 current.DrawCalls++;
                 current.MeshesDrawn++;
                 current.Triangles += d.Mesh.TriangleCount;
@@ -390,6 +391,11 @@ public sealed unsafe partial class RaylibRenderer
         else
         {
             DrawInstanced(gpu, Bind(instanced: true, m).Material, g);
+        }
+
+        if (recording != null)
+        {
+            for (int i = 0; i < g.Count; i++) recording.Add(gpu, g.Transforms[i], m.Color, g.Mesh.TriangleCount);
         }
 
         current.DrawCalls++;
