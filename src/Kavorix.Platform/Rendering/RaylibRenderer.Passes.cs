@@ -401,6 +401,11 @@ public sealed unsafe partial class RaylibRenderer
             DrawInstanced(gpu, Bind(instanced: true, m).Material, g);
         }
 
+        if (recording != null)
+        {
+            for (int i = 0; i < g.Count; i++) recording.Add(gpu, g.Transforms[i], m.Color, g.Mesh.TriangleCount);
+        }
+
         current.DrawCalls++;
         current.MeshesDrawn += g.Count;
         current.Triangles += g.Mesh.TriangleCount * g.Count;
