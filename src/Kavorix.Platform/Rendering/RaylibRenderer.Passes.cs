@@ -195,6 +195,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DisableColorBlend();
         foreach (var g in groups)
         {
+            g.SortFrontToBack();
             DrawLitGroup(g);
         }
 
@@ -308,8 +309,8 @@ public sealed unsafe partial class RaylibRenderer
         {
             if (d.Material.CastShadows && lightFrustum.Intersects(d.Center, d.Radius))
             {
-                // the shadow of a coarse stand-in is the same at the map's resolution
-                shadowBatches.Add(d.Mesh.Coarse ?? d.Mesh, null, RenderMath.ToRaylib(d.World), 0f);
+                // the shadow of the coarsest stand-in is the same at the map's resolution
+                shadowBatches.Add(d.Mesh.Coarsest, null, RenderMath.ToRaylib(d.World), 0f);
             }
         }
 

@@ -149,9 +149,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             return false;
         }
 
-        if (mesh.Coarse is { } coarse && depth * metresPerPixel > quality.ResolvedCoarsePixel)
+        float pixel = depth * metresPerPixel;
+        if (mesh.Coarse is { } coarse && pixel > quality.ResolvedCoarsePixel)
         {
-            mesh = coarse;
+            mesh = coarse.Coarse is { } far && pixel > quality.ResolvedCoarsePixel * QualityDesc.FarFactor ? far : coarse;
         }
 
         var draw = new MeshDraw

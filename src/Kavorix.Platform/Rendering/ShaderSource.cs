@@ -72,7 +72,8 @@ internal static class ShaderSource
             // Cofactor matrix: the inverse-transpose up to scale, and normals are renormalised anyway.
             mat3 m3 = mat3(model);
             mat3 normalMatrix = mat3(cross(m3[1], m3[2]), cross(m3[2], m3[0]), cross(m3[0], m3[1]));
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            // the instance's point first: two matrix-vector products, not a matrix product per vertex
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         #else
             mat4 model = matModel;
             mat3 normalMatrix = mat3(matNormal);
@@ -336,7 +337,7 @@ internal static class ShaderSource
         void main()
         {
         #ifdef INSTANCED
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
