@@ -43,8 +43,10 @@ public static class EnemyBench
         (EnemyPaths.Special, 6),
     ];
 
-    public static int Run(int frames, bool profile, bool allocs)
+    /// <summary>The bare level and both crowds, or only a crowd of <paramref name="crowd"/> enemies (`--crowd N`).</summary>
+    public static int Run(int frames, bool profile, bool allocs, int? crowd = null)
     {
+        if (crowd is { } only) return Measure(only, frames, profile, allocs);
         // the same level without its enemies first, so the enemies' own share can be read off
         int rc = Measure(0, frames, profile, allocs);
         foreach (var (enemies, _) in Targets) rc |= Measure(enemies, frames, profile, allocs);
