@@ -12,9 +12,10 @@ namespace Kavorix.Bench;
 
 /// <summary>
 /// "window": in one window, interleaved in blocks, the game's busiest level (level 15 of the crystal cavern
-/// set, built as the level scene builds it, at a graphics level) and a bare raylib loop drawing as many lit
-/// cubes as the level drew meshes, with one line of text. Prints medians, p99 and the ratios, and the
-/// renderer's own figures for the level. Run it under Xvfb for this machine's kind of numbers.
+/// set, built as the level scene builds it, at a graphics level), a bare raylib loop redrawing the meshes one
+/// frame of the level drew (the renderer's record of it: the same GPU meshes, transforms, colours and camera)
+/// and the older bare loop of as many lit cubes, each with one line of text. Prints medians, p99 and both
+/// ratios, and the renderer's own figures for the level. Run it under Xvfb for this machine's kind of numbers.
 /// </summary>
 public static class WindowBench
 {
@@ -126,14 +127,23 @@ public static class WindowBench
         using var game = new WindowGame(w => GameContent.Install(w));
         if (!Enter(game, quality)) return 1;
         void Step() => WindowBench.Step(game);
-        int meshes = Math.Max(1, game.Renderer.Stats.MeshesDrawn);
-        using var bare = new BareLoop(meshes);
-        for (int i = 0; i < WarmUpFrames; i++) bare.Frame();
+        // the bare loop redraws one frame of the level exactly as the renderer drew it; the cube grid of as many
+        // meshes is the older yardstick, kept so that figures stay comparable with earlier records
+        var drawn = new DrawnFrame();
+        game.Renderer.Record = drawn;
+        Step();
+        using var bare = new BareLoop(drawn);
+        using var cubes = new BareLoop(drawn.Count);
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            bare.Frame();
+            cubes.Frame();
+        }
 
         var gameMs = new List<double>(rounds * BlockFrames);
         var bareMs = new List<double>(rounds * BlockFrames);
+        var cubeMs = new List<double>(rounds * BlockFrames);
         var stats = new List<RenderStats>(rounds * BlockFrames);
-        long before = GC.GetAllocatedBytesForCurrentThread();
         long gameBytes = 0;
         for (int r = 0; r < rounds; r++)
         {
@@ -146,15 +156,19 @@ public static class WindowBench
 
             gameBytes += GC.GetAllocatedBytesForCurrentThread() - a;
             for (int i = 0; i < BlockFrames; i++) bareMs.Add(Timed(bare.Frame));
+            for (int i = 0; i < BlockFrames; i++) cubeMs.Add(Timed(cubes.Frame));
         }
 
         var inv = CultureInfo.InvariantCulture;
         var q = SceneRegistry.Of(game.Host.World).Settings.Quality;
-        Console.WriteLine(string.Format(inv, "window {0}x{1}, multisampling {2}, graphics level {3} (shadows {4}, bloom {5}), {6} rounds of {7}+{7} frames",
+        Console.WriteLine(string.Format(inv, "window {0}x{1}, multisampling {2}, graphics level {3} (shadows {4}, bloom {5}), {6} rounds of {7} frames each",
             Width, Height, msaa ? "4x" : "off", quality, q.Shadows ? "on" : "off", q.Bloom ? "on" : "off", rounds, BlockFrames));
         Print(inv, $"level {Busiest.Set}:{Busiest.Number}", gameMs);
-        Print(inv, $"bare loop, {meshes} lit meshes", bareMs);
-        Console.WriteLine(string.Format(inv, "  ratio  median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(bareMs), P99(gameMs) / P99(bareMs)));
+        Print(inv, $"bare loop, level's {drawn.Count} meshes", bareMs);
+        Print(inv, $"bare loop, {cubes.Count} cubes", cubeMs);
+        Console.WriteLine(string.Format(inv, "  bare loop drew {0} meshes, {1} triangles (one draw call each)", drawn.Count, drawn.Triangles));
+        Console.WriteLine(string.Format(inv, "  ratio to the level's meshes  median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(bareMs), P99(gameMs) / P99(bareMs)));
+        Console.WriteLine(string.Format(inv, "  ratio to the cubes           median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(cubeMs), P99(gameMs) / P99(cubeMs)));
         Console.WriteLine(string.Format(inv, "  level allocated {0:0.0} bytes/frame", gameBytes / (double)gameMs.Count));
         Figures(inv, stats, gameMs);
         return 0;

@@ -394,7 +394,7 @@ public static class LevelGenerator
     public static Color GapColor(get_var.LevelName set) => set switch
     {
         get_var.LevelName.Ultimatesa or get_var.LevelName.ZoneRed => new Color(255, 96, 24, 255),
-        get_var.LevelName.AadvencherB => new Color(170, 214, 240, 255),
+        get_var.LevelName.AadvencherB => new Color(64, 128, 186, 255),
         get_var.LevelName.AdvencherTow or get_var.LevelName.AadvencherBTow => new Color(196, 150, 96, 255),
         get_var.LevelName.CityOne or get_var.LevelName.CityTow or get_var.LevelName.SciFi or get_var.LevelName.ultira or get_var.LevelName.Attack => new Color(16, 18, 30, 255),
         get_var.LevelName.AadvencherBThree => new Color(60, 84, 56, 255),

@@ -598,6 +598,22 @@ public sealed partial class World : IDisposable
         return n;
     }
 
+    /// <summary>Whether an active object with the tag stands within <paramref name="radius"/> of a point (flat distance), without allocating.</summary>
+    public bool AnyWithTagNear(string tag, Vector3 at, float radius)
+    {
+        if (!byTag.TryGetValue(tag, out var list)) return false;
+        float r2 = radius * radius;
+        foreach (var go in list)
+        {
+            if (!go.ActiveInHierarchy) continue;
+            var p = go.Transform.Position;
+            float dx = p.X - at.X, dz = p.Z - at.Z;
+            if ((dx * dx) + (dz * dz) <= r2) return true;
+        }
+
+        return false;
+    }
+
     public T? FindObjectOfType<T>() where T : class
     {
         foreach (var r in roots)

@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace Kavorix.Platform.Rendering;
 
 /// <summary>
-/// The yardstick the window bench holds the game against: plain raylib, none of the engine. Lit cubes in a
-/// grid on a ground that fills the lower screen, under a fixed camera, and one line of text; each mesh its own
-/// draw call. Needs the open window.
+/// The yardstick the window bench holds the game against: plain raylib, none of the engine. One plain shader lit
+/// by vertex (one colour handed to the pixels), one <c>DrawMesh</c> for each mesh, a clear colour and one line of
+/// text. Either it redraws a frame the renderer recorded (<see cref="DrawnFrame"/>: the same GPU meshes, world
+/// transforms, colours and camera), or, given a count, as many lit cubes in a grid on a ground that fills the
+/// lower screen under a fixed camera. Needs the open window.
 /// </summary>
 public sealed unsafe class BareLoop : IDisposable
 {
@@ -14,69 +16,102 @@ public sealed unsafe class BareLoop : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        out vec3 normal;
+        uniform vec4 colDiffuse;
+        out vec4 color;
         void main()
         {
-            normal = normalize(mat3(matModel) * vertexNormal);
+            vec3 normal = normalize(mat3(matModel) * vertexNormal);
+            float light = 0.35 + 0.65 * max(dot(normal, normalize(vec3(0.4, 1.0, 0.3))), 0.0);
+            vec4 base = colDiffuse * vertexColor;
+            color = vec4(base.rgb * light, base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec3 normal;
-        uniform vec4 colDiffuse;
+        in vec4 color;
         out vec4 finalColor;
         void main()
         {
-            float light = 0.35 + 0.65 * max(dot(normalize(normal), normalize(vec3(0.4, 1.0, 0.3))), 0.0);
-            finalColor = vec4(colDiffuse.rgb * light, 1.0);
+            finalColor = color;
         }
         """;
 
-    private readonly Raylib_cs.Mesh cube;
     private readonly Raylib_cs.Material material;
-    private readonly Matrix4x4[] transforms;
-    private readonly Camera3D camera = new(new Vector3(0f, 14f, 22f), Vector3.Zero, Vector3.UnitY, 55f, CameraProjection.Perspective);
+    private readonly Raylib_cs.Mesh cube;
+    private readonly bool ownsCube;
+    private readonly DrawnFrame.Entry[] draws;
+    private readonly Camera3D camera;
+    private readonly Raylib_cs.Color clear;
+    private readonly string caption;
 
+    /// <summary>Redraws the meshes of a recorded frame, as it drew them.</summary>
+    public BareLoop(DrawnFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (!frame.Recorded) throw new ArgumentException("No frame has been recorded into it yet.", nameof(frame));
+        material = LoadMaterial();
+        draws = frame.Entries.ToArray();
+        camera = frame.Camera;
+        clear = frame.Clear;
+        caption = "bare raylib loop, the level's meshes";
+    }
+
+    /// <summary>Draws a grid of lit cubes, the first of them flattened into a ground.</summary>
     public BareLoop(int meshes)
     {
+        material = LoadMaterial();
         cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        transforms = new Matrix4x4[meshes];
-        int side = (int)MathF.Ceiling(MathF.Sqrt(meshes));
-        for (int i = 0; i < meshes; i++)
+        ownsCube = true;
+        camera = new Camera3D(new Vector3(0f, 14f, 22f), Vector3.Zero, Vector3.UnitY, 55f, CameraProjection.Perspective);
+        clear = new Raylib_cs.Color(40, 44, 60, 255);
+        caption = "bare raylib loop, cubes";
+        draws = new DrawnFrame.Entry[Math.Max(1, meshes)];
+        int side = (int)MathF.Ceiling(MathF.Sqrt(draws.Length));
+        for (int i = 0; i < draws.Length; i++)
         {
             var at = new Vector3((i % side - side / 2f) * 1.6f, 0f, (i / side - side / 2f) * 1.6f);
-            transforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(at));
+            // the first mesh is the ground, so that the lit pixels fill the screen about as a level's do
+            Matrix4x4 world = i == 0 ? Matrix4x4.CreateScale(80f, 0.2f, 80f) * Matrix4x4.CreateTranslation(0f, -0.6f, 0f) : Matrix4x4.CreateTranslation(at);
+            var color = new Raylib_cs.Color((byte)(80 + (i * 37 % 160)), (byte)(120 + (i * 53 % 120)), (byte)200, (byte)255);
+            draws[i] = new DrawnFrame.Entry(cube, Matrix4x4.Transpose(world), color);
         }
-
-        // the first mesh is the ground, so that the lit pixels fill the screen about as a level's do
-        transforms[0] = Matrix4x4.Transpose(Matrix4x4.CreateScale(80f, 0.2f, 80f) * Matrix4x4.CreateTranslation(0f, -0.6f, 0f));
     }
+
+    /// <summary>Meshes drawn a frame.</summary>
+    public int Count => draws.Length;
 
     public void Frame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 60, 255));
+        Raylib.ClearBackground(clear);
         Raylib.BeginMode3D(camera);
-        for (int i = 0; i < transforms.Length; i++)
+        for (int i = 0; i < draws.Length; i++)
         {
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color((byte)(80 + (i * 37 % 160)), (byte)(120 + (i * 53 % 120)), (byte)200, (byte)255);
-            Raylib.DrawMesh(cube, material, transforms[i]);
+            ref readonly DrawnFrame.Entry d = ref draws[i];
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
+            Raylib.DrawMesh(d.Gpu, material, d.Transform);
         }
 
         Raylib.EndMode3D();
-        Raylib.DrawText("bare raylib loop", 10, 10, 20, new Raylib_cs.Color(240, 240, 240, 255));
+        Raylib.DrawText(caption, 10, 10, 20, new Raylib_cs.Color(240, 240, 240, 255));
         Raylib.EndDrawing();
     }
 
     public void Dispose()
     {
         Raylib.UnloadMaterial(material);
-        Raylib.UnloadMesh(cube);
+        if (ownsCube) Raylib.UnloadMesh(cube);
+    }
+
+    private static Raylib_cs.Material LoadMaterial()
+    {
+        Raylib_cs.Material m = Raylib.LoadMaterialDefault();
+        m.Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        return m;
     }
 }

@@ -75,6 +75,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     /// <summary>The parts of the frame drawn (all of them unless the bench is taking one out).</summary>
     public RenderPasses Passes { get; set; } = RenderPasses.All;
 
+    /// <summary>
+    /// When set, the next frame records every mesh it draws into this (then the property clears): what the bench's
+    /// bare loop redraws to hold the renderer against plain raylib.
+    /// </summary>
+    public DrawnFrame? Record { get; set; }
+
+    private DrawnFrame? recording;
+
     /// <summary>Meshes with a GPU copy right now.</summary>
     public int UploadedMeshCount => meshes.Count;
 
@@ -95,6 +103,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         billboards.Clear();
         lines.Clear();
         scissors.Clear();
+        recording = Record;
+        Record = null;
+        recording?.Begin();
 
         Width = Math.Max(1, Raylib.GetRenderWidth());
         Height = Math.Max(1, Raylib.GetRenderHeight());
@@ -201,6 +212,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     {
         sequence.EndScene();
         RenderScene();
+        recording?.Finish(billboardCamera, sky.Horizon);
+        recording = null;
         uiStart = Stopwatch.GetTimestamp();
     }
 
