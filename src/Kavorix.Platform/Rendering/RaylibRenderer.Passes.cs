@@ -25,6 +25,7 @@ public sealed unsafe partial class RaylibRenderer
 
     private readonly InstanceBatcher litBatches = new();
     private readonly InstanceBatcher shadowBatches = new();
+    private readonly InstanceBatcher.InstanceGroup transparentRun = new();
 
     // Four variants (instanced or plain, textured or not) of each way of lighting: by vertex, by pixel, and by
     // vertex with the shadow map read by pixel.
@@ -219,16 +220,23 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DisableDepthMask();
         var clear = AsSpan(transparent);
         clear.Sort(MeshDraw.BackToFront);
-        foreach (ref readonly MeshDraw d in clear)
+        if (Has(RenderPasses.Transparent))
         {
-            if (d.Visible && Has(RenderPasses.Transparent) && meshes.TryGet(d.Mesh, out var gpu, ref current.MeshUploads))
+            // back to front; a run of the same mesh drawn alike (a crowd's health bars) is one instanced call,
+            // whose instances are drawn in the order given
+            for (int i = 0; i < clear.Length;)
             {
-                LitShader shader = Bind(instanced: false, d.Material);
-                Raylib.DrawMesh(gpu, shader.Material, RenderMath.ToRaylib(d.World));
-                recording?.Add(gpu, RenderMath.ToRaylib(d.World), d.Material.Color, d.Mesh.TriangleCount);
-                current.DrawCalls++;
-                current.MeshesDrawn++;
-                current.Triangles += d.Mesh.TriangleCount;
+                ref readonly MeshDraw first = ref clear[i++];
+                if (!first.Visible) continue;
+                transparentRun.Reset(first.Mesh, first.Material);
+                transparentRun.Add(RenderMath.ToRaylib(first.World));
+                while (i < clear.Length && (!clear[i].Visible || (ReferenceEquals(clear[i].Mesh, first.Mesh) && InstanceBatcher.DrawAlike(clear[i].Material, first.Material))))
+                {
+                    if (clear[i].Visible) transparentRun.Add(RenderMath.ToRaylib(clear[i].World));
+                    i++;
+                }
+
+                DrawLitGroup(transparentRun);
             }
         }
 
