@@ -117,6 +117,7 @@ public static class GameRunner
         if (!audio.HasDevice) stderr.WriteLine("kavorix: no sound device found; playing without sound");
         using var renderer = new RaylibRenderer();
         var painter = OpenPainter(host, renderer, out var fonts);
+        var warmer = new ScreenWarmer(fonts as RaylibFontCache);
         var input = new RaylibInput();
         var overlay = new RenderStatsOverlay();
         string? pendingShot = null;
@@ -148,7 +149,11 @@ public static class GameRunner
             if (w.Scenes.LoadCount != drawnLoads && !lastFrame)
             {
                 drawnLoads = w.Scenes.LoadCount;
-                if (drawnLoads > 1) return;
+                if (drawnLoads > 1)
+                {
+                    warmer.AfterFrame(w, host.Ui.ScreenSize);
+                    return;
+                }
             }
             if (snapshots.Pending > 0)
                 snapshots.TakeNext((scene, width, height) => renderer.CaptureScene(r => SceneDrawer.Draw3D(scene, r), width, height), w.Log);
@@ -164,9 +169,13 @@ public static class GameRunner
             }
             if (lastFrame && o.Screenshot != null) shotFailed |= !Save(renderer, o.Screenshot, stderr);
             renderer.EndFrame();
+            warmer.AfterFrame(w, host.Ui.ScreenSize);
         };
         var report = o.FrameReport != null ? new FrameReport(o.FrameReport) : null;
+        host.Ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         host.LoadScene(scene);
+        // the first screen's fonts and pictures are made on workers while the first frame gets under way
+        warmer.AfterFrame(host.World, host.Ui.ScreenSize);
         while (!GameWindow.ShouldClose)
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -50,6 +50,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             throw new InvalidOperationException("RaylibRenderer needs an open window; use HeadlessRenderer without one.");
         }
 
+        depthCompare = GlEntry.Available;
+        glowInAlpha = GlEntry.Available && !GameWindow.MsaaEnabled && GlEntry.BackBufferAlphaBits() >= 8;
         LoadShaders();
         whiteTexture = new Texture2D
         {
