@@ -50,14 +50,28 @@ public static class WindowBench
                 using var game = new WindowGame(w => GameContent.Install(w));
                 if (!Enter(game, level)) return 1;
                 var runs = new List<double>[Parts.Length + 1];
-                for (int i = 0; i < runs.Length; i++) runs[i] = new List<double>(rounds * BlockFrames);
+                var opaqueMs = new List<double>[runs.Length];
+                var presentMs = new List<double>[runs.Length];
+                for (int i = 0; i < runs.Length; i++)
+                {
+                    runs[i] = new List<double>(rounds * BlockFrames);
+                    opaqueMs[i] = new List<double>(rounds * BlockFrames);
+                    presentMs[i] = new List<double>(rounds * BlockFrames);
+                }
+
                 for (int r = 0; r < rounds; r++)
                 {
                     for (int c = 0; c < runs.Length; c++)
                     {
                         game.Renderer.Passes = c == 0 ? RenderPasses.All : RenderPasses.All & ~Parts[c - 1];
                         for (int i = 0; i < 3; i++) Step(game);
-                        for (int i = 0; i < BlockFrames; i++) runs[c].Add(Timed(() => Step(game)));
+                        for (int i = 0; i < BlockFrames; i++)
+                        {
+                            runs[c].Add(Timed(() => Step(game)));
+                            opaqueMs[c].Add(game.Renderer.Stats.OpaqueMs);
+                            presentMs[c].Add(game.Renderer.Stats.PresentMs);
+                        }
+
                     }
                 }
 
@@ -66,10 +80,12 @@ public static class WindowBench
                 double all = Median(runs[0]);
                 Console.WriteLine(string.Format(inv, "level {0}:{1} at graphics level {2}, {3} rounds of 30 frames per part", Busiest.Set, Busiest.Number, level, rounds));
                 Print(inv, "whole frame", runs[0]);
+                Console.WriteLine(string.Format(inv, "  {0,-28} opaque {1,6:0.00} ms  present {2,6:0.00} ms", "", Median(opaqueMs[0]), Median(presentMs[0])));
                 for (int c = 1; c < runs.Length; c++)
                 {
                     double m = Median(runs[c]);
-                    Console.WriteLine(string.Format(inv, "  without {0,-12} median {1,7:0.00} ms  saves {2,6:0.00} ms ({3:0}%)", Parts[c - 1], m, all - m, 100 * (all - m) / all));
+                    Console.WriteLine(string.Format(inv, "  without {0,-12} median {1,7:0.00} ms  saves {2,6:0.00} ms ({3,3:0}%)  opaque {4,6:0.00} ms  present {5,6:0.00} ms",
+                        Parts[c - 1], m, all - m, 100 * (all - m) / all, Median(opaqueMs[c]), Median(presentMs[c])));
                 }
             }
 
@@ -103,14 +119,14 @@ public static class WindowBench
         game.Host.Step();
     }
 
-    public static int Run(int rounds, bool msaa, int[] levels)
+    public static int Run(int rounds, bool msaa, int[] levels, bool profile = false)
     {
         GameWindow.Open(Width, Height, "Kavorix bench", msaa, vsync: false, resizable: false);
         try
         {
             foreach (int level in levels)
             {
-                int rc = Compare(rounds, level, msaa);
+                int rc = Compare(rounds, level, msaa, profile);
                 if (rc != 0) return rc;
             }
 
@@ -122,7 +138,7 @@ public static class WindowBench
         }
     }
 
-    private static int Compare(int rounds, int quality, bool msaa)
+    private static int Compare(int rounds, int quality, bool msaa, bool profile)
     {
         using var game = new WindowGame(w => GameContent.Install(w));
         if (!Enter(game, quality)) return 1;
@@ -143,6 +159,8 @@ public static class WindowBench
         var gameMs = new List<double>(rounds * BlockFrames);
         var bareMs = new List<double>(rounds * BlockFrames);
         var cubeMs = new List<double>(rounds * BlockFrames);
+        var bareDraw = new List<double>(rounds * BlockFrames);
+        var barePresent = new List<double>(rounds * BlockFrames);
         var stats = new List<RenderStats>(rounds * BlockFrames);
         long gameBytes = 0;
         for (int r = 0; r < rounds; r++)
@@ -155,7 +173,13 @@ public static class WindowBench
             }
 
             gameBytes += GC.GetAllocatedBytesForCurrentThread() - a;
-            for (int i = 0; i < BlockFrames; i++) bareMs.Add(Timed(bare.Frame));
+            for (int i = 0; i < BlockFrames; i++)
+            {
+                bareMs.Add(Timed(bare.Frame));
+                bareDraw.Add(bare.LastMs.Draw);
+                barePresent.Add(bare.LastMs.Present);
+            }
+
             for (int i = 0; i < BlockFrames; i++) cubeMs.Add(Timed(cubes.Frame));
         }
 
@@ -166,12 +190,26 @@ public static class WindowBench
         Print(inv, $"level {Busiest.Set}:{Busiest.Number}", gameMs);
         Print(inv, $"bare loop, level's {drawn.Count} meshes", bareMs);
         Print(inv, $"bare loop, {cubes.Count} cubes", cubeMs);
-        Console.WriteLine(string.Format(inv, "  bare loop drew {0} meshes, {1} triangles (one draw call each)", drawn.Count, drawn.Triangles));
+        Console.WriteLine(string.Format(inv, "  bare loop drew {0} meshes, {1} triangles (one draw call each); ms: drawing {2:0.00}  present {3:0.00}", drawn.Count, drawn.Triangles, Median(bareDraw), Median(barePresent)));
         Console.WriteLine(string.Format(inv, "  ratio to the level's meshes  median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(bareMs), P99(gameMs) / P99(bareMs)));
         Console.WriteLine(string.Format(inv, "  ratio to the cubes           median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(cubeMs), P99(gameMs) / P99(cubeMs)));
         Console.WriteLine(string.Format(inv, "  level allocated {0:0.0} bytes/frame", gameBytes / (double)gameMs.Count));
         Figures(inv, stats, gameMs);
+        if (profile) Profile(game, inv);
         return 0;
+    }
+
+    /// <summary>A further stretch of the level with the world's frame profiler on: where the game's own part of the frame goes.</summary>
+    private static void Profile(WindowGame game, IFormatProvider inv)
+    {
+        const int frames = 600;
+        var profiler = new FrameProfiler();
+        game.Host.World.Profiler = profiler;
+        for (int i = 0; i < frames; i++) Step(game);
+        game.Host.World.Profiler = null;
+        Console.WriteLine("  profile, ms a frame:");
+        foreach (var (name, ms) in profiler.Phases()) Console.WriteLine(string.Format(inv, "    {0,8:0.0000}  {1}", ms, name));
+        foreach (var (name, ms) in profiler.Components().Take(15)) Console.WriteLine(string.Format(inv, "    {0,8:0.0000}  {1}", ms, name));
     }
 
     internal static double Timed(Action frame)
