@@ -33,7 +33,8 @@ public static class WindowBench
     private static readonly RenderPasses[] Parts =
     [
         RenderPasses.Shadows, RenderPasses.Sky, RenderPasses.Opaque, RenderPasses.Transparent, RenderPasses.Billboards,
-        RenderPasses.Particles, RenderPasses.Lines, RenderPasses.Bloom, RenderPasses.Canvas, RenderPasses.Lighting, RenderPasses.Fog,
+        RenderPasses.Particles, RenderPasses.Lines, RenderPasses.Bloom, RenderPasses.Canvas, RenderPasses.CanvasText, RenderPasses.CanvasImages, RenderPasses.CanvasShapes,
+        RenderPasses.Lighting, RenderPasses.Fog,
     ];
 
     /// <summary>
@@ -52,11 +53,13 @@ public static class WindowBench
                 var runs = new List<double>[Parts.Length + 1];
                 var opaqueMs = new List<double>[runs.Length];
                 var presentMs = new List<double>[runs.Length];
+                var cpuMs = new List<double>[runs.Length];
                 for (int i = 0; i < runs.Length; i++)
                 {
                     runs[i] = new List<double>(rounds * BlockFrames);
                     opaqueMs[i] = new List<double>(rounds * BlockFrames);
                     presentMs[i] = new List<double>(rounds * BlockFrames);
+                    cpuMs[i] = new List<double>(rounds);
                 }
 
                 for (int r = 0; r < rounds; r++)
@@ -65,12 +68,15 @@ public static class WindowBench
                     {
                         game.Renderer.Passes = c == 0 ? RenderPasses.All : RenderPasses.All & ~Parts[c - 1];
                         for (int i = 0; i < 3; i++) Step(game);
+                        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
                         for (int i = 0; i < BlockFrames; i++)
                         {
                             runs[c].Add(Timed(() => Step(game)));
                             opaqueMs[c].Add(game.Renderer.Stats.OpaqueMs);
                             presentMs[c].Add(game.Renderer.Stats.PresentMs);
                         }
+
+                        cpuMs[c].Add((Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / BlockFrames);
 
                     }
                 }
@@ -80,12 +86,12 @@ public static class WindowBench
                 double all = Median(runs[0]);
                 Console.WriteLine(string.Format(inv, "level {0}:{1} at graphics level {2}, {3} rounds of 30 frames per part", Busiest.Set, Busiest.Number, level, rounds));
                 Print(inv, "whole frame", runs[0]);
-                Console.WriteLine(string.Format(inv, "  {0,-28} opaque {1,6:0.00} ms  present {2,6:0.00} ms", "", Median(opaqueMs[0]), Median(presentMs[0])));
+                Console.WriteLine(string.Format(inv, "  {0,-28} opaque {1,6:0.00} ms  present {2,6:0.00} ms  cpu {3,6:0.00} ms (every thread)", "", Median(opaqueMs[0]), Median(presentMs[0]), Median(cpuMs[0])));
                 for (int c = 1; c < runs.Length; c++)
                 {
                     double m = Median(runs[c]);
-                    Console.WriteLine(string.Format(inv, "  without {0,-12} median {1,7:0.00} ms  saves {2,6:0.00} ms ({3,3:0}%)  opaque {4,6:0.00} ms  present {5,6:0.00} ms",
-                        Parts[c - 1], m, all - m, 100 * (all - m) / all, Median(opaqueMs[c]), Median(presentMs[c])));
+                    Console.WriteLine(string.Format(inv, "  without {0,-12} median {1,7:0.00} ms  saves {2,6:0.00} ms ({3,3:0}%)  opaque {4,6:0.00} ms  present {5,6:0.00} ms  cpu saves {6,6:0.00} ms",
+                        Parts[c - 1], m, all - m, 100 * (all - m) / all, Median(opaqueMs[c]), Median(presentMs[c]), Median(cpuMs[0]) - Median(cpuMs[c])));
                 }
             }
 
