@@ -24,7 +24,9 @@ public static class WindowBench
     public const float FrameTime = 1f / 60f;
     public const int DefaultRounds = 8;
     private const int BlockFrames = 30;
-    private const int WarmUpFrames = 120;
+    // as many as the headless garbage check warms up with: the game's pools and lists have grown to the level's fights by then
+    private const int WarmUpFrames = 1200;
+    private const int BareWarmUpFrames = 120;
     private const double WarmUpSeconds = 4.0;
 
     public static readonly (get_var.LevelName Set, int Number) Busiest = (get_var.LevelName.ultira, 15);
@@ -68,10 +70,11 @@ public static class WindowBench
                     {
                         game.Renderer.Passes = c == 0 ? RenderPasses.All : RenderPasses.All & ~Parts[c - 1];
                         for (int i = 0; i < 3; i++) Step(game);
+                        Action step = () => Step(game);
                         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
                         for (int i = 0; i < BlockFrames; i++)
                         {
-                            runs[c].Add(Timed(() => Step(game)));
+                            runs[c].Add(Timed(step));
                             opaqueMs[c].Add(game.Renderer.Stats.OpaqueMs);
                             presentMs[c].Add(game.Renderer.Stats.PresentMs);
                         }
@@ -130,13 +133,13 @@ public static class WindowBench
         GameWindow.Open(Width, Height, "Kavorix bench", msaa, vsync: false, resizable: false);
         try
         {
+            int rc = 0;
             foreach (int level in levels)
             {
-                int rc = Compare(rounds, level, msaa, profile);
-                if (rc != 0) return rc;
+                rc |= Compare(rounds, level, msaa, profile);
             }
 
-            return 0;
+            return rc | MenuGarbage();
         }
         finally
         {
@@ -148,7 +151,8 @@ public static class WindowBench
     {
         using var game = new WindowGame(w => GameContent.Install(w));
         if (!Enter(game, quality)) return 1;
-        void Step() => WindowBench.Step(game);
+        // one delegate for the whole run: a method group handed on afresh each frame would be the frame's garbage
+        Action Step = () => WindowBench.Step(game);
         // the bare loop redraws one frame of the level exactly as the renderer drew it; the cube grid of as many
         // meshes is the older yardstick, kept so that figures stay comparable with earlier records
         var drawn = new DrawnFrame();
@@ -199,10 +203,22 @@ public static class WindowBench
         Console.WriteLine(string.Format(inv, "  bare loop drew {0} meshes, {1} triangles (one draw call each); ms: drawing {2:0.00}  present {3:0.00}", drawn.Count, drawn.Triangles, Median(bareDraw), Median(barePresent)));
         Console.WriteLine(string.Format(inv, "  ratio to the level's meshes  median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(bareMs), P99(gameMs) / P99(bareMs)));
         Console.WriteLine(string.Format(inv, "  ratio to the cubes           median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(cubeMs), P99(gameMs) / P99(cubeMs)));
-        Console.WriteLine(string.Format(inv, "  level allocated {0:0.0} bytes/frame", gameBytes / (double)gameMs.Count));
         Figures(inv, stats, gameMs);
         if (profile) Profile(game, inv);
-        return 0;
+        return AllocationCheck.Report($"level {Busiest.Set}:{Busiest.Number} in the window", gameBytes / (double)gameMs.Count);
+    }
+
+    /// <summary>The main menu in the window, as the game opens it: after a warm-up, the bytes a steady frame allocates.</summary>
+    private static int MenuGarbage()
+    {
+        const int frames = 600;
+        using var game = new WindowGame(w => GameContent.Install(w));
+        game.Host.LoadScene(Kavorix.Content.Menu.SelectPlayerScene.Name);
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) game.Host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) game.Host.Step();
+        return AllocationCheck.Report("main menu in the window", (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
     }
 
     /// <summary>A further stretch of the level with the world's frame profiler on: where the game's own part of the frame goes.</summary>
@@ -216,6 +232,7 @@ public static class WindowBench
         Console.WriteLine("  profile, ms a frame:");
         foreach (var (name, ms) in profiler.Phases()) Console.WriteLine(string.Format(inv, "    {0,8:0.0000}  {1}", ms, name));
         foreach (var (name, ms) in profiler.Components().Take(15)) Console.WriteLine(string.Format(inv, "    {0,8:0.0000}  {1}", ms, name));
+        foreach (var (name, bytes) in profiler.Allocations().Take(15)) Console.WriteLine(string.Format(inv, "    {0,9:0.0} B  {1}", bytes, name));
     }
 
     internal static double Timed(Action frame)
