@@ -151,6 +151,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         long start = Stopwatch.GetTimestamp();
         bool shadows = quality.Shadows && Has(RenderPasses.Shadows) && RenderShadowPass();
+        if (shadows) BeginCaptureTarget(); // the shadow map's pass ends on the whole window
         long sceneStart = Stopwatch.GetTimestamp();
         current.ShadowMs = Millis(start, sceneStart);
         bool bloom = quality.Bloom && Has(RenderPasses.Bloom) && EnsureBloomTargets();

@@ -96,7 +96,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         this.light = light;
         this.sky = sky;
         this.fog = fog;
-        this.quality = quality;
+        var q = quality;
+        BeginCaptureFrame(ref q);
+        this.quality = q;
         current = default;
         opaque.Clear();
         transparent.Clear();
@@ -107,13 +109,17 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         Record = null;
         recording?.Begin();
 
-        Width = Math.Max(1, Raylib.GetRenderWidth());
-        Height = Math.Max(1, Raylib.GetRenderHeight());
+        if (!capturing)
+        {
+            Width = Math.Max(1, Raylib.GetRenderWidth());
+            Height = Math.Max(1, Raylib.GetRenderHeight());
+        }
+
         view = RenderMath.View(camera);
         projection = RenderMath.Projection(camera, (float)Width / Height);
         frustum = Frustum.FromViewProjection(view * projection);
         // how much of the scene one pixel covers, per metre away from the eye
-        drawDistance = quality.DrawDistance > 0f ? quality.DrawDistance : float.PositiveInfinity;
+        drawDistance = q.DrawDistance > 0f ? q.DrawDistance : float.PositiveInfinity;
         metresPerPixel = camera.Orthographic ? 0f : 2f * MathF.Tan(camera.ResolvedFovY * MathF.PI / 360f) / Height;
         cameraForward = camera.Forward;
         billboardCamera = new Camera3D
@@ -126,6 +132,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         };
 
         Raylib.BeginDrawing();
+        BeginCaptureTarget();
     }
 
     public bool DrawMesh(Mesh mesh, in Matrix4x4 world, Material material)
@@ -399,6 +406,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         meshes.Dispose();
         UnloadTargets();
         RenderTargets.Unload(ref shadowMap);
+        UnloadHeld();
         UnloadShaders();
         Raylib.UnloadTexture(dotTexture);
     }
