@@ -254,8 +254,10 @@ public sealed partial class World : IDisposable
 
     private static void Compact(List<Component?> list, Func<Component, int> get, Action<Component, int> set)
     {
+        // what went is mostly what came lately: everything before the first hole stays where it is
         int w = 0;
-        for (int r = 0; r < list.Count; r++)
+        while (w < list.Count && list[w] != null) w++;
+        for (int r = w + 1; r < list.Count; r++)
         {
             var c = list[r];
             if (c == null) continue;
@@ -463,7 +465,7 @@ public sealed partial class World : IDisposable
     {
         TakeOutOfScene(go);
         go.components.Clear();
-        go.Transform.Parent?.children.Remove(go.Transform);
+        go.Transform.Parent?.children.RemoveLatest(go.Transform);
     }
 
     /// <summary>
@@ -486,8 +488,8 @@ public sealed partial class World : IDisposable
         var comps = Snapshot(spareComponentLists, go.components);
         foreach (var c in comps) FinishComponent(c);
         Release(spareComponentLists, comps);
-        roots.Remove(go);
-        if (byTag.TryGetValue(go.Tag, out var list)) list.Remove(go);
+        roots.RemoveLatest(go);
+        if (byTag.TryGetValue(go.Tag, out var list)) list.RemoveLatest(go);
         go.destroyed = true;
         ObjectCount--;
     }

@@ -50,6 +50,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             throw new InvalidOperationException("RaylibRenderer needs an open window; use HeadlessRenderer without one.");
         }
 
+        depthCompare = GlEntry.Available;
+        glowInAlpha = GlEntry.Available && !GameWindow.MsaaEnabled && GlEntry.BackBufferAlphaBits() >= 8;
         LoadShaders();
         whiteTexture = new Texture2D
         {
@@ -156,9 +158,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             return false;
         }
 
-        if (mesh.Coarse is { } coarse && depth * metresPerPixel > quality.ResolvedCoarsePixel)
+        float pixel = depth * metresPerPixel;
+        if (mesh.Coarse is { } coarse && pixel > quality.ResolvedCoarsePixel)
         {
-            mesh = coarse;
+            mesh = coarse.Coarse is { } far && pixel > quality.ResolvedCoarsePixel * QualityDesc.FarFactor ? far : coarse;
         }
 
         var draw = new MeshDraw
