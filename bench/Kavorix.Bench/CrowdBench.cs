@@ -13,7 +13,10 @@ namespace Kavorix.Bench;
 /// <summary>
 /// "crowd": a level of typed enemies of every kind round a hero who stands still, drawn in a window, with 20 and
 /// with 200 enemies, both built and then timed in alternating blocks; prints each crowd's frame median and p99,
-/// the renderer's figures, and the ratio of 200 to 20.
+/// the renderer's figures, and the ratio of 200 to 20. Fails (exit 1) when 200 enemies cost more than
+/// <see cref="MaxRatio"/> times the frame of 20, or when a steady frame of either crowd allocates.
+/// `--profile` adds the bytes each phase and component callback allocated; `--allocs` the types allocated;
+/// `--shots DIR` writes a picture of each crowd after the warm-up.
 /// </summary>
 public static class CrowdBench
 {
@@ -23,10 +26,11 @@ public static class CrowdBench
     private const int WarmUpFrames = 120;
     private const int BlockFrames = 30;
     private const double WarmUpSeconds = 4.0;
+    public const double MaxRatio = 2.0;
 
     private static readonly string[] Kinds = [EnemyPaths.Melee, EnemyPaths.Shooter, EnemyPaths.Thrower, EnemyPaths.Special];
 
-    public static int Run(int frames, bool msaa)
+    public static int Run(int frames, bool msaa, bool profile = false, bool allocs = false, string? shots = null)
     {
         GameWindow.Open(WindowBench.Width, WindowBench.Height, "Kavorix crowd bench", msaa, vsync: false, resizable: false);
         var games = new List<WindowGame>();
@@ -45,6 +49,31 @@ public static class CrowdBench
                 for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) Step(game);
             }
 
+            if (shots != null)
+            {
+                for (int g = 0; g < games.Count; g++)
+                {
+                    games[g].ShotPath = Path.Combine(shots, string.Format(CultureInfo.InvariantCulture, "crowd_{0}.png", Crowds[g]));
+                    Step(games[g]);
+                }
+            }
+
+            using var sampler = allocs ? new AllocationSampler() : null;
+            sampler?.Begin();
+            var profilers = games.Select(_ => profile ? new FrameProfiler() : null).ToArray();
+            for (int g = 0; g < games.Count; g++)
+            {
+                // a first stretch fills the profiler's own tables, so what it counts after is the game's
+                if (profilers[g] is not { } p) continue;
+                games[g].Host.World.Profiler = p;
+                for (int i = 0; i < BlockFrames; i++) Step(games[g]);
+                games[g].Host.World.Profiler = null;
+                p.Reset();
+            }
+
+            // made once: a lambda made per frame would be garbage the bench counts against the game
+            var steps = games.Select(game => (Action)(() => Step(game))).ToArray();
+
             // both crowds in one window, in alternating blocks, so a change in the machine's load falls on both
             int rounds = Math.Max(1, frames / BlockFrames);
             var ms = games.Select(_ => new List<double>(rounds * BlockFrames)).ToArray();
@@ -55,36 +84,60 @@ public static class CrowdBench
                 for (int g = 0; g < games.Count; g++)
                 {
                     for (int i = 0; i < 3; i++) Step(games[g]);
+                    games[g].Host.World.Profiler = profilers[g];
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     for (int i = 0; i < BlockFrames; i++)
                     {
-                        ms[g].Add(WindowBench.Timed(() => Step(games[g])));
+                        ms[g].Add(WindowBench.Timed(steps[g]));
                         stats[g].Add(games[g].Renderer.Stats);
                     }
 
                     bytes[g] += GC.GetAllocatedBytesForCurrentThread() - before;
+                    games[g].Host.World.Profiler = null;
                 }
             }
 
+            sampler?.Print(Console.Out);
             var inv = CultureInfo.InvariantCulture;
+            int rc = 0;
             for (int g = 0; g < games.Count; g++)
             {
                 games[g].Host.World.MakeCurrent();
                 Console.WriteLine(string.Format(inv, "crowd of {0} enemies ({1} alive at the end), window {2}x{3}, graphics level {4}, {5} rounds of {6} frames",
                     Crowds[g], games[g].Host.World.CountWithTag(TypedEnemyPrefabs.EnemyTag), WindowBench.Width, WindowBench.Height, grafic_set.High, rounds, BlockFrames));
                 WindowBench.Print(inv, "frame", ms[g]);
-                Console.WriteLine(string.Format(inv, "  allocated {0:0.0} bytes/frame", bytes[g] / (double)ms[g].Count));
+                rc |= AllocationCheck.Report(string.Format(inv, "{0} enemies in a window, {1} frames", Crowds[g], ms[g].Count), bytes[g] / (double)ms[g].Count);
                 WindowBench.Figures(inv, stats[g], ms[g]);
+                if (profilers[g] is { } p)
+                {
+                    foreach (var (name, b) in p.Allocations().Take(20))
+                        Console.WriteLine(string.Format(inv, "    {0,9:0.0} B  {1}", b, name));
+                }
             }
 
-            Console.WriteLine(string.Format(inv, "  {0} enemies cost {1:0.00}x the frame of {2} (p99 {3:0.00}x)", Crowds[^1],
-                WindowBench.Median(ms[^1]) / WindowBench.Median(ms[0]), Crowds[0], WindowBench.P99(ms[^1]) / WindowBench.P99(ms[0])));
-            return 0;
+            double ratio = WindowBench.Median(ms[^1]) / WindowBench.Median(ms[0]);
+            bool met = ratio <= MaxRatio;
+            Console.WriteLine(string.Format(inv, "  {0} enemies cost {1:0.00}x the frame of {2} (p99 {3:0.00}x), at most {4:0.0}x wanted: {5}", Crowds[^1],
+                ratio, Crowds[0], WindowBench.P99(ms[^1]) / WindowBench.P99(ms[0]), MaxRatio, met ? "ok" : "FAIL"));
+            Console.WriteLine(string.Format(inv, "  load average {0}", LoadAverage()));
+            return met ? rc : 1;
         }
         finally
         {
             foreach (var game in games) game.Dispose();
             GameWindow.Close();
+        }
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
         }
     }
 

@@ -30,6 +30,7 @@ public static class EnemyBench
     private const int ProfileFrames = 1500;
     private const int StretchFrames = 500;
     private const int ProfileRows = 18;
+    private static bool warmByClock = true;
 
     // The hero's path: the stick turns at this rate, so he runs a circle of a few metres' radius.
     private const float StickTurnPerSecond = 0.6f;
@@ -43,8 +44,15 @@ public static class EnemyBench
         (EnemyPaths.Special, 6),
     ];
 
-    public static int Run(int frames, bool profile, bool allocs)
+    /// <summary>
+    /// The bare level and both crowds, or only a crowd of <paramref name="crowd"/> enemies (`--crowd N`).
+    /// <paramref name="sameFrames"/> (`--same-frames`) warms up by the frame count alone, so that every run plays the
+    /// very same frames: two builds then play alike frame for frame, to compare their instruction counts or end states.
+    /// </summary>
+    public static int Run(int frames, bool profile, bool allocs, int? crowd = null, bool sameFrames = false)
     {
+        warmByClock = !sameFrames;
+        if (crowd is { } only) return Measure(only, frames, profile, allocs);
         // the same level without its enemies first, so the enemies' own share can be read off
         int rc = Measure(0, frames, profile, allocs);
         foreach (var (enemies, _) in Targets) rc |= Measure(enemies, frames, profile, allocs);
@@ -113,7 +121,7 @@ public static class EnemyBench
         // Warm up by frames and by the clock: the runtime compiles the hot code fully only once no new code has
         // been compiled for a while, which takes seconds of wall time whatever the frame count.
         var warm = Stopwatch.StartNew();
-        for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++)
+        for (int i = 0; i < WarmUpFrames || (warmByClock && warm.Elapsed.TotalSeconds < WarmUpSeconds); i++)
         {
             Drive();
             host.Step();
@@ -128,6 +136,7 @@ public static class EnemyBench
         var times = new double[frames];
         var sw = new Stopwatch();
         var total = Stopwatch.StartNew();
+        double? cpuBefore = ThreadClock.Seconds();
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         int thrown = 0;
@@ -140,6 +149,7 @@ public static class EnemyBench
         }
 
         total.Stop();
+        double? cpu = ThreadClock.Seconds() - cpuBefore;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var stretches = Stretches(times);
         foreach (var o in host.World.AllObjects())
@@ -153,6 +163,11 @@ public static class EnemyBench
         if (enemies == 0) Console.WriteLine("  (the bare level: hero, camera, HUD and ground)");
         Console.WriteLine(string.Format(inv, "  frame median {0:0.000} ms  p99 {1:0.000} ms  max {2:0.000} ms", times[frames / 2], times[(int)(frames * 0.99)], times[^1]));
         Console.WriteLine(string.Format(inv, "  simulation speed {0:0.0}x real time (whole run), {1:0.0}x at the median frame", game / total.Elapsed.TotalSeconds, FrameTime * 1000.0 / times[frames / 2]));
+        if (cpu is { } used)
+        {
+            Console.WriteLine(string.Format(inv, "  game thread's processor time {0:0.000} ms a frame, {1:0}% of the wall time (under 100%: it waited for a core)",
+                used * 1000.0 / frames, 100.0 * used / total.Elapsed.TotalSeconds));
+        }
         if (stretches.Length > 0)
         {
             Console.WriteLine(string.Format(inv, "  by stretches of {0} frames (the machine's own noise shows here): slowest {1:0.0}x, median {2:0.0}x, fastest {3:0.0}x",

@@ -5,7 +5,7 @@ using Kavorix.Platform;
 namespace Kavorix.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | steady [frames] [--profile] [--allocs] | starts [runs] | enemies [frames] [--profile] [--allocs] | window [rounds] [--msaa] [--passes] [--graphics N] [--profile] | crowd [frames] [--msaa] | kills [rounds] | shots DIR | BenchmarkDotNet arguments]
+/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | steady [frames] [--profile] [--allocs] | starts [runs] | enemies [frames] [--profile] [--allocs] [--crowd N] [--same-frames] | window [rounds] [--msaa] [--passes] [--graphics N] [--profile] | crowd [frames] [--msaa] [--profile] [--allocs] [--shots DIR] | kills [rounds] | shots DIR | BenchmarkDotNet arguments]
 /// "frame" is a quick harness: steady-state frame time and allocated bytes per frame, headless.
 /// "steady" checks that the menu and two levels allocate nothing per frame, headless (<see cref="SteadyBench"/>).
 /// "starts" launches the real game into three levels and checks the time to the menu and every frame (<see cref="StartsBench"/>), under Xvfb.
@@ -33,16 +33,21 @@ public static class Program
             bool msaa = args.Contains("--msaa");
             int at = Array.IndexOf(args, "--graphics");
             int[] levels = at > 0 && at + 1 < args.Length ? [int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture)] : [Kavorix.Game.grafic_set.Low, Kavorix.Game.grafic_set.VeryHigh];
-            var numbers = args.Skip(1).Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && i != at).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            int shots = Array.IndexOf(args, "--shots");
+            string? folder = shots > 0 && shots + 1 < args.Length ? args[shots + 1] : null;
+            // the words after --graphics and --shots are theirs, not a count
+            var numbers = args.Skip(1).Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && i != at && i != shots).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             if (args.Contains("--passes")) return WindowBench.RunPasses(numbers.Length > 0 ? numbers[0] : WindowBench.DefaultRounds, levels);
-            if (args[0] == "crowd") return CrowdBench.Run(numbers.Length > 0 ? numbers[0] : CrowdBench.DefaultFrames, msaa);
+            if (args[0] == "crowd") return CrowdBench.Run(numbers.Length > 0 ? numbers[0] : CrowdBench.DefaultFrames, msaa, args.Contains("--profile"), args.Contains("--allocs"), folder);
             return WindowBench.Run(numbers.Length > 0 ? numbers[0] : WindowBench.DefaultRounds, msaa, levels, args.Contains("--profile"));
         }
         if (args.Length > 0 && args[0] == "enemies")
         {
             bool profile = args.Contains("--profile");
-            var numbers = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
-            return EnemyBench.Run(numbers.Length > 0 ? int.Parse(numbers[0], System.Globalization.CultureInfo.InvariantCulture) : EnemyBench.DefaultFrames, profile, args.Contains("--allocs"));
+            int at = Array.IndexOf(args, "--crowd");
+            int? crowd = at > 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : null;
+            var numbers = args.Skip(1).Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && i != at).ToArray();
+            return EnemyBench.Run(numbers.Length > 0 ? int.Parse(numbers[0], System.Globalization.CultureInfo.InvariantCulture) : EnemyBench.DefaultFrames, profile, args.Contains("--allocs"), crowd, args.Contains("--same-frames"));
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -34,7 +34,7 @@ public static class LevelStage
     public const float FieldOfView = 52f;
 
     /// <summary>Where the camera sits from the hero's target point at the level set's own offset.</summary>
-    public static readonly Vector3 ViewOffset = new(0f, 6.2f, 8f);
+    public static readonly Vector3 ViewOffset = new(0f, 5.4f, 8.6f);
 
     private static readonly Color ReplayFace = new(46, 170, 96, 255);
     private static readonly Color MenuFace = new(42, 120, 214, 255);
@@ -110,6 +110,7 @@ public static class LevelStage
         var rest = ViewOffset - new Vector3(0f, get_var.CameraPosy, get_var.CameraPosz);
         cam.Transform.LocalPosition = Vector3.Transform(rest, Quaternion.Inverse(rig.Transform.Rotation));
         cam.AddComponent<Camera>(c => { c.FieldOfView = FieldOfView; c.Far = 220f; });
+        cam.AddComponent<ViewLean>();
         return follow;
     }
 

@@ -148,11 +148,11 @@ public static class LevelSets
             },
             new()
             {
-                Set = Set.AadvencherB, TitleLogical = "دشت یخی", Note = "frozen plain: snow, ice blocks and pines under a pale sky",
-                GroundA = C(236, 242, 248), GroundB = C(220, 230, 240), GroundEdge = C(140, 190, 230), PathColor = C(170, 210, 240),
-                PropMain = C(170, 220, 250), PropSecond = C(50, 100, 80), PropAccent = C(240, 248, 255),
-                Stone = C(196, 212, 228), Props = [P.IceBlock, P.Pine, P.Pine, P.IceBlock, P.Rock],
-                Look = Look(C(120, 170, 220), C(232, 240, 250), C(190, 210, 230), 30f, 100f, C(140, 150, 170), C(240, 246, 255), MusicStyle.Ice, 53),
+                Set = Set.AadvencherB, TitleLogical = "دشت یخی", Note = "frozen plain: snow in blue shadow, a trodden earth path, ice blocks, dark pines and grey rocks under a clear winter sky",
+                GroundA = C(236, 243, 250), GroundB = C(190, 210, 234), GroundEdge = C(84, 124, 168), PathColor = C(150, 124, 100),
+                PropMain = C(110, 196, 240), PropSecond = C(34, 94, 70), PropAccent = C(246, 250, 255),
+                Stone = C(112, 124, 146), Props = [P.IceBlock, P.Pine, P.Pine, P.IceBlock, P.Rock],
+                Look = Look(C(70, 128, 204), C(206, 222, 242), C(150, 178, 210), 36f, 112f, C(132, 144, 168), C(255, 240, 220), MusicStyle.Ice, 53),
                 Roster = [M(Brute, 1, 0.49f, 1f, 0.09f), Th(Thrower, 1, 0.49f, 0.9f, 0.08f), M(Creature, 1, 0.49f, 0.9f, 0.08f)],
                 Hazards = [HazardKind.Zone], Boss = B(Giant, 2, 0.5f, 3f, 0.22f),
             },

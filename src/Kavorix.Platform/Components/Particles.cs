@@ -59,7 +59,7 @@ public sealed class ParticleSystem : Component
     }
 
     protected internal override void OnEnable() => SceneRegistry.Of(World).Particles.Add(this);
-    protected internal override void OnDisable() => SceneRegistry.Of(World).Particles.Remove(this);
+    protected internal override void OnDisable() => SceneRegistry.Of(World).Particles.RemoveLatest(this);
     protected internal override void OnCloned() { particles = []; count = 0; }
 
     public void Play()

@@ -95,7 +95,7 @@ public sealed class PhysicsScene : IDisposable
         Engine.RemoveBody(c.body);
         c.spareBody = c.body;
         c.body = null;
-        colliders.Remove(c);
+        colliders.RemoveLatest(c);
     }
 
     internal void OnLayerChanged(GameObject go)

@@ -35,7 +35,7 @@ public sealed class MeshRenderer : Component
     }
 
     protected internal override void OnEnable() => SceneRegistry.Of(World).Renderers.Add(this);
-    protected internal override void OnDisable() => SceneRegistry.Of(World).Renderers.Remove(this);
+    protected internal override void OnDisable() => SceneRegistry.Of(World).Renderers.RemoveLatest(this);
 }
 
 /// <summary>A view into the world. The enabled camera with the highest depth draws.</summary>
@@ -132,7 +132,7 @@ public sealed class Billboard : Component
     public Color Color = Color.White;
 
     protected internal override void OnEnable() => SceneRegistry.Of(World).Billboards.Add(this);
-    protected internal override void OnDisable() => SceneRegistry.Of(World).Billboards.Remove(this);
+    protected internal override void OnDisable() => SceneRegistry.Of(World).Billboards.RemoveLatest(this);
 }
 
 /// <summary>Walks the scene and hands what is visible to the renderer.</summary>

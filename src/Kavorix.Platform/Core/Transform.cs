@@ -243,7 +243,7 @@ public sealed class Transform
     /// <summary>Leaves its parent without any of the notices a move sends (an object going back to its pool).</summary>
     internal void DetachQuietly()
     {
-        parent?.children.Remove(this);
+        parent?.children.RemoveLatest(this);
         parent = null;
         MarkDirty();
     }
@@ -251,7 +251,7 @@ public sealed class Transform
     /// <summary>Takes a parent and a local pose at once, without notices (an object coming out of its pool).</summary>
     internal void Reset(Transform? newParent, Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        parent?.children.Remove(this);
+        parent?.children.RemoveLatest(this);
         parent = newParent;
         newParent?.children.Add(this);
         localPosition = position;

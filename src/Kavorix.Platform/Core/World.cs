@@ -116,6 +116,14 @@ public sealed partial class World : IDisposable
     public void Frame(float dt)
     {
         MakeCurrent();
+        if (Scenes.IsBuilding)
+        {
+            // the frame that loaded a scene on a worker goes on where it stopped, once the scene is built
+            // (its time has passed already); until then a frame does nothing
+            if (Scenes.FinishBuild()) RestOfFrame(Profiler, Profiler != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0);
+            return;
+        }
+
         if (dt < 0f) dt = 0f;
         var t = Time;
         t.UnscaledDeltaTime = dt;
@@ -127,7 +135,15 @@ public sealed partial class World : IDisposable
         var prof = Profiler;
         long mark = prof != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         BeforeFrame?.Invoke(this);
-        Scenes.ProcessPending();
+        if (Scenes.ProcessPending()) return;
+        RestOfFrame(prof, mark);
+    }
+
+    // The frame after its time, input and scene load: starts, fixed steps, updates, drawing, end of frame.
+    private void RestOfFrame(FrameProfiler? prof, long mark)
+    {
+        var t = Time;
+        float delta = t.DeltaTime;
         RunStarts();
         FrameProfiler.Lap(prof, "load and start", ref mark);
         if (Paused)
@@ -238,8 +254,10 @@ public sealed partial class World : IDisposable
 
     private static void Compact(List<Component?> list, Func<Component, int> get, Action<Component, int> set)
     {
+        // what went is mostly what came lately: everything before the first hole stays where it is
         int w = 0;
-        for (int r = 0; r < list.Count; r++)
+        while (w < list.Count && list[w] != null) w++;
+        for (int r = w + 1; r < list.Count; r++)
         {
             var c = list[r];
             if (c == null) continue;
@@ -447,7 +465,7 @@ public sealed partial class World : IDisposable
     {
         TakeOutOfScene(go);
         go.components.Clear();
-        go.Transform.Parent?.children.Remove(go.Transform);
+        go.Transform.Parent?.children.RemoveLatest(go.Transform);
     }
 
     /// <summary>
@@ -470,8 +488,8 @@ public sealed partial class World : IDisposable
         var comps = Snapshot(spareComponentLists, go.components);
         foreach (var c in comps) FinishComponent(c);
         Release(spareComponentLists, comps);
-        roots.Remove(go);
-        if (byTag.TryGetValue(go.Tag, out var list)) list.Remove(go);
+        roots.RemoveLatest(go);
+        if (byTag.TryGetValue(go.Tag, out var list)) list.RemoveLatest(go);
         go.destroyed = true;
         ObjectCount--;
     }
@@ -594,6 +612,22 @@ public sealed partial class World : IDisposable
         int n = 0;
         foreach (var go in list) if (go.ActiveInHierarchy) n++;
         return n;
+    }
+
+    /// <summary>Whether an active object with the tag stands within <paramref name="radius"/> of a point (flat distance), without allocating.</summary>
+    public bool AnyWithTagNear(string tag, Vector3 at, float radius)
+    {
+        if (!byTag.TryGetValue(tag, out var list)) return false;
+        float r2 = radius * radius;
+        foreach (var go in list)
+        {
+            if (!go.ActiveInHierarchy) continue;
+            var p = go.Transform.Position;
+            float dx = p.X - at.X, dz = p.Z - at.Z;
+            if ((dx * dx) + (dz * dz) <= r2) return true;
+        }
+
+        return false;
     }
 
     public T? FindObjectOfType<T>() where T : class

@@ -250,13 +250,13 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         body.Detach(_world, removed: true);
-        _bodies.Remove(body);
+        _bodies.RemoveLatest(body);
         if (body.IsTrigger)
         {
-            _triggers.Remove(body);
+            _triggers.RemoveLatest(body);
         }
 
-        _pending.Remove(body);
+        if (body.HasPendingWork) _pending.RemoveLatest(body);
         body.HasPendingWork = false;
     }
 

@@ -8,31 +8,44 @@ namespace Kavorix.Platform.Rendering;
 /// material is left out for the shadow pass), so each group costs one instanced draw call. Materials
 /// are compared by what they draw, not by which object they are: two characters of one kind, each with
 /// its own copy of the kind's materials, draw their like parts in one call, and a copy that changes
-/// (a burning character's tint) leaves its group by itself. Groups and their transform arrays are
-/// pooled across frames: no garbage once the scene has been seen.
+/// (a burning character's tint) leaves its group by itself. A group stays with its mesh and material from
+/// frame to frame, so its transform array keeps the size that group needs; groups not used for
+/// <see cref="IdleFrames"/> frames go back to a pool for other keys. No garbage once the scene has been seen.
 /// </summary>
 internal sealed class InstanceBatcher
 {
     private const int InitialTransforms = 8;
 
+    /// <summary>A group unused for this many frames is let go (its mesh may be gone with its level).</summary>
+    public const int IdleFrames = 120;
+
     private readonly Dictionary<GroupKey, InstanceGroup> map = new();
     private readonly List<InstanceGroup> groups = [];
     private readonly List<InstanceGroup> pool = [];
+    private int frame;
 
     public static readonly Comparison<InstanceGroup> FrontToBack = static (a, b) => a.Depth.CompareTo(b.Depth);
 
+    /// <summary>The groups that have instances this frame, in the order they were first added.</summary>
     public List<InstanceGroup> Groups => groups;
+
+    /// <summary>Groups kept for their keys, used this frame or not.</summary>
+    public int KeptGroups => map.Count;
 
     public void Clear()
     {
-        foreach (var g in groups)
+        frame++;
+        foreach (var g in groups) g.Count = 0;
+        groups.Clear();
+        if (frame % IdleFrames != 0) return;
+        foreach (var (key, g) in map)
         {
-            g.Count = 0;
+            if (frame - g.LastFrame < IdleFrames) continue;
+            map.Remove(key);
+            g.Mesh = null!;
+            g.Material = null;
             pool.Add(g);
         }
-
-        groups.Clear();
-        map.Clear();
     }
 
     /// <summary>Adds one instance; <paramref name="transform"/> is already in raylib's layout.</summary>
@@ -52,15 +65,24 @@ internal sealed class InstanceBatcher
             }
 
             group.Mesh = mesh;
+            map.Add(key, group);
+        }
+
+        if (group.Count == 0)
+        {
+            // a material equal in look may be another object than last frame's: draw with this frame's
             group.Material = material;
             group.Depth = depth;
-            map.Add(key, group);
+            group.LastFrame = frame;
             groups.Add(group);
         }
 
-        group.Add(transform);
+        group.Add(transform, depth);
         group.Depth = MathF.Min(group.Depth, depth);
     }
+
+    /// <summary>Whether two materials draw alike (the same values handed to the shader), so their meshes may share a call.</summary>
+    public static bool DrawAlike(Material a, Material b) => ReferenceEquals(a, b) || new MaterialKey(a).Equals(new MaterialKey(b));
 
     internal sealed class InstanceGroup
     {
@@ -68,17 +90,35 @@ internal sealed class InstanceBatcher
         public Material? Material;
         public float Depth;
         public int Count;
+        public int LastFrame;
         public Matrix4x4[] Transforms = new Matrix4x4[InitialTransforms];
+        public float[] Depths = new float[InitialTransforms];
 
-        public void Add(in Matrix4x4 m)
+        /// <summary>Starts the group afresh with one mesh and material (a run of draws outside the batcher).</summary>
+        public void Reset(Mesh mesh, Material? material)
+        {
+            Mesh = mesh;
+            Material = material;
+            Count = 0;
+        }
+
+        public void Add(in Matrix4x4 m, float depth = 0f)
         {
             if (Count == Transforms.Length)
             {
                 Array.Resize(ref Transforms, Count * 2);
+                Array.Resize(ref Depths, Count * 2);
             }
 
+            Depths[Count] = depth;
             Transforms[Count++] = m;
         }
+
+        /// <summary>
+        /// Puts the instances nearest first: one instanced call draws them in order, and on a software rasteriser
+        /// the near ones drawn first spare the shading of what they hide.
+        /// </summary>
+        public void SortFrontToBack() => Array.Sort(Depths, Transforms, 0, Count);
     }
 
     private readonly struct GroupKey(Mesh mesh, MaterialKey material) : IEquatable<GroupKey>

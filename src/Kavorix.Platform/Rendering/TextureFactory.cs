@@ -137,7 +137,7 @@ public static class TextureFactory
         IconShape.Plus => Cross(p, new Vector2(r, PlusArm)),
         IconShape.Close => Cross(new Vector2(p.X + p.Y, p.Y - p.X) * 0.70710678f, new Vector2(r * 0.8f, CloseArm)),
         IconShape.Heart => Heart(p, r),
-        IconShape.Boot => Polygon(p, BootOutline, r),
+        IconShape.Boot => Boot(p, r),
         IconShape.Bolt => Polygon(p, BoltOutline, r),
         IconShape.Wing => Polygon(p, WingOutline, r),
         IconShape.ArrowUp => Polygon(p, ArrowOutline, r),
@@ -151,12 +151,37 @@ public static class TextureFactory
         _ => p.Length() - r,
     };
 
-    // outlines in icon space (-1..1, y up), scaled by the icon's extent
+    // a boot seen from its side, toe to the right: a cuff at the top, the shaft, the instep sloping down to a
+    // round toe cap, the sole with the notch of the arch between the ball and the heel
     private static readonly Vector2[] BootOutline =
     [
-        new(-0.45f, 0.85f), new(0.15f, 0.85f), new(0.15f, -0.1f), new(0.75f, -0.25f), new(0.85f, -0.45f), new(0.85f, -0.7f), new(-0.5f, -0.7f), new(-0.5f, -0.2f),
+        new(-0.56f, 0.9f), new(0.2f, 0.9f), new(0.2f, 0.68f), new(0.13f, 0.64f), new(0.14f, 0.16f), new(0.26f, 0.01f), new(0.46f, -0.09f),
+        new(0.68f, -0.14f), new(0.84f, -0.22f), new(0.93f, -0.36f), new(0.94f, -0.52f), new(0.88f, -0.64f), new(0.08f, -0.64f), new(0f, -0.5f),
+        new(-0.2f, -0.5f), new(-0.26f, -0.7f), new(-0.6f, -0.7f), new(-0.62f, -0.3f), new(-0.5f, 0.12f), new(-0.52f, 0.62f), new(-0.58f, 0.68f),
     ];
 
+    private const float BootCut = 0.055f;
+
+    // the outline with its seams cut out: under the cuff, along the top of the sole, and three laces up the front
+    private static float Boot(Vector2 p, float r)
+    {
+        float body = Polygon(p, BootOutline, r);
+        var q = p / r;
+        float cuff = MathF.Abs(q.Y - 0.6f) - (BootCut * 0.5f);
+        float sole = MathF.Max(MathF.Abs(q.Y + 0.44f) - (BootCut * 0.5f), q.X > 0.02f || q.X < -0.2f ? -1f : 1f);
+        float laces = 1f;
+        for (int i = 0; i < 3; i++)
+        {
+            var c = new Vector2(0.01f, 0.44f - (i * 0.17f));
+            var d = Vector2.Abs(q - c);
+            laces = MathF.Min(laces, MathF.Max(d.X - 0.08f, d.Y - (BootCut * 0.5f)));
+        }
+
+        float cuts = MathF.Min(MathF.Min(cuff, sole), laces);
+        return MathF.Max(body, -cuts * r);
+    }
+
+    // outlines in icon space (-1..1, y up), scaled by the icon's extent
     private static readonly Vector2[] BoltOutline =
     [
         new(0.2f, 0.95f), new(-0.55f, -0.05f), new(-0.05f, -0.05f), new(-0.25f, -0.95f), new(0.55f, 0.15f), new(0.05f, 0.15f), new(0.3f, 0.95f),

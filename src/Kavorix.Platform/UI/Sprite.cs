@@ -9,12 +9,14 @@ public enum SpriteShape { Rectangle, Rounded, Circle }
 /// <summary>
 /// A named picture. Either generated: <see cref="Generator"/> paints a fresh picture in memory, which is uploaded
 /// as a texture (and dropped) the first time a window draws the sprite; or a flat shape. Without a window, or until the
-/// upload, it draws as its shape, so headless runs never touch the GPU.
+/// upload, it draws as its shape, so headless runs never touch the GPU. A window host may have the picture painted
+/// ahead on a worker (<see cref="Prepare"/>), so that its first draw only sends it to the card.
 /// </summary>
 public sealed class Sprite : IDisposable
 {
     private Texture2D texture;
     private bool uploaded;
+    private Task<PixelImage>? painting;
 
     public Sprite(string name, SpriteShape shape = SpriteShape.Rectangle, float cornerRadius = 0f)
     {
@@ -52,13 +54,29 @@ public sealed class Sprite : IDisposable
     /// <summary>Width over height of the picture; 1 for a shape.</summary>
     public float Aspect => Width > 0 && Height > 0 ? (float)Width / Height : 1f;
 
+    /// <summary>Whether the picture is being painted ahead, or is painted and waits for its first draw.</summary>
+    public bool IsPrepared => painting != null;
+
+    /// <summary>
+    /// Starts painting the picture on a worker, unless it is uploaded or under way already (the generators paint
+    /// fresh pictures from fixed data, so any thread may run them). The first draw then waits for it, if it must,
+    /// and uploads it; a painting that failed fails that draw as painting there would.
+    /// </summary>
+    public void Prepare()
+    {
+        if (uploaded || painting != null || Generator is not { } paint) return;
+        painting = Task.Run(paint);
+    }
+
     /// <summary>The texture, uploading it on first use. Only a drawing layer with a live window may call this.</summary>
     internal bool TryGetTexture(out TextureHandle tex)
     {
         if (!uploaded && Generator != null)
         {
             uploaded = true;
-            texture = RaylibEdge.Upload(Generator());
+            var ahead = painting;
+            painting = null;
+            texture = RaylibEdge.Upload(ahead != null ? ahead.GetAwaiter().GetResult() : Generator());
         }
 
         tex = new TextureHandle(texture);
@@ -70,6 +88,7 @@ public sealed class Sprite : IDisposable
         if (texture.Id != 0) Raylib.UnloadTexture(texture);
         texture = default;
         uploaded = false;
+        painting = null;
     }
 
     public override string ToString() => Name;

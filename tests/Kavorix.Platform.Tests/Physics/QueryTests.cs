@@ -126,4 +126,50 @@ public sealed class QueryTests
         Floor(world);
         Assert.Equal(1, world.OverlapSphere(new Vector3(15f, -0.5f, -12f), 0.1f, results, includeTriggers: false));
     }
+
+    // Layouts the index files differently: a tight crowd (cells of the least size), bodies strewn far apart (cells
+    // widened to keep their number down, many empty), one lone body, and bodies up to the widest still filed.
+    [Theory]
+    [InlineData(60, 6f, 0.3f, 1f)]
+    [InlineData(80, 900f, 0.2f, 1.9f)]
+    [InlineData(1, 1f, 0.5f, 0.5f)]
+    [InlineData(40, 20f, 0.9f, 2f)]
+    public void GatherFindsEveryShapeWhoseBoundsTouchTheBoxAndOnlyThose(int bodies, float spread, float smallest, float largest)
+    {
+        using var world = new PhysicsWorld();
+        var random = new Random(bodies);
+        var all = new List<PhysicsBody> { Floor(world) };
+        for (int i = 0; i < bodies; i++)
+        {
+            var at = new Vector3(((float)random.NextDouble() - 0.5f) * spread, (float)random.NextDouble() * 2f, ((float)random.NextDouble() - 0.5f) * spread);
+            float size = smallest + ((float)random.NextDouble() * (largest - smallest));
+            all.Add(i % 2 == 0 ? Box(world, at, BodyKind.Dynamic, size: size, owner: "small") : Sphere(world, at, size * 0.5f, BodyKind.Static, owner: "small"));
+        }
+
+        world.Step(Dt);
+        var near = new NearbyShapes();
+        var probe = new Random(7);
+        for (int q = 0; q < 300; q++)
+        {
+            // boxes of every size, some reaching past the bodies' edge or lying wholly beyond it
+            var centre = new Vector3(((float)probe.NextDouble() - 0.5f) * spread * 1.4f, (float)probe.NextDouble() * 2f, ((float)probe.NextDouble() - 0.5f) * spread * 1.4f);
+            var half = new Vector3((float)probe.NextDouble() * 3f, (float)probe.NextDouble(), (float)probe.NextDouble() * 3f);
+            world.Gather(centre - half, centre + half, ~0, near);
+
+            var expected = new List<PhysicsBody>();
+            foreach (var body in all)
+            {
+                var b = body.Rigid!.Shapes[0].WorldBoundingBox;
+                bool apart = b.Max.X < centre.X - half.X || b.Min.X > centre.X + half.X || b.Max.Y < centre.Y - half.Y
+                    || b.Min.Y > centre.Y + half.Y || b.Max.Z < centre.Z - half.Z || b.Min.Z > centre.Z + half.Z;
+                if (!apart) expected.Add(body);
+            }
+
+            var got = near.Shapes.Select(s => (PhysicsBody)s.RigidBody.Tag!).ToList();
+            Assert.Equal(expected.OrderBy(b => b.Id), got.OrderBy(b => b.Id));
+            // after the floor, the rest come along X, whatever cells they were filed in
+            var along = near.Shapes.Where(s => s.RigidBody.Tag is PhysicsBody { Owner: "small" }).Select(s => s.WorldBoundingBox.Min.X).ToList();
+            Assert.Equal(along.Order(), along);
+        }
+    }
 }

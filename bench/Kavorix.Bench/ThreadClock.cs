@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace Kavorix.Bench;
+
+/// <summary>
+/// The processor time the calling thread has had (Linux): on a machine shared with other work a frame's wall time
+/// swings with the load while the time the game thread itself ran holds much better, so a bench can report both.
+/// </summary>
+internal static partial class ThreadClock
+{
+    private const int ThreadCpuTimeClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>Seconds of processor time this thread has used, or null where the system does not tell.</summary>
+    public static double? Seconds()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            return ClockGetTime(ThreadCpuTimeClock, out var t) == 0 ? t.Seconds + (t.Nanoseconds * 1e-9) : null;
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+}
