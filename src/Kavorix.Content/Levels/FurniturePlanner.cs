@@ -36,7 +36,9 @@ public static class FurniturePlanner
 
         if (FurnitureRules.HasReward(plan.Number)) Reward(rnd, plan, list);
         if (FurnitureRules.Scenery(plan.Set) is { } scenery) Scenery(rnd, plan, list, scenery);
-        var decor = new FurniturePlan(FurnitureKind.Decor, new Vector3(rnd.Chance(0.5f) ? -10.5f : 10.5f, 0f, 6.5f), MathF.Round(rnd.Range(0f, 360f)), 0);
+        var yard = plan.Arenas[0];
+        float decorX = (yard.Size.X * 0.5f) - 5.5f, decorZ = yard.Centre.Z + (yard.Size.Y * 0.5f) - 3f;
+        var decor = new FurniturePlan(FurnitureKind.Decor, new Vector3(yard.Centre.X + (rnd.Chance(0.5f) ? -decorX : decorX), 0f, decorZ), MathF.Round(rnd.Range(0f, 360f)), 0);
         if (Free(plan, list, decor)) list.Add(decor);
 
         int wave = FurnitureRules.WavePoint(plan.Number, plan.Points.Count, plan.IsBossLevel);
@@ -95,6 +97,22 @@ public static class FurniturePlanner
                     list.Add(piece);
                     return;
                 }
+
+        // the yard's own dressing took those spots: the nearest free spot of the yard to the first of them
+        var wanted = new Vector2(field.Centre.X + (first * RewardAcross[0]), field.Centre.Z + (kind == FurnitureKind.FirePit ? PitAlong : PuzzleAlong)[0]);
+        var spots = new List<Vector2>();
+        for (float x = field.Centre.X - halfX; x <= field.Centre.X + halfX; x += 1f)
+            for (float z = farZ + 1f; z <= field.Centre.Z + (field.Size.Y * 0.5f) - 2f; z += 1f) spots.Add(new Vector2(x, z));
+        foreach (var at in spots.OrderBy(p => Vector2.DistanceSquared(p, wanted)).ThenBy(p => p.X).ThenBy(p => p.Y))
+        {
+            var feet = new Vector3(at.X, 0f, at.Y);
+            var piece = kind == FurnitureKind.FirePit
+                ? new FurniturePlan(kind, feet, 0f, 0)
+                : new FurniturePlan(kind, feet, 0f, 0) { Goal = new Vector3(at.X, 0f, MathF.Max(farZ, at.Y - GoalAhead)) };
+            if (!Free(plan, list, piece) || !ClearRun(plan, list, piece)) continue;
+            list.Add(piece);
+            return;
+        }
     }
 
     /// <summary>The ball's run from the pedestal to its goal is clear of props, hazards and the other pieces.</summary>
@@ -154,6 +172,8 @@ public static class FurniturePlanner
         float r = piece.Radius;
         if (piece.Hurts && FurnitureRules.Flat(piece.Feet, plan.Spawn) < LevelPlanner.SafeRadius + r) return false;
         if (!Level(plan, piece.Feet, r * 0.8f)) return false;
+        // the start yard's footway and the walks across it stay clear
+        if (piece.Arena == 0 && plan.OnLane(piece.Feet.X, piece.Feet.Z, piece.Hurts ? r : r * 0.6f)) return false;
         // enemies walk off their marks at once; they need only not start inside it
         foreach (var e in plan.Enemies)
             if (FurnitureRules.Flat(e.Feet, piece.Feet) < (r * 0.6f) + 0.8f) return false;

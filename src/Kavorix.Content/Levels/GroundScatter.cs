@@ -56,6 +56,8 @@ public static class GroundScatter
             if (g.Kind is not (GroundKind.Plaza or GroundKind.Platform or GroundKind.Path)) continue;
             var mid = (g.Min + g.Max) * 0.5f;
             bool alongX = g.Max.X - g.Min.X >= g.Max.Y - g.Min.Y;
+            // the start yard has no path down its middle, only its footway
+            bool yard = g.Kind == GroundKind.Plaza && plan.Trail.Count > 0 && g.Covers(plan.Spawn.X, plan.Spawn.Z);
             for (float x = g.Min.X + 0.8f; x < g.Max.X - 0.8f; x += Spacing)
             {
                 for (float z = g.Min.Y + 0.8f; z < g.Max.Y - 0.8f; z += Spacing)
@@ -65,7 +67,8 @@ public static class GroundScatter
                     // off the ways the hero walks, and off what stands or burns there
                     float across = g.Kind == GroundKind.Path ? (alongX ? at.Z - mid.Y : at.X - mid.X) : at.X - mid.X;
                     float keep = g.Kind == GroundKind.Path ? (LevelGenerator.CausewayPath * 0.5f) + 0.3f : (LevelGenerator.PathWidth * 0.5f) + 0.4f;
-                    if (MathF.Abs(across) < keep || !g.Covers(at.X, at.Z, 0.4f) || Blocked(plan, at)) continue;
+                    bool onWay = yard ? NearTrail(plan.Trail, at, (LevelLayout.TrailWidth * 0.5f) + 0.4f) : MathF.Abs(across) < keep;
+                    if (onWay || !g.Covers(at.X, at.Z, 0.4f) || Blocked(plan, at)) continue;
                     float pick = rnd.Range(0f, total);
                     var bit = kinds[^1].Bit;
                     foreach (var (b, weight) in kinds)
@@ -82,6 +85,14 @@ public static class GroundScatter
         Put(w, parent, "scatter", body, new Material(Color.White) { Specular = 0.05f, CastShadows = false });
         float strength = theme.Look.SunIntensity < 0.8f ? 2.2f : 1.4f;
         Put(w, parent, "scatter_glow", glow, Material.Emissive(theme.PropAccent, strength));
+    }
+
+    private static bool NearTrail(IReadOnlyList<Vector3> trail, Vector3 at, float reach)
+    {
+        var p = new Vector2(at.X, at.Z);
+        for (int i = 0; i + 1 < trail.Count; i++)
+            if (new LanePlan(new Vector2(trail[i].X, trail[i].Z), new Vector2(trail[i + 1].X, trail[i + 1].Z), reach).Covers(p.X, p.Y)) return true;
+        return false;
     }
 
     private static bool Blocked(LevelPlan plan, Vector3 at)

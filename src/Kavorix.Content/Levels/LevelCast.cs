@@ -135,11 +135,12 @@ public static class LevelCast
             {
                 float side = k % 2 == 0 ? -1f : 1f;
                 float z = field.Centre.Z + 6f - (k * 3f);
+                float x = field.Centre.X;
                 var way = new List<Vector3>
                 {
-                    Spot(plan, grid, cast, new Vector3(side * 9f, 0f, z)),
-                    Spot(plan, grid, cast, new Vector3(side * 11.5f, 0f, z - 5f)),
-                    Spot(plan, grid, cast, new Vector3(side * 7.5f, 0f, z - 8f)),
+                    Spot(plan, grid, cast, new Vector3(x + (side * 9f), 0f, z)),
+                    Spot(plan, grid, cast, new Vector3(x + (side * 11.5f), 0f, z - 5f)),
+                    Spot(plan, grid, cast, new Vector3(x + (side * 7.5f), 0f, z - 8f)),
                 };
                 cast.Add(new CastPlan(CastKind.Civilian, k, -1, way[0], 0f, 1, 1f) { Way = way });
             }

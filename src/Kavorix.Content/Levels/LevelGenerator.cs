@@ -71,7 +71,8 @@ public static class LevelGenerator
 
         root.AddComponent<LevelNavigation>(n => n.Plan = plan);
         var ground = Child(w, root.Transform, GroundName);
-        foreach (var g in plan.Grounds) Ground(w, theme, g, ground);
+        foreach (var g in plan.Grounds) Ground(w, theme, g, ground, IsYard(plan, g));
+        Trail(w, theme, plan, ground);
         Rails(w, theme, plan, ground);
         Gaps(w, plan, ground);
 
@@ -83,7 +84,7 @@ public static class LevelGenerator
 
         var furniture = Child(w, root.Transform, LevelFurniture.FurnitureName);
         foreach (var f in plan.Furniture) Adopt(LevelFurniture.Build(w, theme, f), furniture);
-        Adopt(LevelFurniture.StartArrow(w), furniture);
+        Adopt(LevelFurniture.StartArrow(w, plan), furniture);
 
         var pickups = Child(w, root.Transform, PickupsName);
         foreach (var c in plan.Coins) Adopt(PropKit.Coin(w, c), pickups);
@@ -169,7 +170,7 @@ public static class LevelGenerator
     /// and a patchwork of tiles (a plaza with its path down the middle); a bridge is a deck of planks; a ramp a
     /// tilted slab; stairs a flight of blocks, each a step high.
     /// </summary>
-    private static void Ground(World w, LevelTheme theme, GroundPlan g, Transform parent)
+    private static void Ground(World w, LevelTheme theme, GroundPlan g, Transform parent, bool yard)
     {
         var size = g.Max - g.Min;
         var centre = (g.Min + g.Max) * 0.5f;
@@ -195,7 +196,8 @@ public static class LevelGenerator
 
         go.Transform.LocalPosition = new Vector3(centre.X, g.Top - (GroundThickness * 0.5f), centre.Y);
         go.AddComponent<BoxCollider>(c => c.Size = new Vector3(size.X, GroundThickness, size.Y));
-        var mesh = GroundMeshes.GetOrAdd(((int)theme.Set, (int)g.Kind, MathF.Round(size.X, 2), MathF.Round(size.Y, 2)), k => GroundMesh(theme, size, g.Kind));
+        // the start yard's tiles carry no middle path: its footway is laid over them
+        var mesh = GroundMeshes.GetOrAdd(((int)theme.Set, yard ? YardKey : (int)g.Kind, MathF.Round(size.X, 2), MathF.Round(size.Y, 2)), k => GroundMesh(theme, size, g.Kind, yard));
         go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(Color.White); });
     }
 
@@ -431,8 +433,60 @@ public static class LevelGenerator
     private const float GapMargin = 40f;
     private static readonly Mesh GapMesh = Mesh.Box(new Vector3(1f, 0.1f, 1f));
 
+    private const int YardKey = 100;
+
+    /// <summary>Whether a ground slab is the start yard's (the plaza the hero starts on).</summary>
+    private static bool IsYard(LevelPlan plan, GroundPlan g) => g.Kind == GroundKind.Plaza && plan.Trail.Count > 0 && g.Covers(plan.Spawn.X, plan.Spawn.Z);
+
+    public const float TrailRise = 0.04f;
+    private const float TrailPiece = 1.6f;
+
+    // the start yard's footway: slabs (or, on open ground, trodden earth) along its line over a wider border
+    // a shade darker, with round pieces at the joints so that the bend has no gaps
+    private static void Trail(World w, LevelTheme theme, LevelPlan plan, Transform parent)
+    {
+        if (plan.Trail.Count < 2) return;
+        var parts = new List<(Mesh, Matrix4x4, Color?)>();
+        bool laid = GroundLook.SurfaceOf(theme.Set) != GroundSurface.Field;
+        float seam = laid ? GroundLook.Seam(theme.Set) + 0.04f : 0f;
+        float width = LevelLayout.TrailWidth;
+        var border = laid ? Color.Lerp(theme.GroundEdge, theme.Stone, 0.4f) : Color.Lerp(theme.PathColor, theme.GroundB, 0.5f);
+        // the footway comes in from the yard's back edge behind the spawn
+        var yard = plan.Arenas[0];
+        var line = plan.Trail.Prepend(plan.Trail[0] with { Z = yard.Centre.Z + (yard.Size.Y * 0.5f) - 0.3f }).ToList();
+        var joint = Mesh.Cylinder(width * 0.5f, TrailRise, 16);
+        var edgeJoint = Mesh.Cylinder((width * 0.5f) + 0.25f, TrailRise * 0.6f, 16);
+        for (int i = 0; i + 1 < line.Count; i++)
+        {
+            var a = line[i];
+            var b = line[i + 1];
+            var d = new Vector2(b.X - a.X, b.Z - a.Z);
+            float length = d.Length();
+            if (length < 1e-3f) continue;
+            var turn = Matrix4x4.CreateRotationY(MathF.Atan2(d.X, d.Y));
+            var mid = (a + b) * 0.5f;
+            parts.Add((Mesh.Box(new Vector3(width + 0.5f, TrailRise * 0.6f, length)), turn * Matrix4x4.CreateTranslation(mid.X, a.Y + (TrailRise * 0.3f), mid.Z), border));
+            int pieces = Math.Max(1, (int)MathF.Round(length / TrailPiece));
+            float step = length / pieces;
+            var slab = Mesh.Box(new Vector3(width, TrailRise, step - seam));
+            for (int k = 0; k < pieces; k++)
+            {
+                var at = Vector3.Lerp(a, b, (k + 0.5f) / pieces);
+                parts.Add((slab, turn * Matrix4x4.CreateTranslation(at.X, a.Y + (TrailRise * 0.5f), at.Z), GroundLook.Path(theme, at.X, at.Z)));
+            }
+
+            if (i > 0) parts.Add((joint, Matrix4x4.CreateTranslation(a.X, a.Y + (TrailRise * 0.5f) - 0.004f, a.Z), GroundLook.Path(theme, a.X, a.Z)));
+            if (i > 0) parts.Add((edgeJoint, Matrix4x4.CreateTranslation(a.X, a.Y + (TrailRise * 0.3f) - 0.004f, a.Z), border));
+        }
+
+        var go = new GameObject(w, "trail");
+        go.Transform.SetParent(parent, false);
+        var mesh = Mesh.Combine(parts, "trail");
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(Color.White); r.Material.CastShadows = false; });
+    }
+
     // a plaza has its path down the middle (the way through), a causeway is path all over, a platform has none
-    private static Mesh GroundMesh(LevelTheme theme, Vector2 size, GroundKind kind)
+    private static Mesh GroundMesh(LevelTheme theme, Vector2 size, GroundKind kind, bool yard)
     {
         var parts = new List<(Mesh, Matrix4x4, Color?)>
         {
@@ -453,7 +507,7 @@ public static class LevelGenerator
                 float across = size.X >= size.Y ? z : x;
                 bool onPath = kind switch
                 {
-                    GroundKind.Plaza => MathF.Abs(x) < PathWidth * 0.5f,
+                    GroundKind.Plaza => !yard && MathF.Abs(x) < PathWidth * 0.5f,
                     GroundKind.Path => MathF.Abs(across) < CausewayPath * 0.5f,
                     _ => false,
                 };

@@ -55,4 +55,9 @@ public enum PropKind
     Fence,
     Panel,
     Lamp,
+    Sign,
+    Bench,
+    Log,
+    Cone,
+    Planter,
 }

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Kavorix.Content.Levels;
 
 /// <summary>
-/// The ground plan of a level, drawn from the level's own random numbers: the start field round the spawn,
-/// then one plaza per check point, each further on (−z) and shifted aside, some raised as terraces, joined to
+/// The ground plan of a level, drawn from the level's own random numbers: the start yard round the spawn, of
+/// its own size and place, with a footway bending from the spawn to its way out off to one side, then one plaza per check point, each further on (−z) and shifted aside, some raised as terraces, joined to
 /// the one before by a way that winds round corners, crosses the gap on a bridge, climbs or drops by a ramp
 /// or stairs, and from the middle levels on splits round a hole and meets again (two crossings). Side ways
 /// lead off the plazas, and on past a corner, to dead ends where pick-ups lie. Every open edge gets a rail,
 /// and the walk graph joins the spawn, the plazas' middles and doors and every corner of every way. Everything
-/// lies on a half-metre grid. Level 1 is one straight way to one plaza; each level adds turns, heights, splits
+/// lies on a half-metre grid. Level 1 is one way to one plaza; each level adds turns, heights, splits
 /// and dead ends.
 /// </summary>
 public static class LevelLayout
@@ -33,8 +33,17 @@ public static class LevelLayout
     /// <summary>Mixed into the level's seed for the ground plan's own random numbers.</summary>
     public const ulong Salt = 0x9A7D_5EEDUL;
 
-    // Start field: from StartNear (behind the spawn) to StartFar (its way out), as deep as before.
-    private const float StartDepth = LevelPlanner.StartNear - LevelPlanner.StartFar;
+    // The start yard round the spawn: half its width, how far it reaches behind the spawn and ahead to its
+    // far edge, how far its middle lies aside of the spawn and where across the far edge its way out leaves.
+    public const float YardHalfMin = 13f, YardHalfMax = 16.5f;
+    public const float YardBehindMin = 7f, YardBehindMax = 10.5f;
+    public const float YardAheadMin = 13f, YardAheadMax = 18f;
+    public const float YardShift = 3.5f;
+    public const float ExitMin = 2.5f, ExitMax = 8f;
+
+    /// <summary>How wide the footway from the spawn to the yard's way out is.</summary>
+    public const float TrailWidth = 3.2f;
+    public const int TrailSteps = 8;
 
     public sealed record Result(
         List<ArenaPlan> Arenas,
@@ -43,7 +52,8 @@ public static class LevelLayout
         List<DeadEndPlan> DeadEnds,
         List<LanePlan> Lanes,
         List<EdgePlan> Edges,
-        LevelNav Nav);
+        LevelNav Nav,
+        List<Vector3> Trail);
 
     private readonly record struct Flat(Vector2 Min, Vector2 Max, float Top, GroundKind Kind);
 
@@ -58,6 +68,10 @@ public static class LevelLayout
         public readonly List<LanePlan> Lanes = new();
         public readonly LevelNav.Builder Nav = new();
         public readonly List<int> Centres = new();
+        public readonly List<Vector3> Trail = new();
+
+        /// <summary>Where across the start yard's far edge its way out leaves.</summary>
+        public float StartExit;
     }
 
     /// <summary>The number of dead ends of level n: none in level 1, then one more every third level.</summary>
@@ -75,11 +89,7 @@ public static class LevelLayout
     public static Result Make(LayoutRandom rnd, int number, int points)
     {
         var d = new Draft();
-        // the start field is as wide as before: the set's reward pieces and people stand on it at fixed spots
-        const float startHalf = 16f;
-        AddPlaza(d, new ArenaPlan(0, new Vector3(0f, 0f, (LevelPlanner.StartNear + LevelPlanner.StartFar) * 0.5f), new Vector2(startHalf * 2f, StartDepth)), 0f);
-        int spawn = d.Nav.Add(Vector3.Zero);
-        d.Nav.Link(spawn, d.Centres[0]);
+        Yard(rnd, d);
 
         for (int i = 1; i <= points; i++)
         {
@@ -95,9 +105,9 @@ public static class LevelLayout
             float gap = R((split ? firstRun + 7f + lastRun : firstRun + lastRun + 1f) + rnd.Range(0f, 4f));
             float maxShift = MathF.Min(20f, 2f + (1.5f * number));
             float shift = rnd.Range(-maxShift, maxShift);
-            if (MathF.Abs(prev.Centre.X + shift) > MaxRouteX) shift = -shift;
+            if (MathF.Abs(ExitX(d, i - 1) + shift) > MaxRouteX) shift = -shift;
             if (MathF.Abs(shift) < PathWidth) shift = 0f;
-            float x = R(prev.Centre.X + shift);
+            float x = R(ExitX(d, i - 1) + shift);
             float far = prev.Centre.Z - (prev.Size.Y * 0.5f) - gap;
             var arena = new ArenaPlan(i, new Vector3(x, 0f, far - (depth * 0.5f)), new Vector2(half * 2f, depth));
             AddPlaza(d, arena, top);
@@ -109,13 +119,62 @@ public static class LevelLayout
         grounds.AddRange(d.Slopes);
         for (int i = 0; i < grounds.Count; i++) grounds[i] = grounds[i] with { Name = grounds[i].Kind + i.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         var edges = Edges(grounds);
-        return new Result(d.Arenas, grounds, d.Paths, d.DeadEnds, d.Lanes, edges, d.Nav.Build());
+        return new Result(d.Arenas, grounds, d.Paths, d.DeadEnds, d.Lanes, edges, d.Nav.Build(), d.Trail);
+    }
+
+    // the start yard: its size, where it lies about the spawn and where its way out leaves the far edge are
+    // drawn per level, and a footway runs from the spawn straight ahead, bends smoothly across and runs
+    // straight on out of the yard, so that no two levels open on the same picture
+    private static void Yard(LayoutRandom rnd, Draft d)
+    {
+        float half = R(rnd.Range(YardHalfMin, YardHalfMax));
+        float behind = R(rnd.Range(YardBehindMin, YardBehindMax));
+        float ahead = R(rnd.Range(YardAheadMin, YardAheadMax));
+        float cx = R(rnd.Range(-YardShift, YardShift));
+        float side = rnd.Chance(0.5f) ? -1f : 1f;
+        float exit = Math.Clamp(R(side * rnd.Range(ExitMin, ExitMax)), cx - half + PathWidth, cx + half - PathWidth);
+        var yard = new ArenaPlan(0, new Vector3(cx, 0f, (behind - ahead) * 0.5f), new Vector2(half * 2f, behind + ahead));
+        AddPlaza(d, yard, 0f, middleLane: false);
+        d.StartExit = exit;
+
+        var centre = new Vector2(cx, yard.Centre.Z);
+        var door = Door(yard, 0f, far: true, exit);
+        int spawn = d.Nav.Add(Vector3.Zero);
+        d.Nav.Link(spawn, d.Centres[0]);
+        float laneHalf = (TrailWidth * 0.5f) + 0.4f;
+        d.Lanes.Add(new LanePlan(Vector2.Zero, centre, laneHalf));
+        d.Lanes.Add(new LanePlan(centre, new Vector2(door.X, door.Z), laneHalf));
+
+        // the footway's bend: a curve from a few metres ahead of the spawn to the door, leaving and arriving straight
+        float lead = R(rnd.Range(1.5f, 4f));
+        var p0 = new Vector2(0f, -lead);
+        var p3 = new Vector2(door.X, door.Z);
+        float pull = (p0.Y - p3.Y) * rnd.Range(0.3f, 0.5f);
+        var p1 = p0 - new Vector2(0f, pull);
+        var p2 = p3 + new Vector2(0f, pull);
+        var line = new List<Vector2> { Vector2.Zero };
+        for (int k = 0; k <= TrailSteps; k++)
+        {
+            float t = k / (float)TrailSteps, u = 1f - t;
+            var at = (u * u * u * p0) + (3f * u * u * t * p1) + (3f * u * t * t * p2) + (t * t * t * p3);
+            line.Add(new Vector2(MathF.Round(at.X, 2), MathF.Round(at.Y, 2)));
+        }
+
+        line.Add(new Vector2(door.X, yard.Centre.Z - (yard.Size.Y * 0.5f)));
+        for (int k = 0; k + 1 < line.Count; k++)
+        {
+            d.Lanes.Add(new LanePlan(line[k], line[k + 1], laneHalf));
+            // the walk graph follows the footway as far as the door; beyond it the way's own stretch goes on
+            if (k + 2 < line.Count) d.Nav.Link(new Vector3(line[k].X, 0f, line[k].Y), new Vector3(line[k + 1].X, 0f, line[k + 1].Y));
+        }
+
+        d.Trail.AddRange(line.Select(p => new Vector3(p.X, 0f, p.Y)));
     }
 
     /// <summary>Rounds to the layout's half-metre grid.</summary>
     public static float R(float v) => MathF.Round(v * 2f) * 0.5f;
 
-    private static void AddPlaza(Draft d, ArenaPlan arena, float top)
+    private static void AddPlaza(Draft d, ArenaPlan arena, float top, bool middleLane = true)
     {
         d.Arenas.Add(arena);
         d.Tops.Add(top);
@@ -125,11 +184,14 @@ public static class LevelLayout
         int centre = d.Nav.Add(new Vector3(c.X, top, c.Y));
         d.Centres.Add(centre);
         // the way through: in by the near door, out by the far one, straight down the middle
-        d.Lanes.Add(new LanePlan(new Vector2(c.X, c.Y + half.Y), new Vector2(c.X, c.Y - half.Y), LevelPlanner.MiddleStrip - 1f));
+        if (middleLane) d.Lanes.Add(new LanePlan(new Vector2(c.X, c.Y + half.Y), new Vector2(c.X, c.Y - half.Y), LevelPlanner.MiddleStrip - 1f));
     }
 
-    private static Vector3 Door(ArenaPlan a, float top, bool far) =>
-        new(a.Centre.X, top, a.Centre.Z + ((far ? -1f : 1f) * ((a.Size.Y * 0.5f) - DoorInset)));
+    private static Vector3 Door(ArenaPlan a, float top, bool far, float x) =>
+        new(x, top, a.Centre.Z + ((far ? -1f : 1f) * ((a.Size.Y * 0.5f) - DoorInset)));
+
+    // where a plaza's way on leaves its far edge: the middle, or the start yard's own way out
+    private static float ExitX(Draft d, int arena) => arena == 0 ? d.StartExit : d.Arenas[arena].Centre.X;
 
     // the way from plaza `from`'s far edge to plaza `to`'s near edge
     private static void Link(LayoutRandom rnd, Draft d, int from, int to, bool split, float firstRun, float lastRun, int number)
@@ -138,10 +200,10 @@ public static class LevelLayout
         var b = d.Arenas[to];
         float ha = d.Tops[from], hb = d.Tops[to];
         bool ramp = ha != hb;
-        float ax = a.Centre.X, bx = b.Centre.X;
+        float ax = ExitX(d, from), bx = b.Centre.X;
         float aEdge = a.Centre.Z - (a.Size.Y * 0.5f), bEdge = b.Centre.Z + (b.Size.Y * 0.5f);
-        var doorA = Door(a, ha, far: true);
-        var doorB = Door(b, hb, far: false);
+        var doorA = Door(a, ha, far: true, ax);
+        var doorB = Door(b, hb, far: false, bx);
         d.Nav.Link(d.Nav.Add(doorA), d.Centres[from]);
         d.Nav.Link(d.Nav.Add(doorB), d.Centres[to]);
 
@@ -279,6 +341,8 @@ public static class LevelLayout
                 // from the middle down the clear strip, then across on the side way's own lane
                 var strip = d.Nav.Add(new Vector3(a.Centre.X, top, z));
                 d.Nav.Link(d.Centres[index], strip);
+                // the walk from the middle to the side way's strip stays clear (an arena's middle strip holds it already; the yard has none)
+                d.Lanes.Add(new LanePlan(new Vector2(a.Centre.X, a.Centre.Z), new Vector2(a.Centre.X, z), LevelPlanner.MiddleStrip - 1f));
                 d.Nav.Link(strip, d.Nav.Add(door));
                 for (int i = 0; i + 1 < line.Count; i++) d.Nav.Link(line[i], line[i + 1]);
                 d.Lanes.Add(new LanePlan(new Vector2(a.Centre.X, z), new Vector2(end, z), (w * 0.5f) + 0.3f));

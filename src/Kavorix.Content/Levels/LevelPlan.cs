@@ -180,6 +180,9 @@ public sealed record LevelPlan
     /// <summary>The alarm and gun enemies, static targets, companions and civilians (<see cref="LevelCast"/>).</summary>
     public IReadOnlyList<CastPlan> Cast { get; init; } = [];
 
+    /// <summary>The footway across the start yard, from the spawn to the yard's way out (a centre line).</summary>
+    public IReadOnlyList<Vector3> Trail { get; init; } = [];
+
     /// <summary>The ways between the places, as centre lines.</summary>
     public IReadOnlyList<PathPlan> Paths { get; init; } = [];
 

@@ -5,7 +5,7 @@ namespace Kavorix.Content.Levels;
 
 /// <summary>
 /// Lays out level n of a set, deterministically in (set, n). The ground plan (<see cref="LevelLayout"/>) puts
-/// the start field round the spawn and each check point's group on a plaza of its own further on, joined by
+/// the start yard round the spawn (dressed by <see cref="StartYard"/>) and each check point's group on a plaza of its own further on, joined by
 /// winding ways with bridges, ramps, stairs and splits, with dead ends that hold pick-ups. Props stand on the
 /// verges at the plazas' sides, cover and hazards keep off the way through (the plan's lanes), so the way is
 /// never sealed. Difficulty grows with n: more check points, bigger groups, higher levels, more shooters and
@@ -14,7 +14,6 @@ namespace Kavorix.Content.Levels;
 /// </summary>
 public static class LevelPlanner
 {
-    public const float StartNear = 10f, StartFar = -16f;
     public const float PlayHalf = 10.5f;
     /// <summary>How wide the strip of props along each side of a plaza is.</summary>
     public const float VergeWidth = 3.5f;
@@ -82,6 +81,7 @@ public static class LevelPlanner
         var props = new List<PropPlan>();
         var hazards = new List<HazardPlan>();
         foreach (var arena in arenas) Verges(rnd, theme, number, arena, lanes, props);
+        StartYard.Dress(rnd, theme, number, arenas[0], layout.Trail, lanes, props);
         for (int a = 1; a < arenas.Count; a++) Cover(rnd, theme, number, arenas[a], lanes, props);
         Hazards(rnd, theme, number, arenas, lanes, props, hazards);
 
@@ -91,6 +91,7 @@ public static class LevelPlanner
 
         var coins = new List<Vector3>();
         var crates = new List<Vector3>();
+        StartYard.Pickups(rnd, arenas[0], layout.Trail, lanes, props, coins, crates);
         Pickups(rnd, arenas, layout.DeadEnds, coins, crates);
         var hearts = number <= HeartsUpTo ? Hearts(arenas) : [];
 
@@ -112,13 +113,14 @@ public static class LevelPlanner
             Coins = coins,
             Crates = crates,
             Hearts = hearts,
-            Car = theme.Parked ? new Vector3(7f, 0f, -9f) : null,
+            Car = theme.Parked ? StartYard.CarSpot(arenas[0], lanes, props, crates) : null,
+            Trail = layout.Trail,
             FallOutY = FallOutY,
         };
         return Lift(LevelCast.Add(FurniturePlanner.Furnish(Settle(plan))));
     }
 
-    private static float BlockOf(PropKind kind, float scale) => kind switch
+    internal static float BlockOf(PropKind kind, float scale) => kind switch
     {
         PropKind.Tree or PropKind.Pine => 0.6f * scale,
         PropKind.Palm or PropKind.DeadTree => 0.5f * scale,
@@ -139,12 +141,18 @@ public static class LevelPlanner
         PropKind.HayBale => 0.8f,
         PropKind.Fence => 1.3f,
         PropKind.Panel => 1.2f,
+        PropKind.Sign => 0.3f,
+        PropKind.Bench => 0.7f,
+        PropKind.Log => 0.8f * scale,
+        PropKind.Cone => 0.25f,
+        PropKind.Planter => 0.7f,
         _ => 0.5f,
     };
 
-    private static float ScaleOf(LayoutRandom rnd, PropKind kind) => kind switch
+    internal static float ScaleOf(LayoutRandom rnd, PropKind kind) => kind switch
     {
-        PropKind.Building or PropKind.Tower or PropKind.Container or PropKind.Barrier or PropKind.Barrel or PropKind.Fence or PropKind.Panel or PropKind.Lamp => 1f,
+        PropKind.Building or PropKind.Tower or PropKind.Container or PropKind.Barrier or PropKind.Barrel or PropKind.Fence or PropKind.Panel or PropKind.Lamp
+            or PropKind.Sign or PropKind.Bench or PropKind.Cone or PropKind.Planter => 1f,
         _ => MathF.Round(rnd.Range(0.8f, 1.3f), 2),
     };
 
@@ -195,7 +203,7 @@ public static class LevelPlanner
 
     private static bool OnLane(IReadOnlyList<LanePlan> lanes, Vector3 feet, float margin) => lanes.Any(l => l.Covers(feet.X, feet.Z, margin));
 
-    private static bool Crowded(List<PropPlan> props, Vector3 feet, float radius)
+    internal static bool Crowded(IReadOnlyList<PropPlan> props, Vector3 feet, float radius)
     {
         foreach (var p in props)
             if (Vector2.Distance(new Vector2(p.Feet.X, p.Feet.Z), new Vector2(feet.X, feet.Z)) < p.BlockRadius + radius + 0.4f) return true;
@@ -298,32 +306,10 @@ public static class LevelPlanner
         return true;
     }
 
-    // the pick-ups lie differently in every level: the start field's coins in a line, an arc, a zigzag or two
-    // rows, its three crates scattered off the middle strip, each arena's coins in a shape of their own near
-    // its door, and on every dead end a crate ringed by coins
+    // the pick-ups of the arenas and dead ends (the yard's are the start yard's own): each arena's coins in a
+    // shape of their own near its door, and on every dead end a crate ringed by coins
     private static void Pickups(LayoutRandom rnd, List<ArenaPlan> arenas, IReadOnlyList<DeadEndPlan> deadEnds, List<Vector3> coins, List<Vector3> crates)
     {
-        int shape = rnd.Range(0, 4);
-        for (int i = 0; i < 5; i++)
-        {
-            float z = -2f - (i * 1.8f);
-            float x = shape switch
-            {
-                1 => MathF.Sin(i * 0.75f) * 2.2f,
-                2 => i % 2 == 0 ? -1.1f : 1.1f,
-                3 => (i % 2 == 0 ? -1f : 1f) * 0.9f,
-                _ => 0f,
-            };
-            if (shape == 3) z = -2.5f - ((i / 2) * 1.8f);
-            coins.Add(new Vector3(MathF.Round(x, 2), 0f, z));
-        }
-        for (int k = 0; k < 3; k++)
-        {
-            float side = k == 2 ? 1f : -1f;
-            var at = new Vector3(MathF.Round(side * rnd.Range(3.8f, 6.5f), 2), 0f, MathF.Round(rnd.Range(-9f, -1.5f), 2));
-            if (crates.Any(c => Vector3.Distance(c, at) < 1.3f)) at += new Vector3(side * 1.4f, 0f, 0f);
-            crates.Add(at);
-        }
         for (int a = 1; a < arenas.Count; a++)
         {
             // the shapes were drawn for a plaza 20 deep: the near end is 10 before the middle
@@ -385,6 +371,7 @@ public static class LevelPlanner
             Coins = plan.Coins.Select(Up).ToList(),
             Crates = plan.Crates.Select(Up).ToList(),
             Hearts = plan.Hearts.Select(Up).ToList(),
+            Trail = plan.Trail.Select(Up).ToList(),
             Car = plan.Car is Vector3 car ? Up(car) : null,
             Furniture = plan.Furniture.Select(f => f with { Feet = Up(f.Feet), Goal = f.Goal is Vector3 g ? Up(g) : null }).ToList(),
             Waves = plan.Waves.Select(w => w with { Centre = Up(w.Centre), Groups = w.Groups.Select(g => (IReadOnlyList<EnemyPlan>)g.Select(Stand).ToList()).ToList() }).ToList(),

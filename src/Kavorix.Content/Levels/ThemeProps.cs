@@ -234,6 +234,84 @@ public static class ThemeProps
                 glow.Add((Mesh.Box(new Vector3(1.6f, 1.6f, 0.06f)), T(0, 1.5f, -0.27f), null));
                 (solid, solidY) = (new Vector3(2.2f, 2.9f, 0.6f), 1.45f);
                 break;
+            case PropKind.Sign:
+            {
+                // a post with a board shaped as an arrow, pointing along its +x
+                var wood = t.Look.SunIntensity < 0.8f ? Shade(s, 1.2f) : new Color(128, 90, 56, 255);
+                body.Add((Mesh.Box(new Vector3(0.14f, 2.3f, 0.14f)), T(0, 1.15f, 0), Shade(wood, 0.8f)));
+                body.Add((Mesh.Box(new Vector3(1.25f, 0.46f, 0.08f)), T(0.42f, 1.9f, 0), a));
+                body.Add((Mesh.Box(new Vector3(0.34f, 0.34f, 0.08f)), R(0, 0, 45) * T(1.04f, 1.9f, 0), a));
+                body.Add((Mesh.Box(new Vector3(0.9f, 0.07f, 0.1f)), T(0.36f, 1.9f, 0), Ink));
+                if (v != 0) body.Add((Mesh.Box(new Vector3(0.95f, 0.36f, 0.08f)), R(0, 0, 180) * T(-0.28f, 1.35f, 0.02f), Shade(a, 0.85f)));
+                if (t.Look.SunIntensity < 0.8f) glow.Add((Mesh.Box(new Vector3(1.1f, 0.08f, 0.1f)), T(0.4f, 2.16f, 0), null));
+                (solid, solidY) = (new Vector3(0.3f, 2.3f, 0.3f), 1.15f);
+                break;
+            }
+            case PropKind.Bench:
+            {
+                var wood = new Color(150, 104, 62, 255);
+                for (int i = 0; i < 3; i++) body.Add((Mesh.Box(new Vector3(1.7f, 0.06f, 0.14f)), T(0, 0.46f, -0.18f + (i * 0.17f)), Shade(wood, 1f - (i * 0.06f))));
+                for (int i = 0; i < 2; i++) body.Add((Mesh.Box(new Vector3(1.7f, 0.12f, 0.05f)), T(0, 0.68f + (i * 0.2f), -0.26f), Shade(wood, 0.92f)));
+                foreach (float x in (ReadOnlySpan<float>)[-0.7f, 0.7f])
+                {
+                    body.Add((Mesh.Box(new Vector3(0.07f, 0.46f, 0.46f)), T(x, 0.23f, 0), Ink));
+                    body.Add((Mesh.Box(new Vector3(0.07f, 0.5f, 0.06f)), T(x, 0.72f, -0.27f), Ink));
+                }
+
+                (solid, solidY) = (new Vector3(1.7f, 0.9f, 0.55f), 0.45f);
+                break;
+            }
+            case PropKind.Log:
+            {
+                var bark = Shade(s, 0.9f);
+                var cut = new Color(214, 180, 128, 255);
+                body.Add((Mesh.Cylinder(0.3f, 2.3f, 9), R(0, 0, 90) * T(0, 0.3f, 0), bark));
+                body.Add((Mesh.Cylinder(0.24f, 0.04f, 9), R(0, 0, 90) * T(1.16f, 0.3f, 0), cut));
+                body.Add((Mesh.Cylinder(0.24f, 0.04f, 9), R(0, 0, 90) * T(-1.16f, 0.3f, 0), cut));
+                body.Add((Mesh.Box(new Vector3(0.1f, 0.45f, 0.1f)), R(0, 0, -35) * T(0.3f, 0.65f, 0.05f), bark));
+                if (v != 1)
+                {
+                    body.Add((Mesh.Cylinder(0.34f, 0.5f, 9), T(1.7f, 0.25f, 0.55f), bark));
+                    body.Add((Mesh.Cylinder(0.28f, 0.03f, 9), T(1.7f, 0.51f, 0.55f), cut));
+                }
+
+                (solid, solidY) = (new Vector3(2.3f, 0.6f, 0.6f), 0.3f);
+                break;
+            }
+            case PropKind.Cone:
+            {
+                var orange = new Color(244, 112, 30, 255);
+                body.Add((Mesh.Box(new Vector3(0.5f, 0.05f, 0.5f)), T(0, 0.025f, 0), Ink));
+                body.Add((Mesh.Cone(0.22f, 0.7f, 10), T(0, 0.4f, 0), orange));
+                body.Add((Mesh.Cylinder(0.15f, 0.09f, 10), T(0, 0.45f, 0), new Color(245, 245, 240, 255)));
+                (solid, solidY) = (new Vector3(0.4f, 0.75f, 0.4f), 0.38f);
+                break;
+            }
+            case PropKind.Planter when t.Set == Kavorix.Game.get_var.LevelName.AadvencherS:
+                // on the farm: pumpkins on a bed of straw
+                body.Add((Mesh.Box(new Vector3(1.6f, 0.06f, 1f)), T(0, 0.03f, 0), Hay));
+                for (int i = 0; i < 3; i++)
+                {
+                    var at = new Vector3(-0.5f + (i * 0.5f), 0f, i == 1 ? -0.2f : 0.15f);
+                    float size = i == 1 ? 0.36f : 0.28f;
+                    body.Add((Mesh.Sphere(size, 6, 10), S(1.2f, 0.85f, 1.2f) * T(at.X, size * 0.85f, at.Z), i == 1 ? new Color(236, 120, 30, 255) : new Color(222, 104, 26, 255)));
+                    body.Add((Mesh.Cylinder(0.04f, 0.14f, 5), T(at.X, (size * 1.7f) + 0.05f, at.Z), new Color(86, 110, 50, 255)));
+                }
+
+                (solid, solidY) = (new Vector3(1.5f, 0.7f, 0.9f), 0.35f);
+                break;
+            case PropKind.Planter:
+            {
+                // a trough of stone with shrubs and flowers in it
+                var trough = Shade(t.Stone, 1.05f);
+                var green = t.Set is Kavorix.Game.get_var.LevelName.ultira or Kavorix.Game.get_var.LevelName.SciFi ? m : new Color(70, 140, 64, 255);
+                body.Add((Mesh.Box(new Vector3(1.5f, 0.5f, 0.7f)), T(0, 0.25f, 0), trough));
+                body.Add((Mesh.Box(new Vector3(1.6f, 0.08f, 0.8f)), T(0, 0.5f, 0), Shade(trough, 0.85f)));
+                for (int i = 0; i < 3; i++) body.Add((Mesh.Sphere(0.34f - (i % 2 * 0.06f), 5, 8), T(-0.45f + (i * 0.45f), 0.72f, 0), Shade(green, 0.9f + (i * 0.08f))));
+                for (int i = 0; i < 4; i++) body.Add((Mesh.Sphere(0.08f, 4, 6), T(-0.55f + (i * 0.37f), 0.98f - (i % 2 * 0.1f), 0.2f), i % 2 == 0 ? a : new Color(250, 236, 120, 255)));
+                (solid, solidY) = (new Vector3(1.5f, 1f, 0.7f), 0.5f);
+                break;
+            }
             default:
                 body.Add((Mesh.Cylinder(0.09f, 3.6f, 8), T(0, 1.8f, 0), s));
                 body.Add((Mesh.Box(new Vector3(0.8f, 0.1f, 0.14f)), T(0.3f, 3.6f, 0), s));

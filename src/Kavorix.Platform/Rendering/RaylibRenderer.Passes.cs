@@ -11,12 +11,10 @@ public sealed unsafe partial class RaylibRenderer
     private const float ShadowBias = 0.0004f;
     private const float ShadowNormalOffsetTexels = 1.5f;
     private const float ShadowReach = 0.75f;
-    private const int BloomBlurPasses = 2;
-    // The glow is blurred at a quarter of the screen's size; its taps step half a texel more each pass, which
-    // spreads it as far as whole steps did at half the size, for a quarter of the pixels.
+    // The glow is blurred at a quarter of the screen's size, once each way, its taps 1.118 texels apart: as wide a
+    // blur as two rounds half a texel and one texel apart, in half the passes (each pass is a wait on the rasteriser).
     private const int BloomDivisor = 4;
-    private const float BloomSpread = 0.5f;
-    private const float BloomSpreadGrowth = 0.5f;
+    private const float BloomSpread = 1.118f;
 
     private static readonly Camera3D PlaceholderCamera = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
 
@@ -37,10 +35,19 @@ public sealed unsafe partial class RaylibRenderer
     private Shader brightShader;
     private Shader blurShader;
     private Shader compositeShader;
+    private Shader glowBrightShader;
+    private Shader glowAddShader;
     private int skyResolution, skyForward, skyRight, skyUp, skyTanHalfFov, skyAspect, skyOrtho, skyTop, skyHorizon, skyBottom, skySunDir, skySunColor, skySunCos;
-    private int brightThreshold, brightTexel, blurDirection, compositeBloom, compositeIntensity;
+    private int brightThreshold, brightTexel, blurDirection, compositeBloom, compositeIntensity, glowBrightThreshold, glowBrightDirection, glowAddIntensity, skyGlow;
+
+    // Bloom reads what glows from the back buffer's alpha (see ShaderSource.ColorGlowInAlpha) when the window has
+    // one and is not multisampled; otherwise the scene is drawn into a floating-point target first.
+    private readonly bool glowInAlpha;
+    // The shadow map is read through a comparing sampler when the driver's entry points for it are at hand.
+    private readonly bool depthCompare;
 
     private RenderTexture2D sceneTarget;
+    private RenderTexture2D bloomHalf;
     private RenderTexture2D bloomA;
     private RenderTexture2D bloomB;
     private RenderTexture2D shadowMap;
@@ -57,7 +64,7 @@ public sealed unsafe partial class RaylibRenderer
 
     private static Shader Compile(string vertex, string fragment, string name)
     {
-        Shader shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        Shader shader = Raylib.LoadShaderFromMemory(ShaderSource.WithConstants(vertex), ShaderSource.WithConstants(fragment));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             throw new InvalidOperationException($"The {name} shader did not compile (see the raylib log).");
@@ -95,6 +102,11 @@ public sealed unsafe partial class RaylibRenderer
                 fragment = ShaderSource.Shadowed(fragment);
             }
 
+            if (depthCompare)
+            {
+                fragment = ShaderSource.DepthCompare(fragment);
+            }
+
             if (textured)
             {
                 fragment = ShaderSource.Textured(fragment);
@@ -124,6 +136,7 @@ public sealed unsafe partial class RaylibRenderer
         skySunDir = Raylib.GetShaderLocation(skyShader, "sunDir");
         skySunColor = Raylib.GetShaderLocation(skyShader, "sunColor");
         skySunCos = Raylib.GetShaderLocation(skyShader, "sunCos");
+        skyGlow = Raylib.GetShaderLocation(skyShader, "glow");
 
         brightShader = Compile(ShaderSource.ScreenVertex, ShaderSource.BrightFragment, "bloom bright-pass");
         brightThreshold = Raylib.GetShaderLocation(brightShader, "threshold");
@@ -133,6 +146,11 @@ public sealed unsafe partial class RaylibRenderer
         compositeShader = Compile(ShaderSource.ScreenVertex, ShaderSource.CompositeFragment, "bloom composite");
         compositeBloom = Raylib.GetShaderLocation(compositeShader, "bloomTexture");
         compositeIntensity = Raylib.GetShaderLocation(compositeShader, "intensity");
+        glowBrightShader = Compile(ShaderSource.ScreenVertex, ShaderSource.GlowBrightFragment, "bloom glow bright-pass");
+        glowBrightThreshold = Raylib.GetShaderLocation(glowBrightShader, "threshold");
+        glowBrightDirection = Raylib.GetShaderLocation(glowBrightShader, "direction");
+        glowAddShader = Compile(ShaderSource.ScreenVertex, ShaderSource.GlowAddFragment, "bloom glow add");
+        glowAddIntensity = Raylib.GetShaderLocation(glowAddShader, "intensity");
     }
 
     private void UnloadShaders()
@@ -145,29 +163,40 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.UnloadShader(brightShader);
         Raylib.UnloadShader(blurShader);
         Raylib.UnloadShader(compositeShader);
+        Raylib.UnloadShader(glowBrightShader);
+        Raylib.UnloadShader(glowAddShader);
     }
 
     private void RenderScene()
     {
         long start = Stopwatch.GetTimestamp();
         bool shadows = quality.Shadows && Has(RenderPasses.Shadows) && RenderShadowPass();
+        if (shadows) BeginCaptureTarget(); // the shadow map's pass ends on the whole window
         long sceneStart = Stopwatch.GetTimestamp();
         current.ShadowMs = Millis(start, sceneStart);
         bool bloom = quality.Bloom && Has(RenderPasses.Bloom) && EnsureBloomTargets();
+        bool glow = bloom && glowInAlpha;
+        int colorMode = glow ? ShaderSource.ColorGlowInAlpha : bloom && hdrTarget ? ShaderSource.ColorUnclipped : ShaderSource.ColorClipped;
 
-        if (bloom)
+        if (bloom && !glow)
         {
             Raylib.BeginTextureMode(sceneTarget);
         }
 
-        Raylib.ClearBackground(sky.Horizon.Rl());
+        Color horizon = sky.Horizon;
+        if (glow)
+        {
+            horizon.A = GlowAlpha(horizon);
+        }
+
+        Raylib.ClearBackground(horizon.Rl());
         Raylib.BeginMode3D(PlaceholderCamera);
         Rlgl.SetMatrixProjection(RenderMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RenderMath.ToRaylib(view));
         lighting = quality.PixelLighting ? ByPixel : shadows ? ByVertexShadowed : ByVertex;
         for (int i = lighting, end = i + 4; i < end; i++)
         {
-            SetFrameUniforms(litVariants[i], shadows, bloom && hdrTarget);
+            SetFrameUniforms(litVariants[i], shadows, colorMode);
             litVariants[i].Bound = null;
         }
 
@@ -195,6 +224,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DisableColorBlend();
         foreach (var g in groups)
         {
+            g.SortFrontToBack();
             DrawLitGroup(g);
         }
 
@@ -202,11 +232,17 @@ public sealed unsafe partial class RaylibRenderer
         current.OpaqueMs = Millis(sceneStart, skyStart);
         if (sky.Enabled && Has(RenderPasses.Sky))
         {
-            DrawSky();
+            DrawSky(glow);
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        if (glow)
+        {
+            // what is blended over the scene dims the glow under it and adds none of its own
+            BlendSeparate(GlEntry.SrcAlpha, GlEntry.OneMinusSrcAlpha, GlEntry.Zero, GlEntry.OneMinusSrcAlpha);
+        }
+
         long blendStart = Stopwatch.GetTimestamp();
         current.SkyMs = Millis(skyStart, blendStart);
 
@@ -220,6 +256,12 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DisableDepthMask();
         var clear = AsSpan(transparent);
         clear.Sort(MeshDraw.BackToFront);
+        if (glow && clear.Length > 0)
+        {
+            // transparent surfaces write colour and glow already times their opacity, and hand the opacity over
+            BlendSeparate(GlEntry.One, GlEntry.OneMinusSrc1Alpha, GlEntry.One, GlEntry.OneMinusSrc1Alpha);
+        }
+
         if (Has(RenderPasses.Transparent))
         {
             // back to front; a run of the same mesh drawn alike (a crowd's health bars) is one instanced call,
@@ -238,6 +280,11 @@ public sealed unsafe partial class RaylibRenderer
 
                 DrawLitGroup(transparentRun);
             }
+        }
+
+        if (glow && clear.Length > 0)
+        {
+            BlendSeparate(GlEntry.SrcAlpha, GlEntry.OneMinusSrcAlpha, GlEntry.Zero, GlEntry.OneMinusSrcAlpha);
         }
 
         var sprites = AsSpan(billboards);
@@ -259,6 +306,10 @@ public sealed unsafe partial class RaylibRenderer
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        if (glow)
+        {
+            Raylib.EndBlendMode();
+        }
 
         if (shadows)
         {
@@ -271,7 +322,11 @@ public sealed unsafe partial class RaylibRenderer
 
         long postStart = Stopwatch.GetTimestamp();
         current.BlendMs = Millis(blendStart, postStart);
-        if (bloom)
+        if (glow)
+        {
+            RenderGlowBloom();
+        }
+        else if (bloom)
         {
             Raylib.EndTextureMode();
             RenderBloom();
@@ -287,6 +342,10 @@ public sealed unsafe partial class RaylibRenderer
         {
             RenderTargets.Unload(ref shadowMap);
             shadowMap = RenderTargets.LoadShadowMap(size);
+            if (depthCompare)
+            {
+                GlEntry.EnableDepthCompare(shadowMap.Depth.Id);
+            }
             shadowMapSize = size;
         }
 
@@ -308,8 +367,8 @@ public sealed unsafe partial class RaylibRenderer
         {
             if (d.Material.CastShadows && lightFrustum.Intersects(d.Center, d.Radius))
             {
-                // the shadow of a coarse stand-in is the same at the map's resolution
-                shadowBatches.Add(d.Mesh.Coarse ?? d.Mesh, null, RenderMath.ToRaylib(d.World), 0f);
+                // the shadow of the coarsest stand-in is the same at the map's resolution
+                shadowBatches.Add(d.Mesh.Coarsest, null, RenderMath.ToRaylib(d.World), 0f);
             }
         }
 
@@ -338,7 +397,7 @@ public sealed unsafe partial class RaylibRenderer
         return true;
     }
 
-    private void SetFrameUniforms(LitShader lit, bool shadows, bool hdr)
+    private void SetFrameUniforms(LitShader lit, bool shadows, int colorMode)
     {
         Shader s = lit.Shader;
         Raylib.SetShaderValue(s, lit.LightDir, light.ResolvedDirection, ShaderUniformDataType.Vec3);
@@ -346,7 +405,7 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.SetShaderValue(s, lit.Ambient, Rgb(light.Ambient), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.ViewPos, camera.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.ViewForward, cameraForward, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, lit.Hdr, hdr ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s, lit.Hdr, colorMode, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s, lit.FogOn, fog.Enabled && Has(RenderPasses.Fog) ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s, lit.FogColor, Rgb(fog.Color), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.FogRange, new Vector2(fog.Start, fog.End), ShaderUniformDataType.Vec2);
@@ -433,7 +492,7 @@ public sealed unsafe partial class RaylibRenderer
         }
     }
 
-    private void DrawSky()
+    private void DrawSky(bool glow)
     {
         float aspect = (float)Width / Height;
         var right = new Vector3(view.M11, view.M21, view.M31);
@@ -452,6 +511,7 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.SetShaderValue(skyShader, skySunColor, Rgb(sky.SunColor), ShaderUniformDataType.Vec3);
         float sunCos = sky.SunSize > 0f ? MathF.Cos(sky.SunSize * MathF.PI / 180f) : 1f;
         Raylib.SetShaderValue(skyShader, skySunCos, sunCos, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(skyShader, skyGlow, glow ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.BeginShaderMode(skyShader);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Vertex3f(-1f, -1f, 0f);
@@ -464,25 +524,34 @@ public sealed unsafe partial class RaylibRenderer
 
     private bool EnsureBloomTargets()
     {
-        if (sceneTarget.Id != 0 && targetWidth == Width && targetHeight == Height)
+        if (targetWidth == Width && targetHeight == Height)
         {
-            return true;
+            return bloomA.Id != 0 && bloomB.Id != 0 && (glowInAlpha ? bloomHalf.Id : sceneTarget.Id) != 0;
         }
 
         UnloadTargets();
         int hw = Math.Max(1, Width / BloomDivisor);
         int hh = Math.Max(1, Height / BloomDivisor);
-        sceneTarget = RenderTargets.LoadColor(Width, Height, withDepth: true, out hdrTarget);
-        bloomA = RenderTargets.LoadColor(hw, hh, withDepth: false, out _);
-        bloomB = RenderTargets.LoadColor(hw, hh, withDepth: false, out _);
+        if (glowInAlpha)
+        {
+            bloomHalf = RenderTargets.LoadColor(Math.Max(1, Width / 2), Math.Max(1, Height / 2), withDepth: false, floating: false, out _);
+        }
+        else
+        {
+            sceneTarget = RenderTargets.LoadColor(Width, Height, withDepth: true, floating: true, out hdrTarget);
+        }
+
+        bloomA = RenderTargets.LoadColor(hw, hh, withDepth: false, floating: true, out _);
+        bloomB = RenderTargets.LoadColor(hw, hh, withDepth: false, floating: true, out _);
         targetWidth = Width;
         targetHeight = Height;
-        return sceneTarget.Id != 0 && bloomA.Id != 0 && bloomB.Id != 0;
+        return bloomA.Id != 0 && bloomB.Id != 0 && (glowInAlpha ? bloomHalf.Id : sceneTarget.Id) != 0;
     }
 
     private void UnloadTargets()
     {
         RenderTargets.Unload(ref sceneTarget);
+        RenderTargets.Unload(ref bloomHalf);
         RenderTargets.Unload(ref bloomA);
         RenderTargets.Unload(ref bloomB);
         targetWidth = 0;
@@ -507,12 +576,8 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
 
-        for (int pass = 0; pass < BloomBlurPasses; pass++)
-        {
-            float spread = BloomSpread + (pass * BloomSpreadGrowth);
-            BlurInto(bloomB, bloomA.Texture, half, halfDst, new Vector2(spread / hw, 0f));
-            BlurInto(bloomA, bloomB.Texture, half, halfDst, new Vector2(0f, spread / hh));
-        }
+        BlurInto(bloomB, bloomA.Texture, half, halfDst, blurShader, blurDirection, new Vector2(BloomSpread / hw, 0f));
+        BlurInto(bloomA, bloomB.Texture, half, halfDst, blurShader, blurDirection, new Vector2(0f, BloomSpread / hh));
 
         Raylib.SetShaderValue(compositeShader, compositeIntensity, quality.BloomIntensity, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(compositeShader);
@@ -521,11 +586,49 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.EndShaderMode();
     }
 
-    private void BlurInto(RenderTexture2D target, Texture2D source, Raylib_cs.Rectangle src, Raylib_cs.Rectangle dst, Vector2 direction)
+    /// <summary>Alpha of a clipped colour that says how bright it is, as the lit shaders write it.</summary>
+    private static byte GlowAlpha(Color c) => (byte)Math.Clamp((int)MathF.Round(Math.Max(c.R, Math.Max(c.G, c.B)) / ShaderSource.GlowRange), 0, 255);
+
+    private static void BlendSeparate(int sourceRgb, int destRgb, int sourceAlpha, int destAlpha)
+    {
+        Rlgl.SetBlendFactorsSeparate(sourceRgb, destRgb, sourceAlpha, destAlpha, GlEntry.FuncAdd, GlEntry.FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>
+    /// Bloom from the back buffer: a half-size copy (each pixel the average of four), the bright part of it into the
+    /// quarter-size target (the glow the alpha tells of), blurred there, and added over the screen with one quad.
+    /// </summary>
+    private void RenderGlowBloom()
+    {
+        Rlgl.DrawRenderBatchActive();
+        int halfWidth = bloomHalf.Texture.Width;
+        int halfHeight = bloomHalf.Texture.Height;
+        GlEntry.BlitLinear(0, bloomHalf.Id, halfWidth * 2, halfHeight * 2, halfWidth, halfHeight);
+
+        int qw = bloomA.Texture.Width;
+        int qh = bloomA.Texture.Height;
+        var quarter = new Raylib_cs.Rectangle(0f, 0f, qw, -qh);
+        var quarterDst = new Raylib_cs.Rectangle(0f, 0f, qw, qh);
+        // the bright part, blurred across on the way down to the quarter size; then blurred down
+        Raylib.SetShaderValue(glowBrightShader, glowBrightThreshold, quality.BloomThreshold, ShaderUniformDataType.Float);
+        BlurInto(bloomB, bloomHalf.Texture, new Raylib_cs.Rectangle(0f, 0f, halfWidth, -halfHeight), quarterDst, glowBrightShader, glowBrightDirection, new Vector2(BloomSpread / qw, 0f));
+        BlurInto(bloomA, bloomB.Texture, quarter, quarterDst, blurShader, blurDirection, new Vector2(0f, BloomSpread / qh));
+
+        // added to the colour; alpha 1 leaves the back buffer opaque for what the window shows
+        BlendSeparate(GlEntry.One, GlEntry.One, GlEntry.One, GlEntry.Zero);
+        Raylib.SetShaderValue(glowAddShader, glowAddIntensity, quality.BloomIntensity, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(glowAddShader);
+        Raylib.DrawTexturePro(bloomA.Texture, quarter, new Raylib_cs.Rectangle(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White.Rl());
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+    }
+
+    private static void BlurInto(RenderTexture2D target, Texture2D source, Raylib_cs.Rectangle src, Raylib_cs.Rectangle dst, Shader shader, int directionLocation, Vector2 direction)
     {
         Raylib.BeginTextureMode(target);
-        Raylib.SetShaderValue(blurShader, blurDirection, direction, ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(blurShader);
+        Raylib.SetShaderValue(shader, directionLocation, direction, ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(shader);
         Raylib.DrawTexturePro(source, src, dst, Vector2.Zero, 0f, Color.White.Rl());
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();

@@ -50,6 +50,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             throw new InvalidOperationException("RaylibRenderer needs an open window; use HeadlessRenderer without one.");
         }
 
+        depthCompare = GlEntry.Available;
+        glowInAlpha = GlEntry.Available && !GameWindow.MsaaEnabled && GlEntry.BackBufferAlphaBits() >= 8;
         LoadShaders();
         whiteTexture = new Texture2D
         {
@@ -96,7 +98,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         this.light = light;
         this.sky = sky;
         this.fog = fog;
-        this.quality = quality;
+        var q = quality;
+        BeginCaptureFrame(ref q);
+        this.quality = q;
         current = default;
         opaque.Clear();
         transparent.Clear();
@@ -107,13 +111,17 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         Record = null;
         recording?.Begin();
 
-        Width = Math.Max(1, Raylib.GetRenderWidth());
-        Height = Math.Max(1, Raylib.GetRenderHeight());
+        if (!capturing)
+        {
+            Width = Math.Max(1, Raylib.GetRenderWidth());
+            Height = Math.Max(1, Raylib.GetRenderHeight());
+        }
+
         view = RenderMath.View(camera);
         projection = RenderMath.Projection(camera, (float)Width / Height);
         frustum = Frustum.FromViewProjection(view * projection);
         // how much of the scene one pixel covers, per metre away from the eye
-        drawDistance = quality.DrawDistance > 0f ? quality.DrawDistance : float.PositiveInfinity;
+        drawDistance = q.DrawDistance > 0f ? q.DrawDistance : float.PositiveInfinity;
         metresPerPixel = camera.Orthographic ? 0f : 2f * MathF.Tan(camera.ResolvedFovY * MathF.PI / 360f) / Height;
         cameraForward = camera.Forward;
         billboardCamera = new Camera3D
@@ -126,6 +134,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         };
 
         Raylib.BeginDrawing();
+        BeginCaptureTarget();
     }
 
     public bool DrawMesh(Mesh mesh, in Matrix4x4 world, Material material)
@@ -149,9 +158,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             return false;
         }
 
-        if (mesh.Coarse is { } coarse && depth * metresPerPixel > quality.ResolvedCoarsePixel)
+        float pixel = depth * metresPerPixel;
+        if (mesh.Coarse is { } coarse && pixel > quality.ResolvedCoarsePixel)
         {
-            mesh = coarse;
+            mesh = coarse.Coarse is { } far && pixel > quality.ResolvedCoarsePixel * QualityDesc.FarFactor ? far : coarse;
         }
 
         var draw = new MeshDraw
@@ -399,6 +409,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         meshes.Dispose();
         UnloadTargets();
         RenderTargets.Unload(ref shadowMap);
+        UnloadHeld();
         UnloadShaders();
         Raylib.UnloadTexture(dotTexture);
     }

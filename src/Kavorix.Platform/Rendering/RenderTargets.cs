@@ -6,11 +6,19 @@ namespace Kavorix.Platform.Rendering;
 internal static unsafe class RenderTargets
 {
     /// <summary>
-    /// A half-float colour target (so emission can exceed 1 for bloom), with a depth renderbuffer
-    /// when asked. Falls back to raylib's 8-bit render texture if the driver refuses the format.
+    /// A colour target, half-float when <paramref name="floating"/> (so emission can exceed 1 for bloom), with a depth
+    /// renderbuffer when asked. Falls back to raylib's 8-bit render texture if the driver refuses the format.
     /// </summary>
-    public static RenderTexture2D LoadColor(int width, int height, bool withDepth, out bool hdr)
+    public static RenderTexture2D LoadColor(int width, int height, bool withDepth, bool floating, out bool hdr)
     {
+        if (!floating)
+        {
+            hdr = false;
+            var plain = Raylib.LoadRenderTexture(width, height);
+            Smooth(plain.Texture);
+            return plain;
+        }
+
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         if (target.Id != 0)
         {

@@ -9,6 +9,22 @@ internal static class ShaderSource
     public const int FlagReceiveShadows = 4;
     public const int FlagTransparent = 8;
 
+    /// <summary>How the lit shaders write their colour (the `hdr` uniform).</summary>
+    public const int ColorClipped = 0;
+
+    /// <summary>Unclipped, into a floating-point target that bloom reads.</summary>
+    public const int ColorUnclipped = 1;
+
+    /// <summary>
+    /// Clipped, with the colour's brightness before clipping (its brightest channel over <see cref="GlowRange"/>) in
+    /// alpha, so bloom can read what glows from the window's own back buffer. Transparent surfaces write their colour
+    /// and glow times their opacity and hand the opacity to the blend as a second output.
+    /// </summary>
+    public const int ColorGlowInAlpha = 2;
+
+    /// <summary>The brightest a glow can be told apart in the back buffer's alpha: emission up to three over a lit colour.</summary>
+    public const float GlowRange = 4f;
+
     /// <summary>
     /// Name of the per-instance model matrix attribute in the instanced variants. It is pinned to
     /// locations 8-11, past raylib's mesh attributes (0-7): raylib points these slots of the mesh's
@@ -25,13 +41,28 @@ internal static class ShaderSource
     /// <summary>The variant of a lighting-by-vertex stage written with #ifdef SHADOWED that reads the shadow map.</summary>
     public static string Shadowed(string source) => Define(source, "SHADOWED");
 
+    /// <summary>The variant of a stage reading the shadow map that lets the sampler compare depths (one filtered fetch).</summary>
+    public static string DepthCompare(string source) => Define(source, "DEPTH_COMPARE");
+
+    /// <summary>A stage with the constants every pass shares defined.</summary>
+    public static string WithConstants(string source) => Define(source, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"GLOW_RANGE {GlowRange:0.0###}"));
+
     private static string Define(string source, string name) => source.Replace("#version 330", "#version 330\n#define " + name, StringComparison.Ordinal);
 
     // Bilinear PCF: compare the four nearest texels of the light's depth map and blend the results by position.
+    // With DEPTH_COMPARE the sampler does exactly that in one fetch.
     private const string ShadowLookup = """
+        #ifdef DEPTH_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
+        uniform sampler2D shadowMap;
+        #endif
         float shadowAt(vec3 c)
         {
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+        #ifdef DEPTH_COMPARE
+            return texture(shadowMap, vec3(c.xy, c.z - shadowBias));
+        #else
             vec2 t = c.xy / shadowTexel - 0.5;
             vec2 f = fract(t);
             vec2 base = (floor(t) + 0.5) * shadowTexel;
@@ -41,7 +72,40 @@ internal static class ShaderSource
             float s01 = z > texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
             float s11 = z > texture(shadowMap, base + vec2(shadowTexel)).r ? 0.0 : 1.0;
             return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        #endif
         }
+        """;
+
+    // The end of every lit fragment stage: `color` is the lit colour plus emission (above 1 where it glows, when
+    // `hdr` is not 0), `a` the opacity, `fog` how far into the fog (0 to 1).
+    private const string ColorOutput = """
+        uniform int hdr;
+        uniform vec3 fogColor;
+        layout(location = 0, index = 0) out vec4 finalColor;
+        layout(location = 0, index = 1) out vec4 coverage;
+        void writeColor(vec3 color, float a, float fog, bool transparent)
+        {
+            if (hdr == 0)
+            {
+                // keep the hue of over-bright emission instead of clipping it to white or yellow
+                color /= max(max(color.r, max(color.g, color.b)), 1.0);
+                finalColor = vec4(mix(color, fogColor, fog), a);
+            }
+            else if (hdr == 1)
+            {
+                finalColor = vec4(mix(color, fogColor, fog), a);
+            }
+            else
+            {
+                color = mix(color, fogColor, fog);
+                float b = max(color.r, max(color.g, color.b));
+                float glow = min(b * (1.0 / GLOW_RANGE), 1.0);
+                color /= max(b, 1.0);
+                coverage = vec4(a);
+                finalColor = transparent ? vec4(color * a, glow * a) : vec4(color, glow);
+            }
+        }
+
         """;
 
     // The mesh inputs and the model matrices of both lit vertex stages; main() starts with `model`,
@@ -72,7 +136,8 @@ internal static class ShaderSource
             // Cofactor matrix: the inverse-transpose up to scale, and normals are renormalised anyway.
             mat3 m3 = mat3(model);
             mat3 normalMatrix = mat3(cross(m3[1], m3[2]), cross(m3[2], m3[0]), cross(m3[0], m3[1]));
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            // the instance's point first: two matrix-vector products, not a matrix product per vertex
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         #else
             mat4 model = matModel;
             mat3 normalMatrix = mat3(matNormal);
@@ -125,7 +190,6 @@ internal static class ShaderSource
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         #endif
-        uniform sampler2D shadowMap;
         uniform mat4 lightVP;
 
         """ + LightUniforms + """
@@ -135,12 +199,9 @@ internal static class ShaderSource
         uniform float shadowNormalOffset;
         uniform float shadowBias;
         uniform int fogOn;
-        uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform int hdr;
-        out vec4 finalColor;
 
-        """ + ShadowLookup + """
+        """ + ShadowLookup + ColorOutput + """
 
         float shadowLight(vec3 n)
         {
@@ -171,19 +232,13 @@ internal static class ShaderSource
             }
             if (hdr != 0) color = min(color, vec3(1.0));
             color += emission;
-            if (hdr == 0)
-            {
-                // Keep the hue of over-bright emission instead of clipping it to white or yellow.
-                float m = max(color.r, max(color.g, color.b));
-                if (m > 1.0) color /= m;
-            }
+            float f = 0.0;
             if (fogOn != 0)
             {
                 float d = length(viewPos - fragPosition);
-                float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                color = mix(color, fogColor, f);
+                f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             }
-            finalColor = vec4(color, base.a);
+            writeColor(color, base.a, f, (flags & 8) != 0);
         }
         """;
 
@@ -279,19 +334,18 @@ internal static class ShaderSource
         in vec4 fragRest;
         in vec3 fragSun;
         in vec3 fragShadowCoord;
-        uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform float shadowBias;
         uniform vec3 emission;
-        uniform int hdr;
         #elif defined(TEXTURED)
         in vec4 fragScale;
         in vec3 fragAdd;
         #else
         in vec4 fragColor;
         #endif
-        uniform vec3 fogColor;
-        out vec4 finalColor;
+        uniform int flags;
+
+        """ + ColorOutput + """
         #ifdef SHADOWED
 
         """ + ShadowLookup + """
@@ -307,22 +361,14 @@ internal static class ShaderSource
         #ifdef SHADOWED
             float lit = fragShadowCoord.x < 0.0 ? 1.0 : shadowAt(fragShadowCoord);
             vec3 color = t.rgb * (fragRest.rgb + fragSun * lit);
-            if (hdr != 0)
-            {
-                color = min(color, vec3(1.0)) + emission;
-            }
-            else
-            {
-                color += emission;
-                color /= max(max(color.r, max(color.g, color.b)), 1.0);
-            }
+            color = hdr != 0 ? min(color, vec3(1.0)) + emission : color + emission;
             vec4 c = vec4(color, t.a * fragRest.a);
         #elif defined(TEXTURED)
             vec4 c = vec4(min(t.rgb * fragScale.rgb + fragAdd, vec3(1.0)), t.a * fragScale.a);
         #else
             vec4 c = fragColor;
         #endif
-            finalColor = vec4(mix(c.rgb, fogColor, clamp(fragFog, 0.0, 1.0)), c.a);
+            writeColor(c.rgb, c.a, clamp(fragFog, 0.0, 1.0), (flags & 8) != 0);
         }
         """;
 
@@ -336,7 +382,7 @@ internal static class ShaderSource
         void main()
         {
         #ifdef INSTANCED
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
@@ -396,6 +442,7 @@ internal static class ShaderSource
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform float sunCos;
+        uniform int glow;
         out vec4 finalColor;
         void main()
         {
@@ -414,7 +461,9 @@ internal static class ShaderSource
                 float halo = pow(max(d, 0.0), 48.0) * 0.3;
                 c = mix(c, sunColor, disc) + sunColor * halo;
             }
-            finalColor = vec4(min(c, vec3(1.0)), 1.0);
+            c = min(c, vec3(1.0));
+            // with bloom read from the back buffer, alpha says how bright it is (and so that it does not glow)
+            finalColor = vec4(c, glow != 0 ? max(c.r, max(c.g, c.b)) * (1.0 / GLOW_RANGE) : 1.0);
         }
         """;
 
@@ -439,23 +488,65 @@ internal static class ShaderSource
         }
         """;
 
-    // Nine-tap Gaussian folded into five bilinear fetches along one axis.
+    // Bloom from the back buffer, its first pass: the half-size copy of it, whose colour is clipped and whose alpha
+    // says how bright it was, read with the taps of the blur across (each bilinear, so the middle one is the average
+    // of the 4x4 screen pixels under a texel of the quarter-size target); what rises above the threshold glows in
+    // the colour's hue.
+    public const string GlowBrightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float threshold;
+        uniform vec2 direction;
+        out vec4 finalColor;
+        vec3 tap(vec2 uv)
+        {
+            vec4 s = texture(texture0, uv);
+            float m = max(s.r, max(s.g, s.b));
+            float over = max(s.a * GLOW_RANGE - threshold, 0.0);
+            return s.rgb * (over / max(m, 0.0001));
+        }
+
+        """ + BlurTaps;
+
+    // The blurred glow, stretched over the screen and added to it; alpha 1 leaves the back buffer opaque.
+    public const string GlowAddFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float intensity;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb * intensity, 1.0);
+        }
+        """;
+
+    // Nine-tap Gaussian folded into five bilinear fetches along one axis, of whatever `tap` reads.
+    private const string BlurTaps = """
+        void main()
+        {
+            vec3 c = tap(fragTexCoord) * 0.2270270270;
+            c += tap(fragTexCoord + direction * 1.3846153846) * 0.3162162162;
+            c += tap(fragTexCoord - direction * 1.3846153846) * 0.3162162162;
+            c += tap(fragTexCoord + direction * 3.2307692308) * 0.0702702703;
+            c += tap(fragTexCoord - direction * 3.2307692308) * 0.0702702703;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
     public const string BlurFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 direction;
         out vec4 finalColor;
-        void main()
+        vec3 tap(vec2 uv)
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270270;
-            c += texture(texture0, fragTexCoord + direction * 1.3846153846).rgb * 0.3162162162;
-            c += texture(texture0, fragTexCoord - direction * 1.3846153846).rgb * 0.3162162162;
-            c += texture(texture0, fragTexCoord + direction * 3.2307692308).rgb * 0.0702702703;
-            c += texture(texture0, fragTexCoord - direction * 3.2307692308).rgb * 0.0702702703;
-            finalColor = vec4(c, 1.0);
+            return texture(texture0, uv).rgb;
         }
-        """;
+
+        """ + BlurTaps;
 
     public const string CompositeFragment = """
         #version 330
