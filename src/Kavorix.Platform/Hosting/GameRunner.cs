@@ -19,6 +19,9 @@ public static class GameRunner
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>How long a loading frame waits for the scene built behind it before it draws the loading bar again.</summary>
+    private static readonly TimeSpan LoadingFrameWait = TimeSpan.FromMilliseconds(16);
+
     public static int Run(HostOptions o, Action<World> install, string defaultScene, TextWriter stdout, TextWriter stderr)
     {
         IReadOnlyList<ScriptStep> script = [];
@@ -168,6 +171,8 @@ public static class GameRunner
                 pendingShot = keyShot = null;
             }
             if (lastFrame && o.Screenshot != null) shotFailed |= !Save(renderer, o.Screenshot, stderr);
+            // a load asked for in this frame builds behind this picture (the loading screen), with a bar over it
+            if (w.Scenes.IsLoadPending) renderer.HoldFrame();
             renderer.EndFrame();
             warmer.AfterFrame(w, host.Ui.ScreenSize);
         };
@@ -179,7 +184,20 @@ public static class GameRunner
         while (!GameWindow.ShouldClose)
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (host.World.Scenes.IsBuilding)
+            {
+                // A scene is being built on a worker (scenes build aside in a window: a level takes longer than a
+                // frame may). The window shows the held loading picture with the bar until it is done, and then
+                // the frame that loaded it goes on; nothing of the game runs in between, the script included.
+                if (!host.World.Scenes.WaitForBuild(LoadingFrameWait)) renderer.DrawHeldFrame(host.World.Scenes.BuildProgress);
+                else host.World.Frame(0f);
+                report?.Add(host.World.Scenes.ActiveScene, host.World.Scenes.LoadCount, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (host.World.QuitRequested || player.QuitAsked) break;
+                continue;
+            }
             lastFrame = (o.Frames is int n && frames + 1 >= n) || (o.QuitAfter is float s && host.World.Time.TimeAsDouble + o.FrameTime >= s - 1e-5);
+            // the last frame builds at once, so that its picture shows the new scene
+            host.World.Scenes.BuildAside = !lastFrame;
             player.Apply();
             float dt = fixedStep ? o.FrameTime : MathF.Min(Raylib.GetFrameTime(), 0.1f);
             host.World.Frame(dt);
@@ -187,6 +205,8 @@ public static class GameRunner
             report?.Add(host.World.Scenes.ActiveScene, host.World.Scenes.LoadCount, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (lastFrame || host.World.QuitRequested || player.QuitAsked) break;
         }
+        // a window closed while a scene was being built waits for the build before the game is let go
+        host.World.Scenes.WaitForBuild(Timeout.InfiniteTimeSpan);
         report?.Write();
         if (o.DumpPrefs) stdout.WriteLine(host.Prefs.ToJson());
         shotFailed |= Unsaved(host, stderr);
