@@ -406,9 +406,11 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.SetShaderValue(s, lit.ViewPos, camera.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.ViewForward, cameraForward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.Hdr, colorMode, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(s, lit.FogOn, fog.Enabled && Has(RenderPasses.Fog) ? 1 : 0, ShaderUniformDataType.Int);
+        bool fogOn = fog.Enabled && Has(RenderPasses.Fog);
+        Raylib.SetShaderValue(s, lit.FogOn, fogOn ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s, lit.FogColor, Rgb(fog.Color), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.FogRange, new Vector2(fog.Start, fog.End), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, lit.FogPlane, FogPlane(fogOn, fog, camera.Position, cameraForward), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(s, lit.ShadowOn, shadows ? 1 : 0, ShaderUniformDataType.Int);
         if (shadows)
         {
@@ -418,6 +420,17 @@ public sealed unsafe partial class RaylibRenderer
             Raylib.SetShaderValue(s, lit.ShadowNormalOffset, texelWorld * ShadowNormalOffsetTexels, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, lit.ShadowBias, ShadowBias, ShaderUniformDataType.Float);
         }
+    }
+
+    /// <summary>
+    /// The fog amount as a plane in world space: a point's distance along the view past the fog's start, over the
+    /// fog's depth (0 at the start, 1 at the end); all zeros, no fog anywhere, when it is off.
+    /// </summary>
+    internal static Vector4 FogPlane(bool on, in FogDesc fog, Vector3 eye, Vector3 forward)
+    {
+        if (!on) return Vector4.Zero;
+        float scale = 1f / MathF.Max(fog.End - fog.Start, 0.001f);
+        return new Vector4(forward * scale, (-Vector3.Dot(eye, forward) - fog.Start) * scale);
     }
 
     /// <summary>The lit variant for this frame's lighting, the draw's kind and the material, given the material's values.</summary>
