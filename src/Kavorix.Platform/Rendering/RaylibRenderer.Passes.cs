@@ -217,6 +217,7 @@ public sealed unsafe partial class RaylibRenderer
         }
 
         // Nearest groups first: early depth rejection saves shading on a software rasteriser.
+        litBatches.Seal();
         var groups = AsSpan(litBatches.Groups);
         groups.Sort(InstanceBatcher.FrontToBack);
         // Opaque pixels replace what is behind them: with blending off the rasteriser need not read the target.
@@ -372,6 +373,7 @@ public sealed unsafe partial class RaylibRenderer
             }
         }
 
+        shadowBatches.Seal();
         foreach (var g in AsSpan(shadowBatches.Groups))
         {
             if (!meshes.TryGet(g.Mesh, out var gpu, ref current.MeshUploads))
@@ -381,7 +383,7 @@ public sealed unsafe partial class RaylibRenderer
 
             if (g.Count == 1)
             {
-                Raylib.DrawMesh(gpu, depthMaterial, g.Transforms[0]);
+                Raylib.DrawMesh(gpu, depthMaterial, g.Transforms[g.Offset]);
             }
             else
             {
@@ -406,9 +408,11 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.SetShaderValue(s, lit.ViewPos, camera.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.ViewForward, cameraForward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.Hdr, colorMode, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(s, lit.FogOn, fog.Enabled && Has(RenderPasses.Fog) ? 1 : 0, ShaderUniformDataType.Int);
+        bool fogOn = fog.Enabled && Has(RenderPasses.Fog);
+        Raylib.SetShaderValue(s, lit.FogOn, fogOn ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s, lit.FogColor, Rgb(fog.Color), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.FogRange, new Vector2(fog.Start, fog.End), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, lit.FogPlane, FogPlane(fogOn, fog, camera.Position, cameraForward), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(s, lit.ShadowOn, shadows ? 1 : 0, ShaderUniformDataType.Int);
         if (shadows)
         {
@@ -418,6 +422,17 @@ public sealed unsafe partial class RaylibRenderer
             Raylib.SetShaderValue(s, lit.ShadowNormalOffset, texelWorld * ShadowNormalOffsetTexels, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, lit.ShadowBias, ShadowBias, ShaderUniformDataType.Float);
         }
+    }
+
+    /// <summary>
+    /// The fog amount as a plane in world space: a point's distance along the view past the fog's start, over the
+    /// fog's depth (0 at the start, 1 at the end); all zeros, no fog anywhere, when it is off.
+    /// </summary>
+    internal static Vector4 FogPlane(bool on, in FogDesc fog, Vector3 eye, Vector3 forward)
+    {
+        if (!on) return Vector4.Zero;
+        float scale = 1f / MathF.Max(fog.End - fog.Start, 0.001f);
+        return new Vector4(forward * scale, (-Vector3.Dot(eye, forward) - fog.Start) * scale);
     }
 
     /// <summary>The lit variant for this frame's lighting, the draw's kind and the material, given the material's values.</summary>
@@ -453,7 +468,7 @@ public sealed unsafe partial class RaylibRenderer
         Material m = g.Material!;
         if (g.Count == 1)
         {
-            Raylib.DrawMesh(gpu, Bind(instanced: false, m).Material, g.Transforms[0]);
+            Raylib.DrawMesh(gpu, Bind(instanced: false, m).Material, g.Transforms[g.Offset]);
         }
         else
         {
@@ -462,7 +477,7 @@ public sealed unsafe partial class RaylibRenderer
 
         if (recording != null)
         {
-            for (int i = 0; i < g.Count; i++) recording.Add(gpu, g.Transforms[i], m.Color, g.Mesh.TriangleCount);
+            for (int i = g.Offset; i < g.Offset + g.Count; i++) recording.Add(gpu, g.Transforms[i], m.Color, g.Mesh.TriangleCount);
         }
 
         current.DrawCalls++;
@@ -472,7 +487,7 @@ public sealed unsafe partial class RaylibRenderer
 
     private static void DrawInstanced(Raylib_cs.Mesh gpu, Raylib_cs.Material material, InstanceBatcher.InstanceGroup g)
     {
-        fixed (Matrix4x4* transforms = g.Transforms)
+        fixed (Matrix4x4* transforms = &g.Transforms[g.Offset])
         {
             Raylib.DrawMeshInstanced(gpu, material, transforms, g.Count);
         }
