@@ -217,6 +217,7 @@ public sealed unsafe partial class RaylibRenderer
         }
 
         // Nearest groups first: early depth rejection saves shading on a software rasteriser.
+        litBatches.Seal();
         var groups = AsSpan(litBatches.Groups);
         groups.Sort(InstanceBatcher.FrontToBack);
         // Opaque pixels replace what is behind them: with blending off the rasteriser need not read the target.
@@ -372,6 +373,7 @@ public sealed unsafe partial class RaylibRenderer
             }
         }
 
+        shadowBatches.Seal();
         foreach (var g in AsSpan(shadowBatches.Groups))
         {
             if (!meshes.TryGet(g.Mesh, out var gpu, ref current.MeshUploads))
@@ -381,7 +383,7 @@ public sealed unsafe partial class RaylibRenderer
 
             if (g.Count == 1)
             {
-                Raylib.DrawMesh(gpu, depthMaterial, g.Transforms[0]);
+                Raylib.DrawMesh(gpu, depthMaterial, g.Transforms[g.Offset]);
             }
             else
             {
@@ -466,7 +468,7 @@ public sealed unsafe partial class RaylibRenderer
         Material m = g.Material!;
         if (g.Count == 1)
         {
-            Raylib.DrawMesh(gpu, Bind(instanced: false, m).Material, g.Transforms[0]);
+            Raylib.DrawMesh(gpu, Bind(instanced: false, m).Material, g.Transforms[g.Offset]);
         }
         else
         {
@@ -475,7 +477,7 @@ public sealed unsafe partial class RaylibRenderer
 
         if (recording != null)
         {
-            for (int i = 0; i < g.Count; i++) recording.Add(gpu, g.Transforms[i], m.Color, g.Mesh.TriangleCount);
+            for (int i = g.Offset; i < g.Offset + g.Count; i++) recording.Add(gpu, g.Transforms[i], m.Color, g.Mesh.TriangleCount);
         }
 
         current.DrawCalls++;
@@ -485,7 +487,7 @@ public sealed unsafe partial class RaylibRenderer
 
     private static void DrawInstanced(Raylib_cs.Mesh gpu, Raylib_cs.Material material, InstanceBatcher.InstanceGroup g)
     {
-        fixed (Matrix4x4* transforms = g.Transforms)
+        fixed (Matrix4x4* transforms = &g.Transforms[g.Offset])
         {
             Raylib.DrawMeshInstanced(gpu, material, transforms, g.Count);
         }
