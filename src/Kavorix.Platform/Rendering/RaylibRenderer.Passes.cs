@@ -22,6 +22,8 @@ public sealed unsafe partial class RaylibRenderer
     private readonly Texture2D dotTexture;
 
     private readonly InstanceBatcher litBatches = new();
+    // lit draws the shadow map cannot darken (outside its box, or not taking shadows), drawn without reading it
+    private readonly InstanceBatcher unshadowedBatches = new();
     private readonly InstanceBatcher shadowBatches = new();
     private readonly InstanceBatcher.InstanceGroup transparentRun = new();
 
@@ -56,6 +58,7 @@ public sealed unsafe partial class RaylibRenderer
     private int shadowMapSize;
     private bool hdrTarget;
     private Matrix4x4 lightViewProjection;
+    private Frustum shadowBox;
     private int lighting;
 
     private bool Has(RenderPasses pass) => (Passes & pass) != 0;
@@ -193,10 +196,16 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.SetMatrixProjection(RenderMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RenderMath.ToRaylib(view));
         lighting = quality.PixelLighting ? ByPixel : shadows ? ByVertexShadowed : ByVertex;
-        for (int i = lighting, end = i + 4; i < end; i++)
+        // with shadows lit by vertex, what the map cannot darken is drawn by the variant that does not read it
+        bool split = lighting == ByVertexShadowed;
+        for (int i = 0; i < litVariants.Length; i++)
         {
-            SetFrameUniforms(litVariants[i], shadows, colorMode);
-            litVariants[i].Bound = null;
+            int way = i & ~3;
+            if (way == lighting || (split && way == ByVertex))
+            {
+                SetFrameUniforms(litVariants[i], shadows, colorMode);
+                litVariants[i].Bound = null;
+            }
         }
 
         if (shadows)
@@ -207,24 +216,33 @@ public sealed unsafe partial class RaylibRenderer
         }
 
         litBatches.Clear();
+        unshadowedBatches.Clear();
         foreach (ref readonly MeshDraw d in AsSpan(opaque))
         {
             if (d.Visible && Has(RenderPasses.Opaque))
             {
-                litBatches.Add(d.Mesh, d.Material, RenderMath.ToRaylib(d.World), d.Depth);
+                bool darkens = !split || (d.Material.ReceiveShadows && !d.Material.Unlit && shadowBox.Intersects(d.Center, d.Radius));
+                (darkens ? litBatches : unshadowedBatches).Add(d.Mesh, d.Material, RenderMath.ToRaylib(d.World), d.Depth);
             }
         }
 
         // Nearest groups first: early depth rejection saves shading on a software rasteriser.
         var groups = AsSpan(litBatches.Groups);
         groups.Sort(InstanceBatcher.FrontToBack);
+        var plain = AsSpan(unshadowedBatches.Groups);
+        plain.Sort(InstanceBatcher.FrontToBack);
         // Opaque pixels replace what is behind them: with blending off the rasteriser need not read the target.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        foreach (var g in groups)
+        int shadowedWay = lighting;
+        for (int a = 0, b = 0; a < groups.Length || b < plain.Length;)
         {
-            DrawLitGroup(g);
+            bool next = b >= plain.Length || (a < groups.Length && groups[a].Depth <= plain[b].Depth);
+            lighting = next ? shadowedWay : ByVertex;
+            DrawLitGroup(next ? groups[a++] : plain[b++]);
         }
+
+        lighting = shadowedWay;
 
         long skyStart = Stopwatch.GetTimestamp();
         current.OpaqueMs = Millis(sceneStart, skyStart);
@@ -353,7 +371,7 @@ public sealed unsafe partial class RaylibRenderer
         Vector3 focus = camera.Orthographic ? camera.Target : camera.Position + (cameraForward * MathF.Min(extent * ShadowReach, camera.ResolvedFar * 0.5f));
         RenderMath.LightMatrices(light.ResolvedDirection, focus, extent, size, out var lightView, out var lightProjection);
         lightViewProjection = lightView * lightProjection;
-        Frustum lightFrustum = Frustum.FromViewProjection(lightViewProjection);
+        shadowBox = Frustum.FromViewProjection(lightViewProjection);
 
         Raylib.BeginTextureMode(shadowMap);
         Raylib.ClearBackground(Color.White.Rl());
@@ -363,7 +381,7 @@ public sealed unsafe partial class RaylibRenderer
         shadowBatches.Clear();
         foreach (ref readonly MeshDraw d in AsSpan(opaque))
         {
-            if (d.Material.CastShadows && lightFrustum.Intersects(d.Center, d.Radius))
+            if (d.Material.CastShadows && shadowBox.Intersects(d.Center, d.Radius))
             {
                 // the shadow of a coarse stand-in is the same at the map's resolution
                 shadowBatches.Add(d.Mesh.Coarse ?? d.Mesh, null, RenderMath.ToRaylib(d.World), 0f);
