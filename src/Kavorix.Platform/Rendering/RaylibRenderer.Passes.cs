@@ -11,8 +11,9 @@ public sealed unsafe partial class RaylibRenderer
     private const float ShadowBias = 0.0004f;
     private const float ShadowNormalOffsetTexels = 1.5f;
     private const float ShadowReach = 0.75f;
-    // The glow is blurred at a quarter of the screen's size, once each way, its taps 1.118 texels apart: as wide a
-    // blur as two rounds half a texel and one texel apart, in half the passes (each pass is a wait on the rasteriser).
+    // The glow is blurred at a quarter of the screen's size, its taps 1.118 texels apart: as wide a blur as two
+    // rounds half a texel and one texel apart. Each pass is a wait on the rasteriser, so there are few: one each way
+    // after the half-float scene target, one both ways at once when bloom reads the back buffer.
     private const int BloomDivisor = 4;
     private const float BloomSpread = 1.118f;
 
@@ -542,7 +543,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         if (targetWidth == Width && targetHeight == Height)
         {
-            return bloomA.Id != 0 && bloomB.Id != 0 && (glowInAlpha ? bloomHalf.Id : sceneTarget.Id) != 0;
+            return BloomTargetsLoaded;
         }
 
         UnloadTargets();
@@ -555,14 +556,16 @@ public sealed unsafe partial class RaylibRenderer
         else
         {
             sceneTarget = RenderTargets.LoadColor(Width, Height, withDepth: true, floating: true, out hdrTarget);
+            bloomB = RenderTargets.LoadColor(hw, hh, withDepth: false, floating: true, out _);
         }
 
         bloomA = RenderTargets.LoadColor(hw, hh, withDepth: false, floating: true, out _);
-        bloomB = RenderTargets.LoadColor(hw, hh, withDepth: false, floating: true, out _);
         targetWidth = Width;
         targetHeight = Height;
-        return bloomA.Id != 0 && bloomB.Id != 0 && (glowInAlpha ? bloomHalf.Id : sceneTarget.Id) != 0;
+        return BloomTargetsLoaded;
     }
+
+    private bool BloomTargetsLoaded => bloomA.Id != 0 && (glowInAlpha ? bloomHalf.Id != 0 : sceneTarget.Id != 0 && bloomB.Id != 0);
 
     private void UnloadTargets()
     {
@@ -612,8 +615,8 @@ public sealed unsafe partial class RaylibRenderer
     }
 
     /// <summary>
-    /// Bloom from the back buffer: a half-size copy (each pixel the average of four), the bright part of it into the
-    /// quarter-size target (the glow the alpha tells of), blurred there, and added over the screen with one quad.
+    /// Bloom from the back buffer: a half-size copy (each pixel the average of four), the bright part of it blurred
+    /// into the quarter-size target (the glow the alpha tells of), and added over the screen with one quad.
     /// </summary>
     private void RenderGlowBloom()
     {
@@ -626,10 +629,9 @@ public sealed unsafe partial class RaylibRenderer
         int qh = bloomA.Texture.Height;
         var quarter = new Raylib_cs.Rectangle(0f, 0f, qw, -qh);
         var quarterDst = new Raylib_cs.Rectangle(0f, 0f, qw, qh);
-        // the bright part, blurred across on the way down to the quarter size; then blurred down
+        // the bright part, blurred both ways on the way down to the quarter size
         Raylib.SetShaderValue(glowBrightShader, glowBrightThreshold, quality.BloomThreshold, ShaderUniformDataType.Float);
-        BlurInto(bloomB, bloomHalf.Texture, new Raylib_cs.Rectangle(0f, 0f, halfWidth, -halfHeight), quarterDst, glowBrightShader, glowBrightDirection, new Vector2(BloomSpread / qw, 0f));
-        BlurInto(bloomA, bloomB.Texture, quarter, quarterDst, blurShader, blurDirection, new Vector2(0f, BloomSpread / qh));
+        BlurInto(bloomA, bloomHalf.Texture, new Raylib_cs.Rectangle(0f, 0f, halfWidth, -halfHeight), quarterDst, glowBrightShader, glowBrightDirection, new Vector2(BloomSpread / qw, BloomSpread / qh));
 
         // added to the colour; alpha 1 leaves the back buffer opaque for what the window shows
         BlendSeparate(GlEntry.One, GlEntry.One, GlEntry.One, GlEntry.Zero);
