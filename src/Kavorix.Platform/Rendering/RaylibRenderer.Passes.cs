@@ -57,6 +57,8 @@ public sealed unsafe partial class RaylibRenderer
     private int targetWidth;
     private int targetHeight;
     private int shadowMapSize;
+    // how the shadow map's sampler filters now (1 soft, 0 hard, -1 not set yet)
+    private int shadowFilter = -1;
     private bool hdrTarget;
     private Matrix4x4 lightViewProjection;
     private Frustum shadowBox;
@@ -177,7 +179,7 @@ public sealed unsafe partial class RaylibRenderer
         bool shadows = quality.Shadows && Has(RenderPasses.Shadows) && RenderShadowPass();
         long sceneStart = Stopwatch.GetTimestamp();
         current.ShadowMs = Millis(start, sceneStart);
-        bool bloom = quality.Bloom && Has(RenderPasses.Bloom) && EnsureBloomTargets();
+        bool bloom = quality.Bloom && Has(RenderPasses.Bloom) && (glowing || quality.BloomThreshold < 1f) && EnsureBloomTargets();
         bool glow = bloom && glowInAlpha;
         int colorMode = glow ? ShaderSource.ColorGlowInAlpha : bloom && hdrTarget ? ShaderSource.ColorUnclipped : ShaderSource.ColorClipped;
 
@@ -359,11 +361,15 @@ public sealed unsafe partial class RaylibRenderer
         {
             RenderTargets.Unload(ref shadowMap);
             shadowMap = RenderTargets.LoadShadowMap(size);
-            if (depthCompare)
-            {
-                GlEntry.EnableDepthCompare(shadowMap.Depth.Id);
-            }
             shadowMapSize = size;
+            shadowFilter = -1;
+        }
+
+        int filter = quality.SoftShadows ? 1 : 0;
+        if (depthCompare && filter != shadowFilter)
+        {
+            GlEntry.SetDepthCompare(shadowMap.Depth.Id, quality.SoftShadows);
+            shadowFilter = filter;
         }
 
         float extent = quality.ResolvedShadowDistance;
@@ -434,6 +440,7 @@ public sealed unsafe partial class RaylibRenderer
             Raylib.SetShaderValue(s, lit.ShadowTexel, 1f / shadowMapSize, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, lit.ShadowNormalOffset, texelWorld * ShadowNormalOffsetTexels, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, lit.ShadowBias, ShadowBias, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(s, lit.ShadowSoft, quality.SoftShadows ? 1 : 0, ShaderUniformDataType.Int);
         }
     }
 

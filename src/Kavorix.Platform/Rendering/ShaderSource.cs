@@ -49,13 +49,14 @@ internal static class ShaderSource
 
     private static string Define(string source, string name) => source.Replace("#version 330", "#version 330\n#define " + name, StringComparison.Ordinal);
 
-    // Bilinear PCF: compare the four nearest texels of the light's depth map and blend the results by position.
-    // With DEPTH_COMPARE the sampler does exactly that in one fetch.
+    // Bilinear PCF: compare the four nearest texels of the light's depth map and blend the results by position
+    // (hard shadows: the nearest texel alone). With DEPTH_COMPARE the sampler does either in one fetch.
     private const string ShadowLookup = """
         #ifdef DEPTH_COMPARE
         uniform sampler2DShadow shadowMap;
         #else
         uniform sampler2D shadowMap;
+        uniform int shadowSoft;
         #endif
         float shadowAt(vec3 c)
         {
@@ -63,6 +64,7 @@ internal static class ShaderSource
         #ifdef DEPTH_COMPARE
             return texture(shadowMap, vec3(c.xy, c.z - shadowBias));
         #else
+            if (shadowSoft == 0) return c.z - shadowBias > texture(shadowMap, c.xy).r ? 0.0 : 1.0;
             vec2 t = c.xy / shadowTexel - 0.5;
             vec2 f = fract(t);
             vec2 base = (floor(t) + 0.5) * shadowTexel;
