@@ -36,14 +36,6 @@ public static class EnemyBench
     private const float StickTurnPerSecond = 0.6f;
     private const int StickHoldFrames = 6;
 
-    private static readonly (string Kind, int Count)[] Mix =
-    [
-        (EnemyPaths.Melee, 20),
-        (EnemyPaths.Shooter, 12),
-        (EnemyPaths.Thrower, 12),
-        (EnemyPaths.Special, 6),
-    ];
-
     /// <summary>
     /// The bare level and both crowds, or only a crowd of <paramref name="crowd"/> enemies (`--crowd N`).
     /// <paramref name="sameFrames"/> (`--same-frames`) warms up by the frame count alone, so that every run plays the
@@ -91,6 +83,7 @@ public static class EnemyBench
         foreach (var (name, ms) in profiler.Phases()) Console.WriteLine(string.Format(inv, "    {0,8:0.0000}  {1}", ms, name));
         foreach (var (name, n) in profiler.Counts()) Console.WriteLine(string.Format(inv, "    {0,8:0.0}  {1} a frame", n, name));
         foreach (var (name, ms) in profiler.Components().Take(ProfileRows)) Console.WriteLine(string.Format(inv, "    {0,8:0.0000}  {1}", ms, name));
+        foreach (var (name, bytes) in profiler.Allocations().Take(ProfileRows)) Console.WriteLine(string.Format(inv, "    {0,8:0.0} B a frame  {1}", bytes, name));
     }
 
     private static int Measure(int enemies, int frames, bool profile, bool allocs)
@@ -192,18 +185,6 @@ public static class EnemyBench
     {
         LevelStage.Basics(w, LevelLook.Meadow, Scene, LevelScene.SpawnPoint);
         LevelScene.Ground(w);
-        int n = 0;
-        int scale = Math.Max(1, (enemies + EnemyCount - 1) / EnemyCount);
-        foreach (var (kind, count) in Mix)
-        {
-            for (int i = 0; i < count * scale && n < enemies; i++, n++)
-            {
-                float a = n * (MathF.Tau / enemies);
-                float r = 14f + ((n % 3) * 4f);
-                var at = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
-                var enemy = EnemyContent.Spawn(w, kind, 1 + (n % 5), at);
-                enemy.Transform.Rotation = EnemyContent.FacingSpawn(at, Vector3.Zero);
-            }
-        }
+        EnemyContent.SpawnCrowd(w, enemies);
     }
 }

@@ -5,7 +5,7 @@ using Kavorix.Platform;
 namespace Kavorix.Bench;
 
 /// <summary>
-/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | steady [frames] [--profile] [--allocs] | starts [runs] | enemies [frames] [--profile] [--allocs] [--crowd N] [--same-frames] | window [rounds] [--msaa] [--passes] [--graphics N] | crowd [frames] [--msaa] [--profile] [--allocs] [--shots DIR] | kills [rounds] | shots DIR | BenchmarkDotNet arguments]
+/// dotnet run -c Release --project bench/Kavorix.Bench -- [frame | steady [frames] [--profile] [--allocs] | starts [runs] | enemies [frames] [--profile] [--allocs] [--crowd N] [--same-frames] | window [rounds] [--msaa] [--passes] [--graphics N] [--profile] | crowd [frames] [--msaa] [--profile] [--allocs] [--shots DIR] | kills [rounds] | shots DIR | BenchmarkDotNet arguments]
 /// "frame" is a quick harness: steady-state frame time and allocated bytes per frame, headless.
 /// "steady" checks that the menu and two levels allocate nothing per frame, headless (<see cref="SteadyBench"/>).
 /// "starts" launches the real game into three levels and checks the time to the menu and every frame (<see cref="StartsBench"/>), under Xvfb.
@@ -39,7 +39,7 @@ public static class Program
             var numbers = args.Skip(1).Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && i != at && i != shots).Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             if (args.Contains("--passes")) return WindowBench.RunPasses(numbers.Length > 0 ? numbers[0] : WindowBench.DefaultRounds, levels);
             if (args[0] == "crowd") return CrowdBench.Run(numbers.Length > 0 ? numbers[0] : CrowdBench.DefaultFrames, msaa, args.Contains("--profile"), args.Contains("--allocs"), folder);
-            return WindowBench.Run(numbers.Length > 0 ? numbers[0] : WindowBench.DefaultRounds, msaa, levels);
+            return WindowBench.Run(numbers.Length > 0 ? numbers[0] : WindowBench.DefaultRounds, msaa, levels, args.Contains("--profile"));
         }
         if (args.Length > 0 && args[0] == "enemies")
         {

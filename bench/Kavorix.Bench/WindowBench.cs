@@ -24,7 +24,9 @@ public static class WindowBench
     public const float FrameTime = 1f / 60f;
     public const int DefaultRounds = 8;
     private const int BlockFrames = 30;
-    private const int WarmUpFrames = 120;
+    // as many as the headless garbage check warms up with: the game's pools and lists have grown to the level's fights by then
+    private const int WarmUpFrames = 1200;
+    private const int BareWarmUpFrames = 120;
     private const double WarmUpSeconds = 4.0;
 
     public static readonly (get_var.LevelName Set, int Number) Busiest = (get_var.LevelName.ultira, 15);
@@ -33,7 +35,8 @@ public static class WindowBench
     private static readonly RenderPasses[] Parts =
     [
         RenderPasses.Shadows, RenderPasses.Sky, RenderPasses.Opaque, RenderPasses.Transparent, RenderPasses.Billboards,
-        RenderPasses.Particles, RenderPasses.Lines, RenderPasses.Bloom, RenderPasses.Canvas, RenderPasses.Lighting, RenderPasses.Fog,
+        RenderPasses.Particles, RenderPasses.Lines, RenderPasses.Bloom, RenderPasses.Canvas, RenderPasses.CanvasText, RenderPasses.CanvasImages, RenderPasses.CanvasShapes,
+        RenderPasses.Lighting, RenderPasses.Fog,
     ];
 
     /// <summary>
@@ -50,14 +53,34 @@ public static class WindowBench
                 using var game = new WindowGame(w => GameContent.Install(w));
                 if (!Enter(game, level)) return 1;
                 var runs = new List<double>[Parts.Length + 1];
-                for (int i = 0; i < runs.Length; i++) runs[i] = new List<double>(rounds * BlockFrames);
+                var opaqueMs = new List<double>[runs.Length];
+                var presentMs = new List<double>[runs.Length];
+                var cpuMs = new List<double>[runs.Length];
+                for (int i = 0; i < runs.Length; i++)
+                {
+                    runs[i] = new List<double>(rounds * BlockFrames);
+                    opaqueMs[i] = new List<double>(rounds * BlockFrames);
+                    presentMs[i] = new List<double>(rounds * BlockFrames);
+                    cpuMs[i] = new List<double>(rounds);
+                }
+
                 for (int r = 0; r < rounds; r++)
                 {
                     for (int c = 0; c < runs.Length; c++)
                     {
                         game.Renderer.Passes = c == 0 ? RenderPasses.All : RenderPasses.All & ~Parts[c - 1];
                         for (int i = 0; i < 3; i++) Step(game);
-                        for (int i = 0; i < BlockFrames; i++) runs[c].Add(Timed(() => Step(game)));
+                        Action step = () => Step(game);
+                        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                        for (int i = 0; i < BlockFrames; i++)
+                        {
+                            runs[c].Add(Timed(step));
+                            opaqueMs[c].Add(game.Renderer.Stats.OpaqueMs);
+                            presentMs[c].Add(game.Renderer.Stats.PresentMs);
+                        }
+
+                        cpuMs[c].Add((Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / BlockFrames);
+
                     }
                 }
 
@@ -66,10 +89,12 @@ public static class WindowBench
                 double all = Median(runs[0]);
                 Console.WriteLine(string.Format(inv, "level {0}:{1} at graphics level {2}, {3} rounds of 30 frames per part", Busiest.Set, Busiest.Number, level, rounds));
                 Print(inv, "whole frame", runs[0]);
+                Console.WriteLine(string.Format(inv, "  {0,-28} opaque {1,6:0.00} ms  present {2,6:0.00} ms  cpu {3,6:0.00} ms (every thread)", "", Median(opaqueMs[0]), Median(presentMs[0]), Median(cpuMs[0])));
                 for (int c = 1; c < runs.Length; c++)
                 {
                     double m = Median(runs[c]);
-                    Console.WriteLine(string.Format(inv, "  without {0,-12} median {1,7:0.00} ms  saves {2,6:0.00} ms ({3:0}%)", Parts[c - 1], m, all - m, 100 * (all - m) / all));
+                    Console.WriteLine(string.Format(inv, "  without {0,-12} median {1,7:0.00} ms  saves {2,6:0.00} ms ({3,3:0}%)  opaque {4,6:0.00} ms  present {5,6:0.00} ms  cpu saves {6,6:0.00} ms",
+                        Parts[c - 1], m, all - m, 100 * (all - m) / all, Median(opaqueMs[c]), Median(presentMs[c]), Median(cpuMs[0]) - Median(cpuMs[c])));
                 }
             }
 
@@ -103,18 +128,18 @@ public static class WindowBench
         game.Host.Step();
     }
 
-    public static int Run(int rounds, bool msaa, int[] levels)
+    public static int Run(int rounds, bool msaa, int[] levels, bool profile = false)
     {
         GameWindow.Open(Width, Height, "Kavorix bench", msaa, vsync: false, resizable: false);
         try
         {
+            int rc = 0;
             foreach (int level in levels)
             {
-                int rc = Compare(rounds, level, msaa);
-                if (rc != 0) return rc;
+                rc |= Compare(rounds, level, msaa, profile);
             }
 
-            return 0;
+            return rc | MenuGarbage();
         }
         finally
         {
@@ -122,11 +147,12 @@ public static class WindowBench
         }
     }
 
-    private static int Compare(int rounds, int quality, bool msaa)
+    private static int Compare(int rounds, int quality, bool msaa, bool profile)
     {
         using var game = new WindowGame(w => GameContent.Install(w));
         if (!Enter(game, quality)) return 1;
-        void Step() => WindowBench.Step(game);
+        // one delegate for the whole run: a method group handed on afresh each frame would be the frame's garbage
+        Action Step = () => WindowBench.Step(game);
         // the bare loop redraws one frame of the level exactly as the renderer drew it; the cube grid of as many
         // meshes is the older yardstick, kept so that figures stay comparable with earlier records
         var drawn = new DrawnFrame();
@@ -143,6 +169,8 @@ public static class WindowBench
         var gameMs = new List<double>(rounds * BlockFrames);
         var bareMs = new List<double>(rounds * BlockFrames);
         var cubeMs = new List<double>(rounds * BlockFrames);
+        var bareDraw = new List<double>(rounds * BlockFrames);
+        var barePresent = new List<double>(rounds * BlockFrames);
         var stats = new List<RenderStats>(rounds * BlockFrames);
         long gameBytes = 0;
         for (int r = 0; r < rounds; r++)
@@ -155,7 +183,13 @@ public static class WindowBench
             }
 
             gameBytes += GC.GetAllocatedBytesForCurrentThread() - a;
-            for (int i = 0; i < BlockFrames; i++) bareMs.Add(Timed(bare.Frame));
+            for (int i = 0; i < BlockFrames; i++)
+            {
+                bareMs.Add(Timed(bare.Frame));
+                bareDraw.Add(bare.LastMs.Draw);
+                barePresent.Add(bare.LastMs.Present);
+            }
+
             for (int i = 0; i < BlockFrames; i++) cubeMs.Add(Timed(cubes.Frame));
         }
 
@@ -166,12 +200,39 @@ public static class WindowBench
         Print(inv, $"level {Busiest.Set}:{Busiest.Number}", gameMs);
         Print(inv, $"bare loop, level's {drawn.Count} meshes", bareMs);
         Print(inv, $"bare loop, {cubes.Count} cubes", cubeMs);
-        Console.WriteLine(string.Format(inv, "  bare loop drew {0} meshes, {1} triangles (one draw call each)", drawn.Count, drawn.Triangles));
+        Console.WriteLine(string.Format(inv, "  bare loop drew {0} meshes, {1} triangles (one draw call each); ms: drawing {2:0.00}  present {3:0.00}", drawn.Count, drawn.Triangles, Median(bareDraw), Median(barePresent)));
         Console.WriteLine(string.Format(inv, "  ratio to the level's meshes  median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(bareMs), P99(gameMs) / P99(bareMs)));
         Console.WriteLine(string.Format(inv, "  ratio to the cubes           median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(cubeMs), P99(gameMs) / P99(cubeMs)));
-        Console.WriteLine(string.Format(inv, "  level allocated {0:0.0} bytes/frame", gameBytes / (double)gameMs.Count));
         Figures(inv, stats, gameMs);
-        return 0;
+        if (profile) Profile(game, inv);
+        return AllocationCheck.Report($"level {Busiest.Set}:{Busiest.Number} in the window", gameBytes / (double)gameMs.Count);
+    }
+
+    /// <summary>The main menu in the window, as the game opens it: after a warm-up, the bytes a steady frame allocates.</summary>
+    private static int MenuGarbage()
+    {
+        const int frames = 600;
+        using var game = new WindowGame(w => GameContent.Install(w));
+        game.Host.LoadScene(Kavorix.Content.Menu.SelectPlayerScene.Name);
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) game.Host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) game.Host.Step();
+        return AllocationCheck.Report("main menu in the window", (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+    }
+
+    /// <summary>A further stretch of the level with the world's frame profiler on: where the game's own part of the frame goes.</summary>
+    private static void Profile(WindowGame game, IFormatProvider inv)
+    {
+        const int frames = 600;
+        var profiler = new FrameProfiler();
+        game.Host.World.Profiler = profiler;
+        for (int i = 0; i < frames; i++) Step(game);
+        game.Host.World.Profiler = null;
+        Console.WriteLine("  profile, ms a frame:");
+        foreach (var (name, ms) in profiler.Phases()) Console.WriteLine(string.Format(inv, "    {0,8:0.0000}  {1}", ms, name));
+        foreach (var (name, ms) in profiler.Components().Take(15)) Console.WriteLine(string.Format(inv, "    {0,8:0.0000}  {1}", ms, name));
+        foreach (var (name, bytes) in profiler.Allocations().Take(15)) Console.WriteLine(string.Format(inv, "    {0,9:0.0} B  {1}", bytes, name));
     }
 
     internal static double Timed(Action frame)

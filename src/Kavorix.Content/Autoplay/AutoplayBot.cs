@@ -85,6 +85,9 @@ public sealed partial class AutoplayBot
     public const int StandAgainstMost = 2;
     /// <summary>Within this the bot circles and waits for its power rather than walking in.</summary>
     public const float KeepDistance = 6f;
+
+    /// <summary>How much nearer (m) another enemy out of reach must be before the bot leaves the one it goes for.</summary>
+    public const float SwitchMargin = 3f;
     /// <summary>How far ahead a way is checked for ground and patches.</summary>
     public const float GroundProbe = 2.4f;
     /// <summary>How long the bot circles one way round an enemy while its power comes back, and how fast.</summary>
@@ -646,6 +649,7 @@ public sealed partial class AutoplayBot
             : Nearest(at, W.FindAllWithTag(CoinTag)) is { } c ? (c, TargetKind.Coin)
             : ((GameObject?)null, TargetKind.None);
         if (next == target && kind == targetKind) return;
+        if (KeepsTarget(at, next, kind)) return;
         // where the hero stands as a fight begins is open ground he can fall back to
         if (kind == TargetKind.Enemy && targetKind != TargetKind.Enemy) fightAnchor = at;
         target = next;
@@ -655,6 +659,20 @@ public sealed partial class AutoplayBot
         bestAt = Now;
         if (next == null) Say("nothing left to go for: wait");
         else Say($"go for {kind.ToString().ToLowerInvariant()} {next.Name} {F(Vector2.Distance(at, Flat(next.Transform.Position)))} away");
+    }
+
+    /// <summary>
+    /// Two enemies about as far off, each reached by a way of its own (down either side of a hole, say): the
+    /// hero keeps after the one he chose until another is nearer by <see cref="SwitchMargin"/> or comes within
+    /// <see cref="KeepDistance"/>, else every step toward one makes the other the nearer and he turns between
+    /// the two ways for ever.
+    /// </summary>
+    private bool KeepsTarget(Vector2 at, GameObject? next, TargetKind kind)
+    {
+        if (kind != TargetKind.Enemy || targetKind != TargetKind.Enemy || next == null || !Live(target)) return false;
+        float now = MathF.Sqrt(Vector2.DistanceSquared(at, Flat(target!.Transform.Position)) + RankPenalty(target));
+        float other = MathF.Sqrt(Vector2.DistanceSquared(at, Flat(next.Transform.Position)) + RankPenalty(next));
+        return other > KeepDistance && now <= other + SwitchMargin;
     }
 
     /// <summary>

@@ -143,23 +143,46 @@ public static class CharacterBuilder
     /// <summary>Round pieces of a part's coarse stand-in (drawn far away and into the shadow map) have this many sides.</summary>
     internal static int CoarseFacets(int facets) => Math.Max(3, ((facets * 5) + 7) / 8);
 
+    // The metres a pixel covers where each stand-in is first drawn at the graphics level that draws it nearest (the
+    // low level: coarse from 0.01, far from 1.5 times that), and a texel of the sharpest shadow map: each stand-in's
+    // round pieces are cut to what shows at that size.
+    internal const float CoarseStandInPixel = 0.01f;
+    internal const float FarStandInPixel = 0.015f;
+    internal const float ShadowStandInPixel = 0.039f;
+
     private sealed record BuiltPart(Mesh? Painted, (Color Glow, Mesh Mesh)[] Glowing)
     {
         public static BuiltPart From(CharacterLook look, Func<CharacterLook, PartMesh> make, string name)
         {
-            var fine = make(look);
-            var part = new BuiltPart(fine.BuildPainted(name), fine.BuildGlowing(name).ToArray());
+            // a see-through body shows what lies inside its pieces; an opaque one never does
+            bool opaque = look.Opacity >= 1f;
+            var fine = Build(make(look), name, opaque);
             int facets = CoarseFacets(look.Facets);
-            if (facets >= look.Facets) return part;
-            var coarse = make(look with { Facets = facets });
-            if (part.Painted is { } painted) painted.Coarse = coarse.BuildPainted(name);
-            var glowing = coarse.BuildGlowing(name).ToArray();
-            if (glowing.Length == part.Glowing.Length)
-            {
-                for (int i = 0; i < glowing.Length; i++) part.Glowing[i].Mesh.Coarse = glowing[i].mesh;
-            }
+            if (facets >= look.Facets) return fine;
+            // stand-ins: coarse (fewer sides all over), far (drawn further still), and the one the shadow map draws,
+            // each keeping only the sides and pieces that show where it is drawn
+            var coarse = Build(make(look with { Facets = facets, StandInPixel = CoarseStandInPixel }), name, opaque);
+            var far = Build(make(look with { Facets = facets, StandInPixel = FarStandInPixel }), name, opaque);
+            var shadow = Build(make(look with { Facets = facets, StandInPixel = ShadowStandInPixel }), name, opaque);
+            Chain(far, shadow);
+            Chain(coarse, far);
+            Chain(fine, coarse);
+            return fine;
+        }
 
-            return part;
+        private static BuiltPart Build(PartMesh p, string name, bool opaque) => new(p.BuildPainted(name, opaque), p.BuildGlowing(name, opaque).ToArray());
+
+        /// <summary>Makes <paramref name="standIn"/>'s meshes the coarse stand-ins of <paramref name="part"/>'s, glow by glow colour.</summary>
+        private static void Chain(BuiltPart part, BuiltPart standIn)
+        {
+            if (part.Painted is { } painted && standIn.Painted is { } coarse) painted.Coarse = coarse;
+            foreach (var (glow, mesh) in part.Glowing)
+            {
+                foreach (var (other, stand) in standIn.Glowing)
+                {
+                    if (other == glow) mesh.Coarse = stand;
+                }
+            }
         }
     }
 
@@ -167,7 +190,7 @@ public static class CharacterBuilder
 
     private static PartMesh PelvisMesh(CharacterLook look, CharacterFrame f)
     {
-        var p = new PartMesh(look.Facets);
+        var p = new PartMesh(look);
         float hw = f.TorsoHalfWidth * 0.95f, hd = f.TorsoHalfDepth;
         if (look.Blocky)
             p.Add(Mesh.Box(new Vector3(hw * 2f, 0.2f, hd * 2f)), T(0, 0.03f, 0), look.Trousers);
@@ -184,7 +207,7 @@ public static class CharacterBuilder
 
     private static PartMesh TorsoMesh(CharacterLook look, CharacterFrame f)
     {
-        var p = new PartMesh(look.Facets);
+        var p = new PartMesh(look);
         float hw = f.TorsoHalfWidth, hd = f.TorsoHalfDepth, h = f.TorsoHeight;
         Color? bodyGlow = look.Glow.HasFlag(GlowParts.Body) ? look.GlowColor : null;
         if (look.Blocky)
@@ -231,7 +254,7 @@ public static class CharacterBuilder
 
     private static PartMesh HeadMesh(CharacterLook look, CharacterFrame f)
     {
-        var p = new PartMesh(Math.Max(look.Facets, 6));
+        var p = new PartMesh(look, Math.Max(look.Facets, 6));
         float r = f.HeadRadius;
         Vector3 shape = look.Head switch
         {
@@ -374,7 +397,7 @@ public static class CharacterBuilder
 
     private static PartMesh UpperArmMesh(CharacterLook look, CharacterFrame f, bool left)
     {
-        var p = new PartMesh(look.Facets);
+        var p = new PartMesh(look);
         float ar = f.ArmRadius, len = f.UpperArm;
         if (look.Blocky)
         {
@@ -397,7 +420,7 @@ public static class CharacterBuilder
 
     private static PartMesh LowerArmMesh(CharacterLook look, CharacterFrame f, bool watch, bool withFist)
     {
-        var p = new PartMesh(look.Facets);
+        var p = new PartMesh(look);
         float ar = f.ArmRadius * 0.92f, len = f.LowerArm;
         if (look.Blocky)
             p.Add(Mesh.Box(new Vector3(ar * 2.2f, len + ar, ar * 2.2f)), T(0, -len * 0.5f, 0), Shade(look.Shirt, 0.85f));
@@ -417,7 +440,7 @@ public static class CharacterBuilder
 
     private static PartMesh HandMesh(CharacterLook look, CharacterFrame f)
     {
-        var p = new PartMesh(look.Facets);
+        var p = new PartMesh(look);
         Color? glow = look.Glow.HasFlag(GlowParts.Hands) ? look.GlowColor : null;
         float h = f.HandRadius;
         if (look.Blocky)
@@ -429,7 +452,7 @@ public static class CharacterBuilder
 
     private static PartMesh UpperLegMesh(CharacterLook look, CharacterFrame f)
     {
-        var p = new PartMesh(look.Facets);
+        var p = new PartMesh(look);
         float lr = f.LegRadius, len = f.UpperLeg;
         if (look.Blocky)
             p.Add(Mesh.Box(new Vector3(lr * 2.1f, len + lr, lr * 2.1f)), T(0, -len * 0.5f, 0), look.Trousers);
@@ -440,7 +463,7 @@ public static class CharacterBuilder
 
     private static PartMesh LowerLegMesh(CharacterLook look, CharacterFrame f)
     {
-        var p = new PartMesh(look.Facets);
+        var p = new PartMesh(look);
         float lr = f.LegRadius * 0.92f, len = f.LowerLeg;
         if (look.Blocky)
             p.Add(Mesh.Box(new Vector3(lr * 2.1f, len + lr, lr * 2.1f)), T(0, -len * 0.5f, 0), Shade(look.Trousers, 0.85f));
@@ -454,7 +477,7 @@ public static class CharacterBuilder
 
     private static PartMesh FootMesh(CharacterLook look, CharacterFrame f, int side)
     {
-        var p = new PartMesh(look.Facets);
+        var p = new PartMesh(look);
         if (look.Legs == LegStyle.Wheels)
         {
             p.Add(Mesh.Cylinder(f.WheelR, f.LegRadius * 1.8f, Math.Max(8, look.Facets)), R(0, 0, 90), Dark);
@@ -470,7 +493,7 @@ public static class CharacterBuilder
 
     private static PartMesh TailMesh(CharacterLook look, CharacterFrame f, int segment)
     {
-        var p = new PartMesh(look.Facets);
+        var p = new PartMesh(look);
         float len = f.UpperLeg * 0.75f;
         if (segment == 0)
             p.Add(p.Limb(f.LegRadius * 0.8f, len), T(0, -len * 0.5f, 0), look.Shirt);
@@ -481,7 +504,7 @@ public static class CharacterBuilder
 
     private static PartMesh CapeMesh(CharacterLook look, CharacterFrame f)
     {
-        var p = new PartMesh(look.Facets);
+        var p = new PartMesh(look);
         float len = f.TorsoHeight + f.UpperLeg * 0.9f;
         p.Add(Mesh.Box(new Vector3(f.TorsoHalfWidth * 2.3f, len, 0.025f)), T(0, -len * 0.5f, 0), look.Accent);
         p.Add(Mesh.Box(new Vector3(f.TorsoHalfWidth * 2.0f, 0.06f, 0.1f)), T(0, 0, -0.02f), Shade(look.Accent, 0.7f));

@@ -81,6 +81,13 @@ public sealed record CharacterLook
     /// <summary>Multiplies stride length and slows the cadence: heavy bodies lumber.</summary>
     public float Heaviness { get; init; } = 1f;
 
+    /// <summary>
+    /// Set only to build a far stand-in of the look: the metres one pixel covers where the stand-in is first drawn.
+    /// Round pieces then get no more sides than show at that size, and pieces under a pixel are left out.
+    /// 0 (every look the game shows) builds each piece as the look says.
+    /// </summary>
+    internal float StandInPixel { get; init; }
+
     /// <summary>Standing height in world units, top of the head included.</summary>
     public float Height => CharacterBuilder.StandingHeight(this);
 }

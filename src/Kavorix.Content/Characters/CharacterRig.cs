@@ -117,6 +117,16 @@ public sealed class CharacterRig : Component
     // How many drawn frames a character stays posed after it was last in view.
     private const int SeenFrames = 2;
 
+    /// <summary>
+    /// A character with <see cref="CullUnseen"/> further than this from the camera is posed every other frame (half
+    /// the crowd one frame, half the next), easing over both frames' time: a few dozen pixels tall, it moves as
+    /// smoothly to the eye, and its body still follows the game every frame.
+    /// </summary>
+    public const float HalfRateDistance = 16f;
+
+    private float heldDt;
+    private int parity;
+
     private MeshRenderer[] renderers = [];
 
     /// <summary>The strongest layer shown this frame.</summary>
@@ -151,6 +161,9 @@ public sealed class CharacterRig : Component
         foreach (char c in Name) h = (h ^ c) * 16777619u;
         phase = (h % 628u) / 100f;
         clock = (h % 997u) / 97f;
+        // which of the two frames a far character is posed on: by where it started, so a crowd splits about evenly
+        var at = Transform.Position;
+        parity = (BitConverter.SingleToInt32Bits(at.X) ^ BitConverter.SingleToInt32Bits(at.Z) >> 3) & 1;
     }
 
     protected override void LateUpdate()
@@ -175,8 +188,20 @@ public sealed class CharacterRig : Component
         if (CullUnseen && !MeshRenderer.AnySeenWithin(renderers, SeenFrames))
         {
             Motion = wasDead ? CharacterMotion.Dead : knockTimer >= 0f ? CharacterMotion.KnockDown : move != AttackMove.None ? CharacterMotion.Attack : Motion;
+            heldDt = 0f;
             return;
         }
+
+        if (CullUnseen && Camera.Main is { } eye
+            && Vector3.DistanceSquared(eye.Transform.Position, Transform.Position) > HalfRateDistance * HalfRateDistance
+            && ((World.Time.FrameCount + parity) & 1) == 0 && heldDt == 0f)
+        {
+            heldDt = dt; // posed next frame, over both frames' time
+            return;
+        }
+
+        dt += heldDt;
+        heldDt = 0f;
 
         ClearTargets();
         Vector3 bodyOffset = Vector3.Zero;

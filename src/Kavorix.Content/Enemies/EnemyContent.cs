@@ -132,6 +132,37 @@ public static class EnemyContent
         DuelPrefabs.HealthDisplay(w, null, null);
     }
 
+    // A crowd's make-up for every 50 enemies: mostly fighters, then shooters and throwers, a few specials.
+    private static readonly (string Kind, int Count)[] CrowdMix =
+    [
+        (EnemyPaths.Melee, 20),
+        (EnemyPaths.Shooter, 12),
+        (EnemyPaths.Thrower, 12),
+        (EnemyPaths.Special, 6),
+    ];
+
+    /// <summary>
+    /// A crowd of <paramref name="enemies"/> typed enemies of every kind and of levels 1 to 5 in rings 14 to 22 m
+    /// round the origin (the hero's spawn), turned towards it: a big fight to measure the game by.
+    /// </summary>
+    public static void SpawnCrowd(World w, int enemies)
+    {
+        ArgumentNullException.ThrowIfNull(w);
+        int n = 0;
+        int scale = Math.Max(1, (enemies + 49) / 50);
+        foreach (var (kind, count) in CrowdMix)
+        {
+            for (int i = 0; i < count * scale && n < enemies; i++, n++)
+            {
+                float a = n * (MathF.Tau / enemies);
+                float r = 14f + ((n % 3) * 4f);
+                var at = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+                var enemy = Spawn(w, kind, 1 + (n % 5), at);
+                enemy.Transform.Rotation = FacingSpawn(at, Vector3.Zero);
+            }
+        }
+    }
+
     /// <summary>Turned to look at a point (the hero's spawn) across the ground.</summary>
     public static Quaternion FacingSpawn(Vector3 from, Vector3 to)
     {

@@ -34,7 +34,7 @@ public static class LevelStage
     public const float FieldOfView = 52f;
 
     /// <summary>Where the camera sits from the hero's target point at the level set's own offset.</summary>
-    public static readonly Vector3 ViewOffset = new(0f, 5.4f, 8.6f);
+    public static readonly Vector3 ViewOffset = new(0f, 5.8f, 8.3f);
 
     private static readonly Color ReplayFace = new(46, 170, 96, 255);
     private static readonly Color MenuFace = new(42, 120, 214, 255);

@@ -15,7 +15,7 @@ public sealed class ViewLean : Component
     public const string EnemyTag = "enemy";
 
     /// <summary>How far up the view leans when nothing is close, in degrees.</summary>
-    public float LeanDegrees = 9f;
+    public float LeanDegrees = 12f;
 
     /// <summary>How close an enemy must be to the hero (flat distance) to bring the view down.</summary>
     public float Near = 14f;

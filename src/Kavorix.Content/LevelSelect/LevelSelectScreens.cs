@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavorix.Content.Labels;
+using Kavorix.Content.Levels;
 using Kavorix.Content.Menu;
 using Kavorix.Game;
 using Kavorix.Platform;
@@ -83,7 +84,8 @@ public static class LevelSelectScreens
 
         // the picture of the set's own levels fills the card; the title and the stars stand on its shaded right side
         var picture = K.Stretch(card, "Icon");
-        var pictureImage = picture.AddComponent<Image>(i => { i.RaycastTarget = false; });
+        // the painted picture from the start, so that a window can paint it ahead while the screen is hidden
+        var pictureImage = picture.AddComponent<Image>(i => { i.RaycastTarget = false; i.Sprite = SetPicture.Painted(LevelSets.Of(set)); });
         picture.AddComponent<SetCardPicture>(p => { p.Set = set; p.Target = pictureImage; });
         var rim = K.Rect(card, "Rim", new Vector2(1f, 0.5f), new Vector2(-8, 0), new Vector2(5, SetCard.Y - 44));
         K.Fill(rim, accent, 2.5f, raycast: false);

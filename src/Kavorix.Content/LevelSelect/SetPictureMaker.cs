@@ -10,7 +10,8 @@ namespace Kavorix.Content.LevelSelect;
 /// <summary>
 /// In the menu scene: takes the picture of each level set that this build has not pictured yet, from the set's
 /// own first level. One set at a time, a little apart so the menu keeps moving: the level is built in a world
-/// of its own on a worker thread (<see cref="LevelPreview"/>), the window draws it once through a camera over the start field, and
+/// of its own on a worker thread (<see cref="LevelPreview"/>), the window draws it once through a camera over the start field
+/// into a target of the picture's own shape, and
 /// the picture goes on the set's card and into the cache (<see cref="SetPictures"/>). A host that cannot draw
 /// (headless) offers no snapshots, and the cards keep their painted pictures.
 /// </summary>
@@ -133,6 +134,15 @@ public static class LevelPreview
     public static readonly Vector3 CameraFromStart = new(2.5f, 6.5f, 10f);
     public static readonly Vector3 LookFromStart = new(0f, 0f, -22f);
 
+    /// <summary>The shape of the view the picture is framed for: as wide as the level seen in a 16:9 window.</summary>
+    public const float FramedAspect = 16f / 9f;
+
+    /// <summary>
+    /// The camera's vertical field of view for the picture's own shape: as much of the level across as the level
+    /// camera shows in a <see cref="FramedAspect"/> window, the picture's strip cut from its middle.
+    /// </summary>
+    public static float FieldOfView { get; } = 2f * MathF.Atan(MathF.Tan(LevelStage.FieldOfView * MathF.PI / 360f) * FramedAspect * SetPicture.Height / SetPicture.Width) * 180f / MathF.PI;
+
     /// <summary>
     /// Builds the world (which is the current world when this returns: the caller makes its own current again,
     /// and disposes the host after the picture).
@@ -151,7 +161,7 @@ public static class LevelPreview
                 var cam = new GameObject(w, LevelStage.CameraName) { Tag = "MainCamera" };
                 cam.Transform.Position = plan.Spawn + CameraFromStart;
                 cam.Transform.LookAt(plan.Spawn + LookFromStart);
-                cam.AddComponent<Camera>(c => { c.FieldOfView = LevelStage.FieldOfView; c.Far = 220f; });
+                cam.AddComponent<Camera>(c => { c.FieldOfView = FieldOfView; c.Far = 220f; });
             }
 
             for (int i = 0; i < SettleFrames; i++) w.Frame(SettleStep);

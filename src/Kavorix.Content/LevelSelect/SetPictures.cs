@@ -107,7 +107,9 @@ public sealed class SetPictures
     {
         ArgumentNullException.ThrowIfNull(picture);
         if (Folder != null) SetPictureCache.Save(Folder, set, picture, log);
-        taken[set] = SetPicture.CardSprite("set_level_" + set, picture);
+        var card = taken[set] = SetPicture.CardSprite("set_level_" + set, picture);
+        // finished for the card on a worker: the card shows it from its next frame
+        card.Prepare();
         looked.Add(set);
     }
 

@@ -116,6 +116,14 @@ public sealed partial class World : IDisposable
     public void Frame(float dt)
     {
         MakeCurrent();
+        if (Scenes.IsBuilding)
+        {
+            // the frame that loaded a scene on a worker goes on where it stopped, once the scene is built
+            // (its time has passed already); until then a frame does nothing
+            if (Scenes.FinishBuild()) RestOfFrame(Profiler, Profiler != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0);
+            return;
+        }
+
         if (dt < 0f) dt = 0f;
         var t = Time;
         t.UnscaledDeltaTime = dt;
@@ -127,7 +135,15 @@ public sealed partial class World : IDisposable
         var prof = Profiler;
         long mark = prof != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         BeforeFrame?.Invoke(this);
-        Scenes.ProcessPending();
+        if (Scenes.ProcessPending()) return;
+        RestOfFrame(prof, mark);
+    }
+
+    // The frame after its time, input and scene load: starts, fixed steps, updates, drawing, end of frame.
+    private void RestOfFrame(FrameProfiler? prof, long mark)
+    {
+        var t = Time;
+        float delta = t.DeltaTime;
         RunStarts();
         FrameProfiler.Lap(prof, "load and start", ref mark);
         if (Paused)

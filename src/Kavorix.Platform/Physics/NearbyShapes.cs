@@ -11,8 +11,11 @@ namespace Kavorix.Platform.Physics;
 /// </summary>
 public sealed class NearbyShapes
 {
-    internal readonly List<RigidBodyShape> Shapes = [];
-    internal readonly List<Jitter2.Collision.IDynamicTreeProxy> Scratch = [];
+    // Room for what a character in the thick of a crowd has round it, from the start: a set that grew only when
+    // its owner first met a bigger crowd would make garbage long after the fight had settled.
+    private const int Room = 32;
+
+    internal readonly List<RigidBodyShape> Shapes = new(Room);
 
     internal Vector3 Min, Max;
     internal int Mask;

@@ -549,7 +549,13 @@ public sealed class PhysicsBody
     internal void Attach(World world)
     {
         // a Jitter body parked by an earlier removal, or a new one
-        var rigid = (_mesh is null ? World.TakeSpareRigid() : null) ?? world.CreateRigidBody();
+        var rigid = _mesh is null ? World.TakeSpareRigid() : null;
+        if (rigid is null)
+        {
+            rigid = world.CreateRigidBody();
+            JitterRoom.FitNew(rigid);
+        }
+
         rigid.Tag = this;
         rigid.Position = _position.ToJ();
         rigid.Orientation = _rotation.ToJ();

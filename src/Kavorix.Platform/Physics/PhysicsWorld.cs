@@ -73,6 +73,7 @@ public sealed class PhysicsWorld : IDisposable
     private Vector3 _gravity = new(0f, DefaultGravityY, 0f);
     private int _nextId = 1;
     private readonly JitterIds _ids = new();
+    private readonly JitterRoom _room = new();
     private long _lastTriggerTicks, _lastContactTicks;
     private int _queryStamp;
     private bool _disposed;
@@ -320,6 +321,14 @@ public sealed class PhysicsWorld : IDisposable
         _pending.Clear();
 
         // One collision pass with solver substeps: half the cost of two full steps for the same stability.
+        if (_room.Fit(_world, _bodies.Count))
+        {
+            _bodies.EnsureCapacity(_room.Bodies);
+            _moving.EnsureCapacity(_room.Bodies);
+            _pending.EnsureCapacity(_room.Bodies);
+            _triggers.EnsureCapacity(_room.Bodies);
+        }
+
         using (_ids.Use()) _world.Step(dt, false);
         _index.Invalidate();
 
@@ -424,14 +433,14 @@ public sealed class PhysicsWorld : IDisposable
         _castMask = layerMask;
         _castTriggers = false;
         var box = new JBoundingBox(min.ToJ(), max.ToJ());
-        set.Scratch.Clear();
-        _index.Overlapping(_world, in box, set.Scratch);
-        foreach (var proxy in set.Scratch)
+        _candidates.Clear();
+        _index.Overlapping(_world, in box, _candidates);
+        foreach (var proxy in _candidates)
         {
             if (proxy is RigidBodyShape shape && AcceptsProxy(proxy) && (except == null || shape.RigidBody.Tag != except)) set.Shapes.Add(shape);
         }
 
-        set.Scratch.Clear();
+        _candidates.Clear();
     }
 
     /// <summary>As <see cref="RayCast(Vector3, Vector3, float, out RayHit, int, bool)"/> (solid bodies), against the gathered shapes when the ray stays among them.</summary>

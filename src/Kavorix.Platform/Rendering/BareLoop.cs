@@ -85,8 +85,12 @@ public sealed unsafe class BareLoop : IDisposable
     /// <summary>Meshes drawn a frame.</summary>
     public int Count => draws.Length;
 
+    /// <summary>The last frame's CPU time drawing the meshes and the text, and in the buffer swap, in milliseconds.</summary>
+    public (float Draw, float Present) LastMs { get; private set; }
+
     public void Frame()
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(clear);
         Raylib.BeginMode3D(camera);
@@ -99,7 +103,9 @@ public sealed unsafe class BareLoop : IDisposable
 
         Raylib.EndMode3D();
         Raylib.DrawText(caption, 10, 10, 20, new Raylib_cs.Color(240, 240, 240, 255));
+        long present = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastMs = ((float)System.Diagnostics.Stopwatch.GetElapsedTime(start, present).TotalMilliseconds, (float)System.Diagnostics.Stopwatch.GetElapsedTime(present).TotalMilliseconds);
     }
 
     public void Dispose()

@@ -21,6 +21,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Adds every mesh with a GPU copy to <paramref name="into"/>.</summary>
+    public void CopyMeshesTo(HashSet<Mesh> into)
+    {
+        foreach (var mesh in entries.Keys) into.Add(mesh);
+    }
+
     /// <summary>The GPU mesh to draw, uploading if needed; false for a mesh with no triangles.</summary>
     public bool TryGet(Mesh mesh, out Raylib_cs.Mesh gpu, ref int uploads)
     {

@@ -77,7 +77,7 @@ internal sealed class InstanceBatcher
             groups.Add(group);
         }
 
-        group.Add(transform);
+        group.Add(transform, depth);
         group.Depth = MathF.Min(group.Depth, depth);
     }
 
@@ -92,6 +92,7 @@ internal sealed class InstanceBatcher
         public int Count;
         public int LastFrame;
         public Matrix4x4[] Transforms = new Matrix4x4[InitialTransforms];
+        public float[] Depths = new float[InitialTransforms];
 
         /// <summary>Starts the group afresh with one mesh and material (a run of draws outside the batcher).</summary>
         public void Reset(Mesh mesh, Material? material)
@@ -101,15 +102,23 @@ internal sealed class InstanceBatcher
             Count = 0;
         }
 
-        public void Add(in Matrix4x4 m)
+        public void Add(in Matrix4x4 m, float depth = 0f)
         {
             if (Count == Transforms.Length)
             {
                 Array.Resize(ref Transforms, Count * 2);
+                Array.Resize(ref Depths, Count * 2);
             }
 
+            Depths[Count] = depth;
             Transforms[Count++] = m;
         }
+
+        /// <summary>
+        /// Puts the instances nearest first: one instanced call draws them in order, and on a software rasteriser
+        /// the near ones drawn first spare the shading of what they hide.
+        /// </summary>
+        public void SortFrontToBack() => Array.Sort(Depths, Transforms, 0, Count);
     }
 
     private readonly struct GroupKey(Mesh mesh, MaterialKey material) : IEquatable<GroupKey>

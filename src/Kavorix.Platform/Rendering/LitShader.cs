@@ -31,6 +31,7 @@ internal sealed unsafe class LitShader
     public readonly int FogRange;
     public readonly int Hdr;
     public readonly int ViewForward;
+    public readonly int FogPlane;
 
     public LitShader(Shader shader)
     {
@@ -54,6 +55,7 @@ internal sealed unsafe class LitShader
         FogRange = Raylib.GetShaderLocation(shader, "fogRange");
         Hdr = Raylib.GetShaderLocation(shader, "hdr");
         ViewForward = Raylib.GetShaderLocation(shader, "viewForward");
+        FogPlane = Raylib.GetShaderLocation(shader, "fogPlane");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = shader;
     }

@@ -21,9 +21,22 @@ public sealed partial class Mesh
 
     /// <summary>
     /// A cheaper stand-in of the same shape (fewer sides to its round pieces), which the window draws in its
-    /// place where the mesh is small on screen, and into the shadow map. Null: always this mesh.
+    /// place where the mesh is small on screen. The stand-in may have one of its own, drawn where the mesh is
+    /// smaller still (<see cref="QualityDesc.FarFactor"/>); the last of the chain is what the shadow map draws.
+    /// Null: always this mesh.
     /// </summary>
     public Mesh? Coarse;
+
+    /// <summary>The last stand-in of the chain (this mesh when it has none): what casts the mesh's shadow.</summary>
+    public Mesh Coarsest
+    {
+        get
+        {
+            var m = this;
+            while (m.Coarse is { } c && !ReferenceEquals(c, this)) m = c;
+            return m;
+        }
+    }
 
     private Box3 bounds;
     private int boundsVersion = -1;

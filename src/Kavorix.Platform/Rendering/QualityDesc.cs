@@ -16,6 +16,9 @@ public struct QualityDesc
     public const float DefaultBloomIntensity = 0.9f;
     public const float DefaultCoarsePixel = 0.016f;
 
+    /// <summary>A stand-in's own stand-in is drawn once a pixel covers this many times <see cref="CoarsePixel"/>.</summary>
+    public const float FarFactor = 1.5f;
+
     public bool Shadows;
     public int ShadowMapSize;
     public bool Bloom;

@@ -177,6 +177,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         long start = Stopwatch.GetTimestamp();
         bool shadows = quality.Shadows && Has(RenderPasses.Shadows) && RenderShadowPass();
+        if (shadows) BeginCaptureTarget(); // the shadow map's pass ends on the whole window
         long sceneStart = Stopwatch.GetTimestamp();
         current.ShadowMs = Millis(start, sceneStart);
         bool bloom = quality.Bloom && Has(RenderPasses.Bloom) && (glowing || quality.BloomThreshold < 1f) && EnsureBloomTargets();
@@ -242,7 +243,9 @@ public sealed unsafe partial class RaylibRenderer
         {
             bool next = b >= plain.Length || (a < groups.Length && groups[a].Depth <= plain[b].Depth);
             lighting = next ? shadowedWay : ByVertex;
-            DrawLitGroup(next ? groups[a++] : plain[b++]);
+            var g = next ? groups[a++] : plain[b++];
+            g.SortFrontToBack();
+            DrawLitGroup(g);
         }
 
         lighting = shadowedWay;
@@ -390,8 +393,8 @@ public sealed unsafe partial class RaylibRenderer
         {
             if (d.Material.CastShadows && shadowBox.Intersects(d.Center, d.Radius))
             {
-                // the shadow of a coarse stand-in is the same at the map's resolution
-                shadowBatches.Add(d.Mesh.Coarse ?? d.Mesh, null, RenderMath.ToRaylib(d.World), 0f);
+                // the shadow of the coarsest stand-in is the same at the map's resolution
+                shadowBatches.Add(d.Mesh.Coarsest, null, RenderMath.ToRaylib(d.World), 0f);
             }
         }
 
@@ -429,9 +432,11 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.SetShaderValue(s, lit.ViewPos, camera.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.ViewForward, cameraForward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.Hdr, colorMode, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(s, lit.FogOn, fog.Enabled && Has(RenderPasses.Fog) ? 1 : 0, ShaderUniformDataType.Int);
+        bool fogOn = fog.Enabled && Has(RenderPasses.Fog);
+        Raylib.SetShaderValue(s, lit.FogOn, fogOn ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s, lit.FogColor, Rgb(fog.Color), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, lit.FogRange, new Vector2(fog.Start, fog.End), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, lit.FogPlane, FogPlane(fogOn, fog, camera.Position, cameraForward), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(s, lit.ShadowOn, shadows ? 1 : 0, ShaderUniformDataType.Int);
         if (shadows)
         {
@@ -442,6 +447,17 @@ public sealed unsafe partial class RaylibRenderer
             Raylib.SetShaderValue(s, lit.ShadowBias, ShadowBias, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, lit.ShadowSoft, quality.SoftShadows ? 1 : 0, ShaderUniformDataType.Int);
         }
+    }
+
+    /// <summary>
+    /// The fog amount as a plane in world space: a point's distance along the view past the fog's start, over the
+    /// fog's depth (0 at the start, 1 at the end); all zeros, no fog anywhere, when it is off.
+    /// </summary>
+    internal static Vector4 FogPlane(bool on, in FogDesc fog, Vector3 eye, Vector3 forward)
+    {
+        if (!on) return Vector4.Zero;
+        float scale = 1f / MathF.Max(fog.End - fog.Start, 0.001f);
+        return new Vector4(forward * scale, (-Vector3.Dot(eye, forward) - fog.Start) * scale);
     }
 
     /// <summary>The lit variant for this frame's lighting, the draw's kind and the material, given the material's values.</summary>

@@ -100,7 +100,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         this.light = light;
         this.sky = sky;
         this.fog = fog;
-        this.quality = quality;
+        var q = quality;
+        BeginCaptureFrame(ref q);
+        this.quality = q;
         current = default;
         glowing = false;
         opaque.Clear();
@@ -112,13 +114,17 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         Record = null;
         recording?.Begin();
 
-        Width = Math.Max(1, Raylib.GetRenderWidth());
-        Height = Math.Max(1, Raylib.GetRenderHeight());
+        if (!capturing)
+        {
+            Width = Math.Max(1, Raylib.GetRenderWidth());
+            Height = Math.Max(1, Raylib.GetRenderHeight());
+        }
+
         view = RenderMath.View(camera);
         projection = RenderMath.Projection(camera, (float)Width / Height);
         frustum = Frustum.FromViewProjection(view * projection);
         // how much of the scene one pixel covers, per metre away from the eye
-        drawDistance = quality.DrawDistance > 0f ? quality.DrawDistance : float.PositiveInfinity;
+        drawDistance = q.DrawDistance > 0f ? q.DrawDistance : float.PositiveInfinity;
         metresPerPixel = camera.Orthographic ? 0f : 2f * MathF.Tan(camera.ResolvedFovY * MathF.PI / 360f) / Height;
         cameraForward = camera.Forward;
         billboardCamera = new Camera3D
@@ -131,6 +137,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         };
 
         Raylib.BeginDrawing();
+        BeginCaptureTarget();
     }
 
     public bool DrawMesh(Mesh mesh, in Matrix4x4 world, Material material)
@@ -154,9 +161,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             return false;
         }
 
-        if (mesh.Coarse is { } coarse && depth * metresPerPixel > quality.ResolvedCoarsePixel)
+        float pixel = depth * metresPerPixel;
+        if (mesh.Coarse is { } coarse && pixel > quality.ResolvedCoarsePixel)
         {
-            mesh = coarse;
+            mesh = coarse.Coarse is { } far && pixel > quality.ResolvedCoarsePixel * QualityDesc.FarFactor ? far : coarse;
         }
 
         var draw = new MeshDraw
@@ -225,31 +233,31 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void DrawRect(RectangleF r, Color c)
     {
-        if (!Canvas(nameof(DrawRect))) return;
+        if (!Canvas(nameof(DrawRect), RenderPasses.CanvasShapes)) return;
         Raylib.DrawRectangleRec(ToRect(r), c.Rl());
     }
 
     public void DrawRectRounded(RectangleF r, float roundness, Color c)
     {
-        if (!Canvas(nameof(DrawRectRounded))) return;
+        if (!Canvas(nameof(DrawRectRounded), RenderPasses.CanvasShapes)) return;
         Raylib.DrawRectangleRounded(ToRect(r), roundness, 0, c.Rl());
     }
 
     public void DrawRectOutline(RectangleF r, float thick, Color c)
     {
-        if (!Canvas(nameof(DrawRectOutline))) return;
+        if (!Canvas(nameof(DrawRectOutline), RenderPasses.CanvasShapes)) return;
         Raylib.DrawRectangleLinesEx(ToRect(r), thick, c.Rl());
     }
 
     public void DrawTexture(TextureHandle tex, RectangleF src, RectangleF dst, Color tint)
     {
-        if (!Canvas(nameof(DrawTexture))) return;
+        if (!Canvas(nameof(DrawTexture), RenderPasses.CanvasImages)) return;
         Raylib.DrawTexturePro(tex.Texture, ToRect(src), ToRect(dst), Vector2.Zero, 0f, tint.Rl());
     }
 
     public void DrawImageFilled(RectangleF dst, Color c, float fill, FillMethod method, bool fromEnd)
     {
-        if (!Canvas(nameof(DrawImageFilled))) return;
+        if (!Canvas(nameof(DrawImageFilled), RenderPasses.CanvasShapes)) return;
         if (method != FillMethod.Radial360)
         {
             RectangleF part = FillGeometry.Linear(dst, fill, method == FillMethod.Vertical, fromEnd);
@@ -271,7 +279,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void DrawCircleFilled(Vector2 centre, float radius, Color col, float fill, bool fromEnd)
     {
-        if (!Canvas(nameof(DrawCircleFilled))) return;
+        if (!Canvas(nameof(DrawCircleFilled), RenderPasses.CanvasShapes)) return;
         fill = Math.Clamp(fill, 0f, 1f);
         if (fill <= 0f) return;
         // raylib measures angles from +X, clockwise on screen (y down); twelve o'clock is -90
@@ -282,13 +290,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void DrawCircle(Vector2 c, float r, Color col)
     {
-        if (!Canvas(nameof(DrawCircle))) return;
+        if (!Canvas(nameof(DrawCircle), RenderPasses.CanvasShapes)) return;
         Raylib.DrawCircleV(c, r, col.Rl());
     }
 
     public void DrawText(FontHandle font, string text, Vector2 pos, float size, float spacing, Color color)
     {
-        if (!Canvas(nameof(DrawText))) return;
+        if (!Canvas(nameof(DrawText), RenderPasses.CanvasText)) return;
         ArgumentNullException.ThrowIfNull(text);
         Font face = font.HasGlyphs ? font.Font : Raylib.GetFontDefault();
 
@@ -405,6 +413,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         meshes.Dispose();
         UnloadTargets();
         RenderTargets.Unload(ref shadowMap);
+        UnloadHeld();
         UnloadShaders();
         Raylib.UnloadTexture(dotTexture);
     }
@@ -422,10 +431,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
 
     private static Span<T> AsSpan<T>(List<T> list) => CollectionsMarshal.AsSpan(list);
 
-    private bool Canvas(string call)
+    private bool Canvas(string call, RenderPasses kind)
     {
         sequence.RequireCanvas(call);
         current.CanvasCommands++;
-        return (Passes & RenderPasses.Canvas) != 0;
+        return (Passes & (RenderPasses.Canvas | kind)) == (RenderPasses.Canvas | kind);
     }
 }

@@ -3,7 +3,8 @@ namespace Kavorix.Platform.Rendering;
 /// <summary>
 /// The parts of a window frame, each of which can be left out: the window bench switches them off one at a
 /// time to find what each costs. <see cref="Lighting"/> and <see cref="Fog"/> are the lit shader's per-pixel
-/// work (off: surfaces show their plain colour).
+/// work (off: surfaces show their plain colour). <see cref="Canvas"/> is all of the interface's painting; the
+/// three after it are its text, its pictures and its flat shapes, to take out one kind at a time.
 /// </summary>
 [Flags]
 public enum RenderPasses
@@ -20,5 +21,8 @@ public enum RenderPasses
     Canvas = 1 << 8,
     Lighting = 1 << 9,
     Fog = 1 << 10,
-    All = (1 << 11) - 1,
+    CanvasText = 1 << 11,
+    CanvasImages = 1 << 12,
+    CanvasShapes = 1 << 13,
+    All = (1 << 14) - 1,
 }

@@ -138,7 +138,8 @@ internal static class ShaderSource
             // Cofactor matrix: the inverse-transpose up to scale, and normals are renormalised anyway.
             mat3 m3 = mat3(model);
             mat3 normalMatrix = mat3(cross(m3[1], m3[2]), cross(m3[2], m3[0]), cross(m3[0], m3[1]));
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            // the instance's point first: two matrix-vector products, not a matrix product per vertex
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         #else
             mat4 model = matModel;
             mat3 normalMatrix = mat3(matNormal);
@@ -255,9 +256,8 @@ internal static class ShaderSource
     // where the map says the sun is blocked.
     public const string VertexLitVertex = LitVertexHead + LightUniforms + """
         uniform int hdr;
-        uniform int fogOn;
-        uniform vec2 fogRange;
-        uniform vec3 viewForward;
+        // the fog amount is a plane's: 0 at the fog's start along the view, 1 at its end (all zeros without fog)
+        uniform vec4 fogPlane;
         out float fragFog;
         #ifdef TEXTURED
         out vec2 fragTexCoord;
@@ -279,20 +279,24 @@ internal static class ShaderSource
         """ + LitVertexStart + """
             vec3 position = (model * vec4(vertexPosition, 1.0)).xyz;
             vec3 n = normalize(normalMatrix * vertexNormal);
-            vec3 ambient = vec3(1.0);
-            vec3 sun = vec3(0.0);
-            vec3 shine = vec3(0.0);
-            if ((flags & 1) == 0)
-            {
-                vec3 l = -lightDir;
-                float ndl = max(dot(n, l), 0.0);
-                vec3 h = normalize(l + normalize(viewPos - position));
-                shine = ndl > 0.0 ? lightColor * (pow(max(dot(n, h), 0.0), 32.0) * specular) : vec3(0.0);
-                ambient = ambientColor * (0.8 + 0.2 * n.y);
-                sun = lightColor * ndl;
-            }
+            // Straight-line code: a software rasteriser runs both sides of a branch on a uniform, so an unlit
+            // material takes the sums below with lit = 0 rather than skipping them.
+            float lit = (flags & 1) == 0 ? 1.0 : 0.0;
+            vec3 l = -lightDir;
+            float ndl = max(dot(n, l), 0.0);
+            vec3 h = normalize(l + normalize(viewPos - position));
+            // the 32nd power by squaring
+            float nh = max(dot(n, h), 0.0);
+            nh *= nh;
+            nh *= nh;
+            nh *= nh;
+            nh *= nh;
+            nh *= nh;
+            vec3 shine = lightColor * (ndl > 0.0 ? nh * specular * lit : 0.0);
+            vec3 ambient = mix(vec3(1.0), ambientColor * (0.8 + 0.2 * n.y), lit);
+            vec3 sun = lightColor * (ndl * lit);
             // unclamped, so that it stays linear across the triangle; the pixel clamps it
-            fragFog = fogOn != 0 ? (dot(position - viewPos, viewForward) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001) : 0.0;
+            fragFog = dot(position, fogPlane.xyz) + fogPlane.w;
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
         #endif
@@ -308,17 +312,12 @@ internal static class ShaderSource
             fragScale = vec4(base.rgb * (ambient + sun), base.a);
             fragAdd = shine + emission;
         #else
+            // With an HDR target the lit part is capped and emission added over it; without one, an over-bright
+            // colour is scaled back to keep its hue instead of clipping it to white or yellow.
+            float toTarget = hdr != 0 ? 1.0 : 0.0;
             vec3 color = base.rgb * (ambient + sun) + shine;
-            if (hdr != 0)
-            {
-                color = min(color, vec3(1.0)) + emission;
-            }
-            else
-            {
-                // keep the hue of over-bright emission instead of clipping it to white or yellow
-                color += emission;
-                color /= max(max(color.r, max(color.g, color.b)), 1.0);
-            }
+            color = mix(color, min(color, vec3(1.0)), toTarget) + emission;
+            color /= max(max(color.r, max(color.g, color.b)) * (1.0 - toTarget), 1.0);
             fragColor = vec4(color, base.a);
         #endif
         }
@@ -383,7 +382,7 @@ internal static class ShaderSource
         void main()
         {
         #ifdef INSTANCED
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif

@@ -243,4 +243,41 @@ public sealed class CharacterRigTests : IDisposable
         Run(1);
         return used;
     }
+
+    [Fact]
+    public void A_far_crowd_member_is_posed_every_other_drawn_frame_and_keeps_up_with_a_near_one()
+    {
+        var eye = new GameObject(world, "eye");
+        eye.AddComponent<Camera>();
+        eye.Transform.Position = new Vector3(0f, 1f, 4f); // looking along -Z at both
+        var rigs = new CharacterRig[2];
+        float[] away = [3f, CharacterRig.HalfRateDistance + 10f];
+        for (int i = 0; i < 2; i++)
+        {
+            var go = CharacterBuilder.Build(world, "Gorzdar", CharacterRoster.Find("Gorzdar")!);
+            go.Transform.Position = new Vector3(0f, 0f, 4f - away[i]);
+            rigs[i] = go.GetComponent<CharacterRig>()!;
+            rigs[i].CullUnseen = true;
+            go.GetComponent<Animator>()!.SetBool("run", true);
+        }
+
+        using var renderer = new Kavorix.Platform.Rendering.HeadlessRenderer();
+        var thighs = rigs.Select(r => new List<Quaternion>()).ToArray();
+        for (int f = 0; f < 120; f++)
+        {
+            world.Frame(Dt);
+            SceneDrawer.Draw3D(world, renderer);
+            renderer.EndFrame();
+            for (int i = 0; i < 2; i++) thighs[i].Add(rigs[i].Bones[(int)Bone.UpperLegL]!.LocalRotation);
+        }
+
+        // from when both are seen: the near one moves every frame, the far one every other frame
+        int Moves(List<Quaternion> q) => Enumerable.Range(60, 60).Count(f => Angle(q[f], q[f - 1]) > 0.01f);
+        Assert.Equal(60, Moves(thighs[0]));
+        Assert.InRange(Moves(thighs[1]), 29, 31);
+        // and strides as far: its swing over the last second matches the near one's
+        float Swing(List<Quaternion> q) => Enumerable.Range(60, 60).Max(f => Angle(q[f], Quaternion.Identity));
+        Assert.InRange(Swing(thighs[1]), Swing(thighs[0]) * 0.85f, Swing(thighs[0]) * 1.15f);
+        Assert.Equal(CharacterMotion.Run, rigs[1].Motion);
+    }
 }

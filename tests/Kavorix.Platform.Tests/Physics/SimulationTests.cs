@@ -331,4 +331,38 @@ public sealed class SimulationTests
 
         return new MeshShapeDesc(vertices, [.. indices]);
     }
+
+    [Fact]
+    public void BodiesHeapingIntoOneIslandMakeNoGarbageOnceTheWorldHasRoomForThem()
+    {
+        // sixty-four balls spread on a floor roll into one heap in the middle: Jitter's island of them grows to all
+        // sixty-four and their contacts come by the hundred, all in sets sized up front when the world first held
+        // so many bodies. The first heap in a process also makes what is made once a process (thread buffers,
+        // first-use caches), so the second is the one measured.
+        Assert.True(Heap(out _) >= 0);
+        long bytes = Heap(out int heaped);
+
+        Assert.True(heaped > 12, $"the balls never heaped up ({heaped} in the middle)");
+        Assert.Equal(0, bytes);
+    }
+
+    /// <summary>Rolls the balls together; the bytes allocated while they do, and how many ended in the middle.</summary>
+    private static long Heap(out int heaped)
+    {
+        using var world = new PhysicsWorld { CollectCollisions = false };
+        Floor(world);
+        var balls = new List<PhysicsBody>();
+        for (int x = 0; x < 8; x++)
+        {
+            for (int z = 0; z < 8; z++) balls.Add(Sphere(world, new Vector3((x - 3.5f) * 2.5f, 0.5f, (z - 3.5f) * 2.5f)));
+        }
+
+        world.Step(Dt);
+        foreach (var ball in balls) ball.Velocity = -Vector3.Normalize(ball.Position with { Y = 0f }) * 4f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(world, 150);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        heaped = balls.Count(b => (b.Position with { Y = 0f }).Length() < 4f);
+        return bytes;
+    }
 }

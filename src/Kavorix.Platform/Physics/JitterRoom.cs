@@ -1,0 +1,151 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Kavorix.Platform.Physics;
+
+using World = Jitter2.World;
+
+/// <summary>
+/// Gives Jitter's own bookkeeping room up front. Jitter keeps, per world, pools of islands and contact arbiters and
+/// a table of the arbiters, and per body and island the sets of what touches what; each grows the first time a
+/// crowd reaches a new size (two more enemies in one heap, one more pair touching than ever), which in a long fight
+/// made a little garbage now and then long after the fight had settled. When the world first holds more bodies
+/// than it has room for, the room is doubled at once: pools filled and sets sized for every body in one island and
+/// a few contacts each, so later steps find what they need already there.
+/// Jitter keeps these collections to itself; they are reached by name (as <see cref="JitterIds"/> reaches its id
+/// counter), and where a name is missing the room is simply not given: the game runs the same, only not garbage-free.
+/// </summary>
+internal sealed class JitterRoom
+{
+    /// <summary>The least room given: a small scene never needs to grow.</summary>
+    public const int MinBodies = 64;
+
+    // an island holds at most every body, a body touches a handful at once
+    private const int MaxIslandRoom = 512;
+    private const int ContactsPerBody = 16;
+    private const int ArbitersPerBody = 4;
+
+    // A static body wider than this (a floor, a long wall) may touch every moving body at once.
+    private const float WideStatic = 4f;
+
+    private const BindingFlags Own = BindingFlags.Instance | BindingFlags.NonPublic;
+    private static readonly FieldInfo? ArbiterTable = typeof(World).GetField("arbiters", Own);
+    private static readonly FieldInfo? ArbiterShards = ArbiterTable?.FieldType.GetField("dictionaries", Own);
+
+    // the step's own work lists of arbiters made and broken (Jitter's bags, sized through their own method)
+    private static readonly FieldInfo?[] StepBags = [typeof(World).GetField("deferredArbiters", Own), typeof(World).GetField("brokenArbiters", Own)];
+    private static readonly bool Found = Probe();
+
+    private int bodies;
+    private int arbitersMade;
+
+    /// <summary>Bodies the world has room for (0 until the first call of <see cref="Fit"/>).</summary>
+    public int Bodies => bodies;
+
+    /// <summary>A Jitter body just made (not a parked one): room for what it will touch.</summary>
+    public static void FitNew(RigidBody rigid)
+    {
+        if (!Found) return;
+        Contacts(rigid).EnsureCapacity(ContactsPerBody);
+        Connections(rigid).EnsureCapacity(ContactsPerBody);
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> bodies when the world has less (a no-op almost always); true when it
+    /// did, so the caller can size its own lists to <see cref="Bodies"/> too.
+    /// </summary>
+    public bool Fit(World world, int count)
+    {
+        if (count <= bodies) return false;
+        int room = Math.Max(MinBodies, bodies);
+        while (room < count) room *= 2;
+        bodies = room;
+        if (!Found) return true;
+        int islandRoom = Math.Min(room, MaxIslandRoom);
+
+        var pool = IslandPool(world);
+        pool.EnsureCapacity(room + MinBodies);
+        for (int i = world.Islands.Count + pool.Count; i < room; i++) pool.Push(new Island());
+        foreach (var island in world.Islands) IslandBodies(island).EnsureCapacity(islandRoom);
+        foreach (var island in pool) IslandBodies(island).EnsureCapacity(islandRoom);
+        IslandsToSleep(world).EnsureCapacity(room);
+        foreach (var rigid in world.RigidBodies)
+        {
+            FitNew(rigid);
+            if (rigid.MotionType == MotionType.Static && IsWide(rigid)) Contacts(rigid).EnsureCapacity(room);
+        }
+
+        int wanted = room * ArbitersPerBody;
+        var spare = ArbiterPool(world);
+        spare.EnsureCapacity(wanted);
+        for (; arbitersMade < wanted; arbitersMade++) spare.Push(new Arbiter());
+        ArbitersToDispatch(world).EnsureCapacity(wanted);
+        ArbitersRetired(world).EnsureCapacity(wanted);
+        foreach (var bag in StepBags)
+        {
+            if (bag?.GetValue(world) is { } value) value.GetType().GetMethod("EnsureCapacity", Own | BindingFlags.Public, [typeof(int)])?.Invoke(value, [wanted]);
+        }
+        if (ArbiterTable?.GetValue(world) is { } table && ArbiterShards?.GetValue(table) is Dictionary<ArbiterKey, Arbiter>[] shards)
+        {
+            // keys spread over the shards unevenly: each gets twice its share
+            int each = (2 * wanted / Math.Max(1, shards.Length)) + 1;
+            foreach (var shard in shards) shard.EnsureCapacity(each);
+        }
+
+        return true;
+    }
+
+    private static bool IsWide(RigidBody rigid)
+    {
+        foreach (var shape in rigid.Shapes)
+        {
+            var b = shape.WorldBoundingBox;
+            if (b.Max.X - b.Min.X > WideStatic || b.Max.Z - b.Min.Z > WideStatic) return true;
+        }
+
+        return false;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
+    private static extern ref Stack<(Island, bool)> IslandsToSleep(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dispatchArbiters")]
+    private static extern ref List<Arbiter> ArbitersToDispatch(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")]
+    private static extern ref List<Arbiter> ArbitersRetired(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<RigidBody> IslandBodies(Island island);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> Contacts(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<RigidBody> Connections(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    private static extern ref Stack<Island> IslandPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    private static extern ref Stack<Arbiter> ArbiterPool(World world);
+
+    private static bool Probe()
+    {
+        try
+        {
+            using var world = new World();
+            var rigid = world.CreateRigidBody();
+            _ = Contacts(rigid).Count + Connections(rigid).Count + IslandPool(world).Count + ArbiterPool(world).Count
+                + IslandsToSleep(world).Count + ArbitersToDispatch(world).Count + ArbitersRetired(world).Count;
+            foreach (var island in world.Islands) _ = IslandBodies(island).Count;
+            return true;
+        }
+        catch (MissingFieldException)
+        {
+            return false;
+        }
+    }
+}

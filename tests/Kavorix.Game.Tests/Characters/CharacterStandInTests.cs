@@ -1,0 +1,153 @@
+using System.Numerics;
+using Kavorix.Content.Characters;
+using Kavorix.Platform;
+using Mesh = Kavorix.Platform.Rendering.Mesh;
+
+namespace Kavorix.Game.Tests.Characters;
+
+/// <summary>
+/// The meshes a character wears: what lies inside its pieces is left out without changing what any eye sees, and
+/// the stand-ins drawn further away (and into the shadow map) get cheaper step by step.
+/// </summary>
+public sealed class CharacterStandInTests
+{
+    private const int Rays = 400;
+
+    /// <summary>Each part's meshes, painted and glowing, in the part's own space, keyed by the part's name.</summary>
+    private static Dictionary<string, List<Mesh>> Parts(World world, CharacterLook look)
+    {
+        var go = CharacterBuilder.Build(world, look.Name, look);
+        var parts = new Dictionary<string, List<Mesh>>();
+        foreach (var r in go.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            // a glow piece hangs from its part with no offset of its own
+            var part = r.GameObject.Name == "glow" ? r.Transform.Parent!.GameObject.Name : r.GameObject.Name;
+            if (!parts.TryGetValue(part, out var list)) parts[part] = list = [];
+            list.Add(r.Mesh!);
+        }
+
+        return parts;
+    }
+
+    [Theory]
+    [InlineData("Gorzdar")]
+    [InlineData("Jahesh")]
+    [InlineData("Kavo_Reboot")]
+    [InlineData("Tofangchi")]
+    public void Leaving_out_what_lies_inside_changes_nothing_a_ray_from_outside_meets(string name)
+    {
+        using var world = new World(1);
+        var look = CharacterRoster.Find(name)!;
+        // a see-through body keeps every triangle: the same pieces, with nothing left out
+        var opaque = Parts(world, look);
+        var whole = Parts(world, look with { Name = name + "_seen_through", Opacity = 0.99f });
+        int kept = 0, all = 0;
+        var random = new Random(7);
+        foreach (var (part, meshes) in opaque)
+        {
+            // every stand-in of the chain, level by level
+            var a = meshes;
+            var b = whole[part];
+            for (int level = 0; a.Count > 0; level++)
+            {
+                kept += a.Sum(m => m.TriangleCount);
+                all += b.Sum(m => m.TriangleCount);
+                var box = Bounds(b);
+                float reach = Vector3.Distance(box.Min, box.Max) + 0.1f;
+                var centre = (box.Min + box.Max) * 0.5f;
+                for (int i = 0; i < Rays; i++)
+                {
+                    var from = centre + (RandomDirection(random) * reach);
+                    var to = box.Min + ((box.Max - box.Min) * new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()));
+                    var dir = Vector3.Normalize(to - from);
+                    float hitA = FirstHit(a, from, dir), hitB = FirstHit(b, from, dir);
+                    Assert.True(hitA == hitB || MathF.Abs(hitA - hitB) < 1e-4f, $"{name} {part} level {level}: a ray meets {hitA} where the whole part has {hitB}");
+                }
+
+                a = a.Where(m => m.Coarse != null).Select(m => m.Coarse!).ToList();
+                b = b.Where(m => m.Coarse != null).Select(m => m.Coarse!).ToList();
+                Assert.Equal(a.Count, b.Count);
+            }
+        }
+
+        Assert.True(kept < all * 0.95, $"{name}: {kept} of {all} triangles kept, nothing much left out");
+    }
+
+    [Theory]
+    [InlineData("Gorzdar")]
+    [InlineData("Ghoolpeykar")]
+    [InlineData("Partabgar")]
+    [InlineData("Kavo_Reboot")]
+    public void Each_stand_in_of_a_look_is_cheaper_than_the_one_before_and_the_last_casts_the_shadow(string name)
+    {
+        using var world = new World(1);
+        var meshes = Parts(world, CharacterRoster.Find(name)!).Values.SelectMany(m => m).ToList();
+        int[] levels = new int[4];
+        foreach (var m in meshes)
+        {
+            var at = m;
+            for (int level = 0; level < levels.Length; level++)
+            {
+                levels[level] += at.TriangleCount;
+                at = at.Coarse ?? at;
+            }
+
+            Assert.Same(at, m.Coarsest);
+            Assert.Null(m.Coarsest.Coarse);
+        }
+
+        // fine, coarse, far, shadow
+        Assert.True(levels[1] < levels[0] * 0.6, $"{name}: coarse {levels[1]} of fine {levels[0]}");
+        Assert.True(levels[2] < levels[1], $"{name}: far {levels[2]} of coarse {levels[1]}");
+        Assert.True(levels[3] < levels[2], $"{name}: shadow {levels[3]} of far {levels[2]}");
+    }
+
+    private static Vector3 RandomDirection(Random random)
+    {
+        while (true)
+        {
+            var v = new Vector3(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f);
+            float l = v.Length();
+            if (l > 0.1f && l <= 1f) return v / l;
+        }
+    }
+
+    private static (Vector3 Min, Vector3 Max) Bounds(List<Mesh> meshes)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var m in meshes)
+        {
+            min = Vector3.Min(min, m.Bounds.Min);
+            max = Vector3.Max(max, m.Bounds.Max);
+        }
+
+        return (min, max);
+    }
+
+    /// <summary>Distance to the nearest triangle a ray meets, from either side (infinity when it meets none).</summary>
+    private static float FirstHit(List<Mesh> meshes, Vector3 from, Vector3 dir)
+    {
+        float best = float.PositiveInfinity;
+        foreach (var m in meshes)
+        {
+            for (int t = 0; t < m.TriangleCount; t++)
+            {
+                Vector3 a = m.Vertices[m.Indices[t * 3]], b = m.Vertices[m.Indices[(t * 3) + 1]], c = m.Vertices[m.Indices[(t * 3) + 2]];
+                Vector3 e1 = b - a, e2 = c - a, p = Vector3.Cross(dir, e2);
+                float det = Vector3.Dot(e1, p);
+                if (MathF.Abs(det) < 1e-12f) continue;
+                float inv = 1f / det;
+                Vector3 s = from - a;
+                float u = Vector3.Dot(s, p) * inv;
+                if (u < 0f || u > 1f) continue;
+                Vector3 q = Vector3.Cross(s, e1);
+                float v = Vector3.Dot(dir, q) * inv;
+                if (v < 0f || u + v > 1f) continue;
+                float d = Vector3.Dot(e2, q) * inv;
+                if (d > 0f && d < best) best = d;
+            }
+        }
+
+        return best;
+    }
+}
