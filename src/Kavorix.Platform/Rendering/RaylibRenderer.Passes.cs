@@ -231,6 +231,7 @@ public sealed unsafe partial class RaylibRenderer
         }
 
         // Nearest groups first: early depth rejection saves shading on a software rasteriser.
+        litBatches.Seal();
         var groups = AsSpan(litBatches.Groups);
         groups.Sort(InstanceBatcher.FrontToBack);
         var plain = AsSpan(unshadowedBatches.Groups);
@@ -398,6 +399,7 @@ public sealed unsafe partial class RaylibRenderer
             }
         }
 
+        shadowBatches.Seal();
         foreach (var g in AsSpan(shadowBatches.Groups))
         {
             if (!meshes.TryGet(g.Mesh, out var gpu, ref current.MeshUploads))
@@ -407,7 +409,7 @@ public sealed unsafe partial class RaylibRenderer
 
             if (g.Count == 1)
             {
-                Raylib.DrawMesh(gpu, depthMaterial, g.Transforms[0]);
+                Raylib.DrawMesh(gpu, depthMaterial, g.Transforms[g.Offset]);
             }
             else
             {
@@ -493,7 +495,7 @@ public sealed unsafe partial class RaylibRenderer
         Material m = g.Material!;
         if (g.Count == 1)
         {
-            Raylib.DrawMesh(gpu, Bind(instanced: false, m).Material, g.Transforms[0]);
+            Raylib.DrawMesh(gpu, Bind(instanced: false, m).Material, g.Transforms[g.Offset]);
         }
         else
         {
@@ -502,7 +504,7 @@ public sealed unsafe partial class RaylibRenderer
 
         if (recording != null)
         {
-            for (int i = 0; i < g.Count; i++) recording.Add(gpu, g.Transforms[i], m.Color, g.Mesh.TriangleCount);
+            for (int i = g.Offset; i < g.Offset + g.Count; i++) recording.Add(gpu, g.Transforms[i], m.Color, g.Mesh.TriangleCount);
         }
 
         current.DrawCalls++;
@@ -512,7 +514,7 @@ public sealed unsafe partial class RaylibRenderer
 
     private static void DrawInstanced(Raylib_cs.Mesh gpu, Raylib_cs.Material material, InstanceBatcher.InstanceGroup g)
     {
-        fixed (Matrix4x4* transforms = g.Transforms)
+        fixed (Matrix4x4* transforms = &g.Transforms[g.Offset])
         {
             Raylib.DrawMeshInstanced(gpu, material, transforms, g.Count);
         }
