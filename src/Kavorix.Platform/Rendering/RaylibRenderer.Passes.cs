@@ -232,6 +232,7 @@ public sealed unsafe partial class RaylibRenderer
 
         // Nearest groups first: early depth rejection saves shading on a software rasteriser.
         litBatches.Seal();
+        unshadowedBatches.Seal();
         var groups = AsSpan(litBatches.Groups);
         groups.Sort(InstanceBatcher.FrontToBack);
         var plain = AsSpan(unshadowedBatches.Groups);
