@@ -31,6 +31,9 @@ public struct QualityDesc
     public float ShadowDistance;
     public bool PixelLighting;
 
+    /// <summary>Shadow edges filtered between the map's texels (soft); otherwise one comparison a pixel, hard edges.</summary>
+    public bool SoftShadows;
+
     /// <summary>
     /// Meshes with a coarse stand-in (<see cref="Mesh.Coarse"/>) are drawn as it once one pixel covers more than this
     /// many metres of them (0 means <see cref="DefaultCoarsePixel"/>: at 720 lines and 60 degrees, beyond about 10 m).
@@ -50,6 +53,7 @@ public struct QualityDesc
         Shadows = true,
         PixelLighting = true,
         ShadowMapSize = 1024,
+        SoftShadows = true,
         Msaa = 4,
     };
 
@@ -58,6 +62,7 @@ public struct QualityDesc
         Shadows = true,
         PixelLighting = true,
         ShadowMapSize = DefaultShadowMapSize,
+        SoftShadows = true,
         Bloom = true,
         BloomThreshold = DefaultBloomThreshold,
         BloomIntensity = DefaultBloomIntensity,
