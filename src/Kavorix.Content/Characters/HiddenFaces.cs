@@ -21,31 +21,37 @@ internal static class HiddenFaces
     // corners closer than this are one corner when checking that a piece is closed
     private const float Weld = 1e5f;
 
-    /// <summary>A piece that can hide others: its faces' planes (normals pointing out) and its bounds.</summary>
-    private readonly record struct Container(Vector4[] Planes, Vector3 Min, Vector3 Max, float Margin);
+    /// <summary>A piece that can hide others: its faces' planes (normals pointing out), its bounds, and its place in its list.</summary>
+    internal readonly record struct Container(Vector4[] Planes, Vector3 Min, Vector3 Max, float Margin, int Piece);
+
+    /// <summary>The pieces of the list that are closed and convex, as containers.</summary>
+    public static Container[] Containers(IReadOnlyList<(Mesh mesh, Matrix4x4 transform, Color? tint)> pieces)
+    {
+        var closed = new List<Container>(pieces.Count);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            if (ContainerOf(pieces[i].mesh, pieces[i].transform, i) is { } c) closed.Add(c);
+        }
+
+        return closed.ToArray();
+    }
 
     /// <summary>
     /// For each triangle of the pieces, in the order <see cref="Mesh.Combine"/> lays them out, whether it is hidden
-    /// inside one of the containers (null when none is).
+    /// inside one of the containers (null when none is). <paramref name="sameList"/>: the containers are pieces of
+    /// this very list, and a piece is never inside itself.
     /// </summary>
-    public static bool[]? Find(
-        IReadOnlyList<(Mesh mesh, Matrix4x4 transform, Color? tint)> pieces,
-        IReadOnlyList<(Mesh mesh, Matrix4x4 transform, Color? tint)> containers)
+    public static bool[]? Find(IReadOnlyList<(Mesh mesh, Matrix4x4 transform, Color? tint)> pieces, Container[] closed, bool sameList)
     {
-        var closed = new List<Container>(containers.Count);
-        foreach (var (mesh, transform, _) in containers)
-        {
-            if (ContainerOf(mesh, transform) is { } c) closed.Add(c);
-        }
-
-        if (closed.Count == 0) return null;
+        if (closed.Length == 0) return null;
         int total = 0;
         foreach (var p in pieces) total += p.mesh.TriangleCount;
         var hidden = new bool[total];
         bool any = false;
         int at = 0;
-        foreach (var (mesh, transform, _) in pieces)
+        for (int piece = 0; piece < pieces.Count; piece++)
         {
+            var (mesh, transform, _) = pieces[piece];
             var v = mesh.Vertices;
             var idx = mesh.Indices;
             for (int t = 0; t < mesh.TriangleCount; t++, at++)
@@ -55,6 +61,7 @@ internal static class HiddenFaces
                 Vector3 c = Vector3.Transform(v[idx[(t * 3) + 2]], transform);
                 foreach (var box in closed)
                 {
+                    if (sameList && box.Piece == piece) continue;
                     if (Inside(box, a) && Inside(box, b) && Inside(box, c))
                     {
                         hidden[at] = any = true;
@@ -79,7 +86,7 @@ internal static class HiddenFaces
     }
 
     /// <summary>The piece as a container, or null when it is not closed and convex.</summary>
-    private static Container? ContainerOf(Mesh mesh, Matrix4x4 transform)
+    private static Container? ContainerOf(Mesh mesh, Matrix4x4 transform, int piece)
     {
         int n = mesh.Vertices.Length;
         if (n < 4 || mesh.TriangleCount < 4) return null;
@@ -129,7 +136,7 @@ internal static class HiddenFaces
             }
         }
 
-        return new Container(planes.ToArray(), min, max, size * InsideMargin);
+        return new Container(planes.ToArray(), min, max, size * InsideMargin, piece);
     }
 
     private static void CountEdge(Dictionary<(Vector3, Vector3), int> edges, Vector3 a, Vector3 b)

@@ -101,14 +101,19 @@ internal sealed class PartMesh
     /// another painted piece (see <see cref="HiddenFaces"/>): only for an opaque body.
     /// </summary>
     public Mesh? BuildPainted(string name, bool dropHidden = false) =>
-        painted.Count == 0 ? null : Faceted(Mesh.Combine(painted, name), dropHidden ? HiddenFaces.Find(painted, painted) : null);
+        painted.Count == 0 ? null : Faceted(Mesh.Combine(painted, name), dropHidden ? HiddenFaces.Find(painted, Containers, sameList: true) : null);
 
     /// <summary>One mesh per glow colour; with <paramref name="dropHidden"/> without what lies inside a painted piece.</summary>
     public IEnumerable<(Color glow, Mesh mesh)> BuildGlowing(string name, bool dropHidden = false)
     {
         foreach (var (glow, parts) in glowing)
-            yield return (glow, Faceted(Mesh.Combine(parts, name + "_glow"), dropHidden ? HiddenFaces.Find(parts, painted) : null));
+            yield return (glow, Faceted(Mesh.Combine(parts, name + "_glow"), dropHidden ? HiddenFaces.Find(parts, Containers, sameList: false) : null));
     }
+
+    // the painted pieces that can hide others, worked out once for the painted mesh and the glowing ones
+    private HiddenFaces.Container[]? containers;
+
+    private HiddenFaces.Container[] Containers => containers ??= HiddenFaces.Containers(painted);
 
     public int TriangleCount
     {
