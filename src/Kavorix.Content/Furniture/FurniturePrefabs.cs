@@ -661,8 +661,9 @@ public static partial class FurniturePrefabs
     }
 
     /// <summary>
-    /// The arrow over the way ahead at the start of a level: it shows half a second in and goes at the
-    /// player's first key, button or touch.
+    /// The arrow over the way ahead at the start of a level, pointing down at it (from the camera behind the
+    /// hero an arrow along the way would be seen end on, a round blob): it shows half a second in and goes at
+    /// the player's first key, button or touch.
     /// </summary>
     public static GameObject StartArrow(World w, Vector3 at)
     {
@@ -670,7 +671,6 @@ public static partial class FurniturePrefabs
         holder.Transform.Position = at;
         var arrow = new GameObject(w, "arrow");
         arrow.Transform.SetParent(holder.Transform, false);
-        arrow.Transform.LocalRotation = Transform.FromEuler(new Vector3(-90f, 0f, 0f));
         arrow.AddComponent<MeshRenderer>(r => { r.Mesh = ArrowMesh; r.Material = Material.Emissive(Hint, HintGlow); r.Material.CastShadows = false; });
         arrow.AddComponent<ClickDestory>();
         arrow.SetActive(false);

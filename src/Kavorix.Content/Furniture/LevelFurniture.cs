@@ -169,16 +169,14 @@ public static class LevelFurniture
     }
 
     /// <summary>How far along the start yard's footway the hint arrow hangs, and how high.</summary>
-    public const float HintAlong = 4f, HintHeight = 2.8f;
+    public const float HintAlong = 5f, HintHeight = 1.8f;
 
-    /// <summary>The hint arrow over the way ahead at the start, turned along the yard's footway.</summary>
+    /// <summary>The hint arrow over the way ahead at the start, over the yard's footway a few metres on.</summary>
     public static GameObject StartArrow(World w, LevelPlan plan)
     {
         ArgumentNullException.ThrowIfNull(plan);
         if (plan.Trail.Count < 2) return FurniturePrefabs.StartArrow(w, plan.Spawn + new Vector3(0f, HintHeight, -HintAlong));
-        var (at, dir) = StartYard.Along(plan.Trail, HintAlong);
-        var hint = FurniturePrefabs.StartArrow(w, new Vector3(at.X, plan.Spawn.Y + HintHeight, at.Y));
-        hint.Transform.Rotation = Transform.FromEuler(new Vector3(0f, MathF.Atan2(-dir.X, -dir.Y) * 180f / MathF.PI, 0f));
-        return hint;
+        var (at, _) = StartYard.Along(plan.Trail, HintAlong);
+        return FurniturePrefabs.StartArrow(w, new Vector3(at.X, plan.Spawn.Y + HintHeight, at.Y));
     }
 }

@@ -97,28 +97,51 @@ public static class GameRunner
         // the sound system's own complaints about a missing device are one line of ours
         Raylib.SetTraceLogLevel(GameWindow.LogLevel);
         var audio = o.Verbose ? new RaylibAudioBackend() : NativeQuiet.Run(() => new RaylibAudioBackend());
-        // the game before the window: an unknown scene is said without a window flashing up
-        using var host = new GameHost(o, install, audio);
-        if (!Known(host, scene, stderr))
-        {
-            host.Dispose();
-            audio.Dispose();
-            return ExitUsage;
-        }
+        // pictures of scenes the game builds off screen, one before each frame
+        var snapshots = new SceneSnapshots { BuildAside = true };
+        // The game is set up and its first scene built on a worker while the window opens (with a software
+        // renderer each takes a few hundred milliseconds); the window stays hidden until the scene is known, so an
+        // unknown scene is said without a window showing.
+        var setup = Task.Run(() => SetUp(o, install, audio, scene, snapshots));
         // no graphics level draws with multisampling (the bloom target has none, and the low level is for
         // speed), and the level is chosen only once the window is open: the window asks for none
-        GameWindow.Open(o.Width, o.Height, "Kavorix", msaa: false, vsync: o.Vsync && o.ScriptFile == null && o.Frames == null, resizable: true);
-        if (WindowLimits.Refuse(o.Width, o.Height, o.Fullscreen) is string tooLarge)
+        GameWindow.Open(o.Width, o.Height, "Kavorix", msaa: false, vsync: o.Vsync && o.ScriptFile == null && o.Frames == null, resizable: true, hidden: true);
+        string? tooLarge = WindowLimits.Refuse(o.Width, o.Height, o.Fullscreen);
+        var renderer = tooLarge == null ? new RaylibRenderer() : null;
+        GameHost set;
+        try
         {
+            // the hidden window's time until the game is set up goes to making the shaders ready
+            if (renderer != null)
+            {
+                using var warmup = new RendererWarmup(renderer);
+                while (!setup.IsCompleted && warmup.Step()) { }
+            }
+            set = setup.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            renderer?.Dispose();
+            GameWindow.Close();
+            audio.Dispose();
+            throw;
+        }
+
+        using var host = set;
+        host.World.MakeCurrent();
+        if (renderer == null || !Known(host, scene, stderr))
+        {
+            renderer?.Dispose();
             GameWindow.Close();
             host.Dispose();
             audio.Dispose();
-            stderr.WriteLine($"kavorix: --width/--height: {tooLarge}");
+            if (tooLarge != null) stderr.WriteLine($"kavorix: --width/--height: {tooLarge}");
             return ExitUsage;
         }
+        GameWindow.Show();
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
         if (!audio.HasDevice) stderr.WriteLine("kavorix: no sound device found; playing without sound");
-        using var renderer = new RaylibRenderer();
+        using var drawing = renderer;
         var painter = OpenPainter(host, renderer, out var fonts);
         var warmer = new ScreenWarmer(fonts as RaylibFontCache);
         var input = new RaylibInput();
@@ -140,9 +163,6 @@ public static class GameRunner
         };
         int frames = 0;
         bool lastFrame = false;
-        // pictures of scenes the game builds off screen, one before each frame
-        var snapshots = new SceneSnapshots { BuildAside = true };
-        host.World.Services.Set(snapshots);
         int drawnLoads = 0;
         host.World.Draw = w =>
         {
@@ -178,7 +198,6 @@ public static class GameRunner
         };
         var report = o.FrameReport != null ? new FrameReport(o.FrameReport) : null;
         host.Ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        host.LoadScene(scene);
         // the first screen's fonts and pictures are made on workers while the first frame gets under way
         warmer.AfterFrame(host.World, host.Ui.ScreenSize);
         while (!GameWindow.ShouldClose)
@@ -230,6 +249,24 @@ public static class GameRunner
         w.RunOnGui();
         Gui.EndFrame();
         DrawToasts(host, painter);
+    }
+
+    // On a worker while the window opens: the game, and its first scene unless the content has none of that name
+    // (the world is current on the worker afterwards; the window's thread makes it its own again).
+    private static GameHost SetUp(HostOptions o, Action<World> install, IAudioBackend audio, string scene, SceneSnapshots snapshots)
+    {
+        var host = new GameHost(o, install, audio);
+        try
+        {
+            host.World.Services.Set(snapshots);
+            if (host.World.Scenes.Exists(scene)) host.LoadScene(scene);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The interface's painter over the Persian face; <paramref name="fonts"/> (if any) is disposed with the window.</summary>

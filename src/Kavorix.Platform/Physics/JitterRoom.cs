@@ -132,20 +132,11 @@ internal sealed class JitterRoom
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     private static extern ref Stack<Arbiter> ArbiterPool(World world);
 
-    private static bool Probe()
-    {
-        try
-        {
-            using var world = new World();
-            var rigid = world.CreateRigidBody();
-            _ = Contacts(rigid).Count + Connections(rigid).Count + IslandPool(world).Count + ArbiterPool(world).Count
-                + IslandsToSleep(world).Count + ArbitersToDispatch(world).Count + ArbitersRetired(world).Count;
-            foreach (var island in world.Islands) _ = IslandBodies(island).Count;
-            return true;
-        }
-        catch (MissingFieldException)
-        {
-            return false;
-        }
-    }
+    // Looked up without making anything: a Jitter body made here would take an id from the world making its first one.
+    private static bool Probe() =>
+        Has(typeof(Island), "InternalBodies") && Has(typeof(RigidBody), "InternalContacts") && Has(typeof(RigidBody), "InternalConnections")
+        && Has(typeof(World), "islandPool") && Has(typeof(World), "arbiterPool") && Has(typeof(World), "inactivateIslands")
+        && Has(typeof(World), "dispatchArbiters") && Has(typeof(World), "retiredArbiters");
+
+    private static bool Has(Type type, string field) => type.GetField(field, Own | BindingFlags.Public) != null;
 }

@@ -19,8 +19,9 @@ internal struct PairEntry
 /// </summary>
 internal sealed class PairTracker
 {
-    // A cached delegate: sorting through an IComparer allocates a new one on every call.
-    private static readonly Comparison<PairEntry> ByKey = (x, y) => x.Key.CompareTo(y.Key);
+    // The step's pairs are put in order by their keys alone (a sort of plain numbers, carrying the pairs along):
+    // no comparison call per step of the sort, nothing allocated.
+    private long[] _keys = new long[64];
 
     private readonly Dictionary<long, int> _index = [];
     private readonly List<(TriggerPhase Phase, PairEntry Pair)> _changes = [];
@@ -61,7 +62,12 @@ internal sealed class PairTracker
     public void EndStep()
     {
         _changes.Clear();
-        _current.Sort(ByKey);
+        int n = _current.Count;
+        if (_keys.Length < n) _keys = new long[Math.Max(n, _keys.Length * 2)];
+        var keys = _keys.AsSpan(0, n);
+        var pairs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_current);
+        for (int k = 0; k < n; k++) keys[k] = pairs[k].Key;
+        keys.Sort(pairs);
 
         int i = 0, j = 0;
         while (i < _previous.Count || j < _current.Count)

@@ -18,7 +18,11 @@ public static class GameWindow
 
     public static bool MsaaEnabled { get; private set; }
 
-    public static void Open(int width, int height, string title, bool msaa, bool vsync, bool resizable)
+    /// <summary>
+    /// Opens the window and its GL context; a <paramref name="hidden"/> window is drawn into but not shown until
+    /// <see cref="Show"/>.
+    /// </summary>
+    public static void Open(int width, int height, string title, bool msaa, bool vsync, bool resizable, bool hidden = false)
     {
         if (IsOpen)
         {
@@ -41,6 +45,11 @@ public static class GameWindow
             flags |= ConfigFlags.ResizableWindow;
         }
 
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
         Raylib.SetTraceLogLevel(LogLevel);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
@@ -52,6 +61,12 @@ public static class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         IsOpen = true;
         MsaaEnabled = msaa;
+    }
+
+    /// <summary>Shows a window opened hidden.</summary>
+    public static void Show()
+    {
+        if (IsOpen) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     public static bool ShouldClose => IsOpen && Raylib.WindowShouldClose();

@@ -17,6 +17,9 @@ internal static unsafe class GlEntry
     public const int DrawFramebuffer = 0x8CA9;
     public const int ColorBufferBit = 0x4000;
     public const int Linear = 0x2601;
+    public const int Nearest = 0x2600;
+    public const int MagFilter = 0x2800;
+    public const int MinFilter = 0x2801;
     public const int Texture2D = 0x0DE1;
     public const int TextureCompareMode = 0x884C;
     public const int TextureCompareFunc = 0x884D;
@@ -68,15 +71,17 @@ internal static unsafe class GlEntry
 
     /// <summary>
     /// Makes a depth texture answer a shadow sampler's look-ups with the comparison already made (lit where the
-    /// point is no deeper than the map), filtered bilinearly between the four nearest texels.
+    /// point is no deeper than the map): with <paramref name="filtered"/> the results of the four nearest texels
+    /// blended by position, otherwise the nearest texel's alone.
     /// </summary>
-    public static void EnableDepthCompare(uint texture)
+    public static void SetDepthCompare(uint texture, bool filtered)
     {
+        int filter = filtered ? Linear : Nearest;
         Rlgl.EnableTexture(texture);
         texParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
         texParameteri(Texture2D, TextureCompareFunc, Lequal);
-        texParameteri(Texture2D, 0x2801 /* min filter */, Linear);
-        texParameteri(Texture2D, 0x2800 /* mag filter */, Linear);
+        texParameteri(Texture2D, MinFilter, filter);
+        texParameteri(Texture2D, MagFilter, filter);
         Rlgl.DisableTexture();
     }
 

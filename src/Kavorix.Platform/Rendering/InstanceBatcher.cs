@@ -9,8 +9,11 @@ namespace Kavorix.Platform.Rendering;
 /// are compared by what they draw, not by which object they are: two characters of one kind, each with
 /// its own copy of the kind's materials, draw their like parts in one call, and a copy that changes
 /// (a burning character's tint) leaves its group by itself. A group stays with its mesh and material from
-/// frame to frame, so its transform array keeps the size that group needs; groups not used for
-/// <see cref="IdleFrames"/> frames go back to a pool for other keys. No garbage once the scene has been seen.
+/// frame to frame, and goes back to a pool for other keys once it has gone unused for as many frames as it had
+/// been in use, at most <see cref="IdleFrames"/>: the one-frame groups of a look that changes every frame come
+/// back at once, a crowd's groups outlast a short absence. The instances of every group share one array, laid
+/// out group after group by <see cref="Seal"/>, so no group needs a size of its own: no garbage once the
+/// scene has been seen.
 /// </summary>
 internal sealed class InstanceBatcher
 {
@@ -23,6 +26,14 @@ internal sealed class InstanceBatcher
     private readonly List<InstanceGroup> groups = [];
     private readonly List<InstanceGroup> pool = [];
     private int frame;
+
+    // the frame's instances as added, and laid out group by group
+    private InstanceGroup[] entryGroup = new InstanceGroup[InitialTransforms];
+    private Matrix4x4[] entryTransform = new Matrix4x4[InitialTransforms];
+    private float[] entryDepth = new float[InitialTransforms];
+    private int entries;
+    private Matrix4x4[] transforms = [];
+    private float[] depths = [];
 
     public static readonly Comparison<InstanceGroup> FrontToBack = static (a, b) => a.Depth.CompareTo(b.Depth);
 
@@ -37,10 +48,11 @@ internal sealed class InstanceBatcher
         frame++;
         foreach (var g in groups) g.Count = 0;
         groups.Clear();
-        if (frame % IdleFrames != 0) return;
+        entries = 0;
         foreach (var (key, g) in map)
         {
-            if (frame - g.LastFrame < IdleFrames) continue;
+            int idle = frame - g.LastFrame - 1;
+            if (idle < Math.Min(IdleFrames, g.LastFrame - g.FirstFrame + 1)) continue;
             map.Remove(key);
             g.Mesh = null!;
             g.Material = null;
@@ -65,6 +77,7 @@ internal sealed class InstanceBatcher
             }
 
             group.Mesh = mesh;
+            group.FirstFrame = frame;
             map.Add(key, group);
         }
 
@@ -77,8 +90,45 @@ internal sealed class InstanceBatcher
             groups.Add(group);
         }
 
-        group.Add(transform, depth);
+        group.Count++;
         group.Depth = MathF.Min(group.Depth, depth);
+        if (entries == entryGroup.Length)
+        {
+            Array.Resize(ref entryGroup, entries * 2);
+            Array.Resize(ref entryTransform, entries * 2);
+            Array.Resize(ref entryDepth, entries * 2);
+        }
+
+        entryGroup[entries] = group;
+        entryTransform[entries] = transform;
+        entryDepth[entries++] = depth;
+    }
+
+    /// <summary>Lays the frame's instances out group by group in the shared arrays; call once the frame's adds are in.</summary>
+    public void Seal()
+    {
+        if (transforms.Length < entries)
+        {
+            transforms = new Matrix4x4[entryGroup.Length];
+            depths = new float[entryGroup.Length];
+        }
+
+        int offset = 0;
+        foreach (var g in groups)
+        {
+            g.Offset = offset;
+            g.Filled = offset;
+            g.Transforms = transforms;
+            g.Depths = depths;
+            offset += g.Count;
+        }
+
+        for (int i = 0; i < entries; i++)
+        {
+            var g = entryGroup[i];
+            transforms[g.Filled] = entryTransform[i];
+            depths[g.Filled++] = entryDepth[i];
+        }
     }
 
     /// <summary>Whether two materials draw alike (the same values handed to the shader), so their meshes may share a call.</summary>
@@ -90,24 +140,30 @@ internal sealed class InstanceBatcher
         public Material? Material;
         public float Depth;
         public int Count;
+        public int FirstFrame;
         public int LastFrame;
-        public Matrix4x4[] Transforms = new Matrix4x4[InitialTransforms];
-        public float[] Depths = new float[InitialTransforms];
+        /// <summary>The group's instances are <see cref="Count"/> entries from here in <see cref="Transforms"/> and <see cref="Depths"/>.</summary>
+        public int Offset;
+        public int Filled;
+        public Matrix4x4[] Transforms = [];
+        public float[] Depths = [];
 
-        /// <summary>Starts the group afresh with one mesh and material (a run of draws outside the batcher).</summary>
+        /// <summary>Starts the group afresh, in arrays of its own, with one mesh and material (a run of draws outside the batcher).</summary>
         public void Reset(Mesh mesh, Material? material)
         {
             Mesh = mesh;
             Material = material;
             Count = 0;
+            Offset = 0;
         }
 
+        /// <summary>Adds an instance to a group of its own (after <see cref="Reset"/>).</summary>
         public void Add(in Matrix4x4 m, float depth = 0f)
         {
             if (Count == Transforms.Length)
             {
-                Array.Resize(ref Transforms, Count * 2);
-                Array.Resize(ref Depths, Count * 2);
+                Array.Resize(ref Transforms, Math.Max(InitialTransforms, Count * 2));
+                Array.Resize(ref Depths, Transforms.Length);
             }
 
             Depths[Count] = depth;
@@ -118,7 +174,7 @@ internal sealed class InstanceBatcher
         /// Puts the instances nearest first: one instanced call draws them in order, and on a software rasteriser
         /// the near ones drawn first spare the shading of what they hide.
         /// </summary>
-        public void SortFrontToBack() => Array.Sort(Depths, Transforms, 0, Count);
+        public void SortFrontToBack() => Array.Sort(Depths, Transforms, Offset, Count);
     }
 
     private readonly struct GroupKey(Mesh mesh, MaterialKey material) : IEquatable<GroupKey>

@@ -25,6 +25,7 @@ internal sealed unsafe class LitShader
     public readonly int ShadowTexel;
     public readonly int ShadowNormalOffset;
     public readonly int ShadowBias;
+    public readonly int ShadowSoft;
     public readonly int FogOn;
     public readonly int FogColor;
     public readonly int FogRange;
@@ -48,6 +49,7 @@ internal sealed unsafe class LitShader
         ShadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
         ShadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
         ShadowBias = Raylib.GetShaderLocation(shader, "shadowBias");
+        ShadowSoft = Raylib.GetShaderLocation(shader, "shadowSoft");
         FogOn = Raylib.GetShaderLocation(shader, "fogOn");
         FogColor = Raylib.GetShaderLocation(shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(shader, "fogRange");

@@ -16,8 +16,11 @@ public struct QualityDesc
     public const float DefaultBloomIntensity = 0.9f;
     public const float DefaultCoarsePixel = 0.016f;
 
-    /// <summary>A stand-in's own stand-in is drawn once a pixel covers this many times <see cref="CoarsePixel"/>.</summary>
-    public const float FarFactor = 1.5f;
+    /// <summary>
+    /// A stand-in's own stand-in is drawn once a pixel covers this many times <see cref="CoarsePixel"/> (at the high
+    /// level, beyond about 25 m).
+    /// </summary>
+    public const float FarFactor = 2.5f;
 
     public bool Shadows;
     public int ShadowMapSize;
@@ -27,6 +30,9 @@ public struct QualityDesc
     public int Msaa;
     public float ShadowDistance;
     public bool PixelLighting;
+
+    /// <summary>Shadow edges filtered between the map's texels (soft); otherwise one comparison a pixel, hard edges.</summary>
+    public bool SoftShadows;
 
     /// <summary>
     /// Meshes with a coarse stand-in (<see cref="Mesh.Coarse"/>) are drawn as it once one pixel covers more than this
@@ -47,6 +53,7 @@ public struct QualityDesc
         Shadows = true,
         PixelLighting = true,
         ShadowMapSize = 1024,
+        SoftShadows = true,
         Msaa = 4,
     };
 
@@ -55,6 +62,7 @@ public struct QualityDesc
         Shadows = true,
         PixelLighting = true,
         ShadowMapSize = DefaultShadowMapSize,
+        SoftShadows = true,
         Bloom = true,
         BloomThreshold = DefaultBloomThreshold,
         BloomIntensity = DefaultBloomIntensity,

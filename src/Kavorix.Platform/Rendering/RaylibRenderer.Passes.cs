@@ -15,8 +15,9 @@ public sealed unsafe partial class RaylibRenderer
     private const float ShadowBias = 0.0004f;
     private const float ShadowNormalOffsetTexels = 1.5f;
     private const float ShadowReach = 0.75f;
-    // The glow is blurred at a quarter of the screen's size, once each way, its taps 1.118 texels apart: as wide a
-    // blur as two rounds half a texel and one texel apart, in half the passes (each pass is a wait on the rasteriser).
+    // The glow is blurred at a quarter of the screen's size, its taps 1.118 texels apart: as wide a blur as two
+    // rounds half a texel and one texel apart. Each pass is a wait on the rasteriser, so there are few: one each way
+    // after the half-float scene target, one both ways at once when bloom reads the back buffer.
     private const int BloomDivisor = 4;
     private const float BloomSpread = 1.118f;
 
@@ -26,6 +27,8 @@ public sealed unsafe partial class RaylibRenderer
     private readonly Texture2D dotTexture;
 
     private readonly InstanceBatcher litBatches = new();
+    // lit draws the shadow map cannot darken (outside its box, or not taking shadows), drawn without reading it
+    private readonly InstanceBatcher unshadowedBatches = new();
     private readonly InstanceBatcher shadowBatches = new();
     private readonly InstanceBatcher.InstanceGroup transparentRun = new();
 
@@ -58,8 +61,11 @@ public sealed unsafe partial class RaylibRenderer
     private int targetWidth;
     private int targetHeight;
     private int shadowMapSize;
+    // how the shadow map's sampler filters now (1 soft, 0 hard, -1 not set yet)
+    private int shadowFilter = -1;
     private bool hdrTarget;
     private Matrix4x4 lightViewProjection;
+    private Frustum shadowBox;
     private int lighting;
 
     private bool Has(RenderPasses pass) => (Passes & pass) != 0;
@@ -178,7 +184,7 @@ public sealed unsafe partial class RaylibRenderer
         if (shadows) BeginCaptureTarget(); // the shadow map's pass ends on the whole window
         long sceneStart = Stopwatch.GetTimestamp();
         current.ShadowMs = Millis(start, sceneStart);
-        bool bloom = quality.Bloom && Has(RenderPasses.Bloom) && EnsureBloomTargets();
+        bool bloom = quality.Bloom && Has(RenderPasses.Bloom) && (glowing || quality.BloomThreshold < 1f) && EnsureBloomTargets();
         bool glow = bloom && glowInAlpha;
         int colorMode = glow ? ShaderSource.ColorGlowInAlpha : bloom && hdrTarget ? ShaderSource.ColorUnclipped : ShaderSource.ColorClipped;
 
@@ -198,10 +204,16 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.SetMatrixProjection(RenderMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RenderMath.ToRaylib(view));
         lighting = quality.PixelLighting ? ByPixel : shadows ? ByVertexShadowed : ByVertex;
-        for (int i = lighting, end = i + 4; i < end; i++)
+        // with shadows lit by vertex, what the map cannot darken is drawn by the variant that does not read it
+        bool split = lighting == ByVertexShadowed;
+        for (int i = 0; i < litVariants.Length; i++)
         {
-            SetFrameUniforms(litVariants[i], shadows, colorMode);
-            litVariants[i].Bound = null;
+            int way = i & ~3;
+            if (way == lighting || (split && way == ByVertex))
+            {
+                SetFrameUniforms(litVariants[i], shadows, colorMode);
+                litVariants[i].Bound = null;
+            }
         }
 
         if (shadows)
@@ -212,25 +224,37 @@ public sealed unsafe partial class RaylibRenderer
         }
 
         litBatches.Clear();
+        unshadowedBatches.Clear();
         foreach (ref readonly MeshDraw d in AsSpan(opaque))
         {
             if (d.Visible && Has(RenderPasses.Opaque))
             {
-                litBatches.Add(d.Mesh, d.Material, RenderMath.ToRaylib(d.World), d.Depth);
+                bool darkens = !split || (d.Material.ReceiveShadows && !d.Material.Unlit && shadowBox.Intersects(d.Center, d.Radius));
+                (darkens ? litBatches : unshadowedBatches).Add(d.Mesh, d.Material, RenderMath.ToRaylib(d.World), d.Depth);
             }
         }
 
         // Nearest groups first: early depth rejection saves shading on a software rasteriser.
+        litBatches.Seal();
+        unshadowedBatches.Seal();
         var groups = AsSpan(litBatches.Groups);
         groups.Sort(InstanceBatcher.FrontToBack);
+        var plain = AsSpan(unshadowedBatches.Groups);
+        plain.Sort(InstanceBatcher.FrontToBack);
         // Opaque pixels replace what is behind them: with blending off the rasteriser need not read the target.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        foreach (var g in groups)
+        int shadowedWay = lighting;
+        for (int a = 0, b = 0; a < groups.Length || b < plain.Length;)
         {
+            bool next = b >= plain.Length || (a < groups.Length && groups[a].Depth <= plain[b].Depth);
+            lighting = next ? shadowedWay : ByVertex;
+            var g = next ? groups[a++] : plain[b++];
             g.SortFrontToBack();
             DrawLitGroup(g);
         }
+
+        lighting = shadowedWay;
 
         long skyStart = Stopwatch.GetTimestamp();
         current.OpaqueMs = Millis(sceneStart, skyStart);
@@ -346,11 +370,15 @@ public sealed unsafe partial class RaylibRenderer
         {
             RenderTargets.Unload(ref shadowMap);
             shadowMap = RenderTargets.LoadShadowMap(size);
-            if (depthCompare)
-            {
-                GlEntry.EnableDepthCompare(shadowMap.Depth.Id);
-            }
             shadowMapSize = size;
+            shadowFilter = -1;
+        }
+
+        int filter = quality.SoftShadows ? 1 : 0;
+        if (depthCompare && filter != shadowFilter)
+        {
+            GlEntry.SetDepthCompare(shadowMap.Depth.Id, quality.SoftShadows);
+            shadowFilter = filter;
         }
 
         float extent = quality.ResolvedShadowDistance;
@@ -359,7 +387,7 @@ public sealed unsafe partial class RaylibRenderer
         Vector3 focus = camera.Orthographic ? camera.Target : camera.Position + (cameraForward * MathF.Min(extent * ShadowReach, camera.ResolvedFar * 0.5f));
         RenderMath.LightMatrices(light.ResolvedDirection, focus, extent, size, out var lightView, out var lightProjection);
         lightViewProjection = lightView * lightProjection;
-        Frustum lightFrustum = Frustum.FromViewProjection(lightViewProjection);
+        shadowBox = Frustum.FromViewProjection(lightViewProjection);
 
         Raylib.BeginTextureMode(shadowMap);
         Raylib.ClearBackground(Color.White.Rl());
@@ -369,13 +397,14 @@ public sealed unsafe partial class RaylibRenderer
         shadowBatches.Clear();
         foreach (ref readonly MeshDraw d in AsSpan(opaque))
         {
-            if (d.Material.CastShadows && lightFrustum.Intersects(d.Center, d.Radius))
+            if (d.Material.CastShadows && shadowBox.Intersects(d.Center, d.Radius))
             {
                 // the shadow of the coarsest stand-in is the same at the map's resolution
                 shadowBatches.Add(d.Mesh.Coarsest, null, RenderMath.ToRaylib(d.World), 0f);
             }
         }
 
+        shadowBatches.Seal();
         foreach (var g in AsSpan(shadowBatches.Groups))
         {
             if (!meshes.TryGet(g.Mesh, out var gpu, ref current.MeshUploads))
@@ -385,7 +414,7 @@ public sealed unsafe partial class RaylibRenderer
 
             if (g.Count == 1)
             {
-                Raylib.DrawMesh(gpu, depthMaterial, g.Transforms[0]);
+                Raylib.DrawMesh(gpu, depthMaterial, g.Transforms[g.Offset]);
             }
             else
             {
@@ -423,6 +452,7 @@ public sealed unsafe partial class RaylibRenderer
             Raylib.SetShaderValue(s, lit.ShadowTexel, 1f / shadowMapSize, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, lit.ShadowNormalOffset, texelWorld * ShadowNormalOffsetTexels, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, lit.ShadowBias, ShadowBias, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(s, lit.ShadowSoft, quality.SoftShadows ? 1 : 0, ShaderUniformDataType.Int);
         }
     }
 
@@ -471,7 +501,7 @@ public sealed unsafe partial class RaylibRenderer
         if (g.Count < MinInstanced)
         {
             Raylib_cs.Material plain = Bind(instanced: false, m).Material;
-            for (int i = 0; i < g.Count; i++) Raylib.DrawMesh(gpu, plain, g.Transforms[i]);
+            for (int i = g.Offset; i < g.Offset + g.Count; i++) Raylib.DrawMesh(gpu, plain, g.Transforms[i]);
             current.DrawCalls += g.Count - 1;
         }
         else
@@ -481,7 +511,7 @@ public sealed unsafe partial class RaylibRenderer
 
         if (recording != null)
         {
-            for (int i = 0; i < g.Count; i++) recording.Add(gpu, g.Transforms[i], m.Color, g.Mesh.TriangleCount);
+            for (int i = g.Offset; i < g.Offset + g.Count; i++) recording.Add(gpu, g.Transforms[i], m.Color, g.Mesh.TriangleCount);
         }
 
         current.DrawCalls++;
@@ -491,7 +521,7 @@ public sealed unsafe partial class RaylibRenderer
 
     private static void DrawInstanced(Raylib_cs.Mesh gpu, Raylib_cs.Material material, InstanceBatcher.InstanceGroup g)
     {
-        fixed (Matrix4x4* transforms = g.Transforms)
+        fixed (Matrix4x4* transforms = &g.Transforms[g.Offset])
         {
             Raylib.DrawMeshInstanced(gpu, material, transforms, g.Count);
         }
@@ -545,7 +575,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         if (targetWidth == Width && targetHeight == Height)
         {
-            return bloomA.Id != 0 && bloomB.Id != 0 && (glowInAlpha ? bloomHalf.Id : sceneTarget.Id) != 0;
+            return BloomTargetsLoaded;
         }
 
         UnloadTargets();
@@ -558,14 +588,16 @@ public sealed unsafe partial class RaylibRenderer
         else
         {
             sceneTarget = RenderTargets.LoadColor(Width, Height, withDepth: true, floating: true, out hdrTarget);
+            bloomB = RenderTargets.LoadColor(hw, hh, withDepth: false, floating: true, out _);
         }
 
         bloomA = RenderTargets.LoadColor(hw, hh, withDepth: false, floating: true, out _);
-        bloomB = RenderTargets.LoadColor(hw, hh, withDepth: false, floating: true, out _);
         targetWidth = Width;
         targetHeight = Height;
-        return bloomA.Id != 0 && bloomB.Id != 0 && (glowInAlpha ? bloomHalf.Id : sceneTarget.Id) != 0;
+        return BloomTargetsLoaded;
     }
+
+    private bool BloomTargetsLoaded => bloomA.Id != 0 && (glowInAlpha ? bloomHalf.Id != 0 : sceneTarget.Id != 0 && bloomB.Id != 0);
 
     private void UnloadTargets()
     {
@@ -615,8 +647,8 @@ public sealed unsafe partial class RaylibRenderer
     }
 
     /// <summary>
-    /// Bloom from the back buffer: a half-size copy (each pixel the average of four), the bright part of it into the
-    /// quarter-size target (the glow the alpha tells of), blurred there, and added over the screen with one quad.
+    /// Bloom from the back buffer: a half-size copy (each pixel the average of four), the bright part of it blurred
+    /// into the quarter-size target (the glow the alpha tells of), and added over the screen with one quad.
     /// </summary>
     private void RenderGlowBloom()
     {
@@ -629,10 +661,9 @@ public sealed unsafe partial class RaylibRenderer
         int qh = bloomA.Texture.Height;
         var quarter = new Raylib_cs.Rectangle(0f, 0f, qw, -qh);
         var quarterDst = new Raylib_cs.Rectangle(0f, 0f, qw, qh);
-        // the bright part, blurred across on the way down to the quarter size; then blurred down
+        // the bright part, blurred both ways on the way down to the quarter size
         Raylib.SetShaderValue(glowBrightShader, glowBrightThreshold, quality.BloomThreshold, ShaderUniformDataType.Float);
-        BlurInto(bloomB, bloomHalf.Texture, new Raylib_cs.Rectangle(0f, 0f, halfWidth, -halfHeight), quarterDst, glowBrightShader, glowBrightDirection, new Vector2(BloomSpread / qw, 0f));
-        BlurInto(bloomA, bloomB.Texture, quarter, quarterDst, blurShader, blurDirection, new Vector2(0f, BloomSpread / qh));
+        BlurInto(bloomA, bloomHalf.Texture, new Raylib_cs.Rectangle(0f, 0f, halfWidth, -halfHeight), quarterDst, glowBrightShader, glowBrightDirection, new Vector2(BloomSpread / qw, BloomSpread / qh));
 
         // added to the colour; alpha 1 leaves the back buffer opaque for what the window shows
         BlendSeparate(GlEntry.One, GlEntry.One, GlEntry.One, GlEntry.Zero);

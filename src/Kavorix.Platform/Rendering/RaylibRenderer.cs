@@ -39,6 +39,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     private Camera3D billboardCamera;
 
     private RenderStats current;
+    // something on screen gives off light this frame (with a threshold of 1 or more, only that can bloom)
+    private bool glowing;
     private long uiStart;
     private RenderStats last;
     private bool disposed;
@@ -102,6 +104,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         BeginCaptureFrame(ref q);
         this.quality = q;
         current = default;
+        glowing = false;
         opaque.Clear();
         transparent.Clear();
         billboards.Clear();
@@ -175,6 +178,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             Visible = visible,
         };
         (material.Transparent ? transparent : opaque).Add(draw);
+        glowing |= visible && material.EmissionStrength > 0f && (material.Emission.R | material.Emission.G | material.Emission.B) != 0;
         return visible;
     }
 

@@ -49,13 +49,14 @@ internal static class ShaderSource
 
     private static string Define(string source, string name) => source.Replace("#version 330", "#version 330\n#define " + name, StringComparison.Ordinal);
 
-    // Bilinear PCF: compare the four nearest texels of the light's depth map and blend the results by position.
-    // With DEPTH_COMPARE the sampler does exactly that in one fetch.
+    // Bilinear PCF: compare the four nearest texels of the light's depth map and blend the results by position
+    // (hard shadows: the nearest texel alone). With DEPTH_COMPARE the sampler does either in one fetch.
     private const string ShadowLookup = """
         #ifdef DEPTH_COMPARE
         uniform sampler2DShadow shadowMap;
         #else
         uniform sampler2D shadowMap;
+        uniform int shadowSoft;
         #endif
         float shadowAt(vec3 c)
         {
@@ -63,6 +64,7 @@ internal static class ShaderSource
         #ifdef DEPTH_COMPARE
             return texture(shadowMap, vec3(c.xy, c.z - shadowBias));
         #else
+            if (shadowSoft == 0) return c.z - shadowBias > texture(shadowMap, c.xy).r ? 0.0 : 1.0;
             vec2 t = c.xy / shadowTexel - 0.5;
             vec2 f = fract(t);
             vec2 base = (floor(t) + 0.5) * shadowTexel;
@@ -486,10 +488,10 @@ internal static class ShaderSource
         }
         """;
 
-    // Bloom from the back buffer, its first pass: the half-size copy of it, whose colour is clipped and whose alpha
-    // says how bright it was, read with the taps of the blur across (each bilinear, so the middle one is the average
-    // of the 4x4 screen pixels under a texel of the quarter-size target); what rises above the threshold glows in
-    // the colour's hue.
+    // Bloom from the back buffer, in one pass: the half-size copy of it, whose colour is clipped and whose alpha
+    // says how bright it was, read with the taps of the blur both ways at once (each bilinear, so the middle one is
+    // the average of the 4x4 screen pixels under a texel of the quarter-size target); what rises above the
+    // threshold glows in the colour's hue. `direction` is one step of the blur, across and down.
     public const string GlowBrightFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -504,8 +506,23 @@ internal static class ShaderSource
             float over = max(s.a * GLOW_RANGE - threshold, 0.0);
             return s.rgb * (over / max(m, 0.0001));
         }
-
-        """ + BlurTaps;
+        const float offsets[5] = float[5](-3.2307692308, -1.3846153846, 0.0, 1.3846153846, 3.2307692308);
+        const float weights[5] = float[5](0.0702702703, 0.3162162162, 0.2270270270, 0.3162162162, 0.0702702703);
+        void main()
+        {
+            vec3 c = vec3(0.0);
+            for (int y = 0; y < 5; y++)
+            {
+                vec3 row = vec3(0.0);
+                for (int x = 0; x < 5; x++)
+                {
+                    row += tap(fragTexCoord + direction * vec2(offsets[x], offsets[y])) * weights[x];
+                }
+                c += row * weights[y];
+            }
+            finalColor = vec4(c, 1.0);
+        }
+        """;
 
     // The blurred glow, stretched over the screen and added to it; alpha 1 leaves the back buffer opaque.
     public const string GlowAddFragment = """

@@ -20,6 +20,8 @@ public sealed class InstanceBatcherTests
             int at = (i + (frame * 7)) % copies.Length;
             batcher.Add(Meshes[at % Meshes.Length], copies[at], Matrix4x4.CreateTranslation(at, 0f, 0f), at);
         }
+
+        batcher.Seal();
     }
 
     [Fact]
@@ -38,6 +40,12 @@ public sealed class InstanceBatcherTests
         Assert.Equal(Meshes.Length, batcher.Groups.Count);
         Assert.All(batcher.Groups, g => Assert.Contains(g, groups));
         Assert.Equal(copies.Length, batcher.Groups.Sum(g => g.Count));
+        // each group's instances are its own: every copy's transform lands in the group of its mesh
+        foreach (var g in batcher.Groups)
+        {
+            int mesh = Array.IndexOf(Meshes, g.Mesh);
+            for (int i = g.Offset; i < g.Offset + g.Count; i++) Assert.Equal(mesh, (int)g.Transforms[i].M41 % Meshes.Length);
+        }
     }
 
     [Fact]
@@ -73,11 +81,44 @@ public sealed class InstanceBatcherTests
         batcher.Clear();
         float[] depths = [5f, 1f, 9f, 3f, 7f, 2f];
         foreach (float d in depths) batcher.Add(Meshes[1], material, Matrix4x4.CreateTranslation(0f, 0f, d), d);
-        var g = Assert.Single(batcher.Groups);
+        // another group added in between, so this one does not start the shared arrays
+        batcher.Add(Meshes[0], material, Matrix4x4.CreateTranslation(0f, 0f, 4f), 4f);
+        batcher.Add(Meshes[1], material, Matrix4x4.CreateTranslation(0f, 0f, 8f), 8f);
+        batcher.Seal();
+        var g = batcher.Groups.Single(x => x.Mesh == Meshes[1]);
         g.SortFrontToBack();
 
-        Assert.Equal(depths.Order(), g.Depths.Take(g.Count));
-        for (int i = 0; i < g.Count; i++) Assert.Equal(g.Depths[i], g.Transforms[i].M43);
+        Assert.Equal(depths.Append(8f).Order(), g.Depths.Skip(g.Offset).Take(g.Count));
+        for (int i = g.Offset; i < g.Offset + g.Count; i++) Assert.Equal(g.Depths[i], g.Transforms[i].M43);
         Assert.Equal(1f, g.Depth);
+        var other = batcher.Groups.Single(x => x.Mesh == Meshes[0]);
+        Assert.Equal(4f, other.Transforms[other.Offset].M43);
+    }
+
+    [Fact]
+    public void Burning_characters_whose_tint_changes_every_frame_neither_pile_up_groups_nor_make_garbage()
+    {
+        var batcher = new InstanceBatcher();
+        var steady = Enumerable.Range(0, 90).Select(_ => new Material(new Color(60, 60, 200, 255))).ToArray();
+        var burning = Enumerable.Range(0, 12).Select(_ => new Material(new Color(60, 60, 200, 255))).ToArray();
+        void Frame(int f)
+        {
+            batcher.Clear();
+            for (int i = 0; i < steady.Length; i++) batcher.Add(Meshes[i % Meshes.Length], steady[i], Matrix4x4.Identity, i);
+            for (int i = 0; i < burning.Length; i++)
+            {
+                // a flicker: a new colour each frame, never the same twice in a row
+                burning[i].Color = new Color(100 + (((f * 7) + i) % 150), 40, 20, 255);
+                batcher.Add(Meshes[i % Meshes.Length], burning[i], Matrix4x4.Identity, i);
+            }
+
+            batcher.Seal();
+        }
+
+        for (int f = 0; f < 10; f++) Frame(f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 10; f < 400; f++) Frame(f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(batcher.KeptGroups, Meshes.Length, Meshes.Length + (burning.Length * 2));
     }
 }

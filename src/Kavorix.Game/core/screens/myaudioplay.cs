@@ -49,9 +49,22 @@ public sealed class myaudioplay : Component
         if (ScreensWide.Current.Audio == this) Instance = null;
     }
 
+    // Each sound's name made once: an enum's ToString boxes it, and the hero's hit sound plays with every hit.
+    private static readonly string[] Names = NamesByValue();
+
+    private static string[] NamesByValue()
+    {
+        var values = Enum.GetValues<AudioNames>();
+        var names = new string[values.Max(v => (int)v) + 1];
+        foreach (var v in values) names[(int)v] = v.ToString();
+        return names;
+    }
+
+    private static string NameOf(AudioNames n) => (uint)n < (uint)Names.Length && Names[(int)n] is { } known ? known : n.ToString();
+
     public void PlayAudio(AudioNames myAudioName)
     {
-        string name = myAudioName.ToString();
+        string name = NameOf(myAudioName);
         AudioList? found = null;
         foreach (var a in myAudioList)
             if (a.AudioName == name) found = a;

@@ -7,11 +7,11 @@ namespace Kavorix.Game;
 /// The graphics level and the global volume. All of its data is run-wide (see <see cref="GraficWide"/>);
 /// the start-up question, the settings screen and the scene-start bloom switch derive from it.
 /// Levels: 1 low (no shadows, no bloom, half the particles, nothing beyond 90 m, coarse characters from 6 m),
-/// 2 high (hard shadows, bloom, three quarters of the particles, nothing beyond 150 m), 3 very high (sharper,
-/// wider shadows, bloom, every particle, as far as the camera sees, fine characters to 15 m), 4 not chosen yet
-/// (the scene keeps what it has). Every level lights by vertex (on the game's flat-faced meshes it looks the
+/// 2 high (hard shadows: one comparison a pixel, bloom, three quarters of the particles, nothing beyond 150 m),
+/// 3 very high (sharper, wider, soft-edged shadows, bloom, every particle, as far as the camera sees, fine
+/// characters to 15 m), 4 not chosen yet (the scene keeps what it has). Every level lights by vertex (on the game's flat-faced meshes it looks the
 /// same as by pixel, for far fewer pixel instructions) and reads the shadow map by pixel. Anti-aliasing stays off at
-/// every level: the bloom pass draws the scene into a target without multisampling, and the low level is
+/// every level: bloom reads the window's back buffer, which has no multisampling, and the low level is
 /// about speed; so the window never asks for multisampling.
 /// </summary>
 public class grafic_set : Component
@@ -93,6 +93,7 @@ public class grafic_set : Component
         VeryHigh => new QualityDesc
         {
             Shadows = true,
+            SoftShadows = true,
             ShadowMapSize = VeryHighShadowMapSize,
             ShadowDistance = VeryHighShadowDistance,
             Bloom = true,

@@ -33,6 +33,13 @@ public sealed class GraficLevelTests
         Assert.True(grafic_set.QualityFor(3)!.Value.ShadowDistance > grafic_set.QualityFor(2)!.Value.ShadowDistance);
     }
 
+    [Fact]
+    public void TheHighLevelDrawsHardShadowsAndTheVeryHighOneSoftOnes()
+    {
+        Assert.False(grafic_set.QualityFor(2)!.Value.SoftShadows);
+        Assert.True(grafic_set.QualityFor(3)!.Value.SoftShadows);
+    }
+
     private static float Far(QualityDesc q) => q.DrawDistance > 0f ? q.DrawDistance : float.PositiveInfinity;
 
     private static float Share(QualityDesc q) => q.ParticleShare > 0f ? q.ParticleShare : 1f;

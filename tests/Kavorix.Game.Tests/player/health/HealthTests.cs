@@ -50,6 +50,28 @@ public sealed class HealthTests : IDisposable
     }
 
     [Fact]
+    public void AHitOnceWarmMakesNoGarbage()
+    {
+        // a hero in a crowd is hit every few frames: the sound, the numbers and the bar of a hit must cost nothing
+        get_var.Set_enemy("enemy", 1);
+        void Hits(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                Hp.numhp = 1000;
+                Hp.Hit();
+                for (int f = 0; f < 5; f++) host.Host.Step();
+            }
+        }
+
+        Hits(50);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Hits(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(host.Played(myaudioplay.AudioNames.KavoHit));
+    }
+
+    [Fact]
     public void AHitToExactlyZeroKillsAndTheGameOverPanelFollowsTwoSecondsLater()
     {
         get_var.Set_enemy("enemy", 0);
