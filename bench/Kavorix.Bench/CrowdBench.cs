@@ -15,7 +15,7 @@ namespace Kavorix.Bench;
 /// with 200 enemies, both built and then timed in alternating blocks; prints each crowd's frame median and p99,
 /// the renderer's figures, and the ratio of 200 to 20. Fails (exit 1) when 200 enemies cost more than
 /// <see cref="MaxRatio"/> times the frame of 20, or when a steady frame of either crowd allocates.
-/// `--profile` adds the bytes each phase and component callback allocated; `--allocs` the types allocated;
+/// `--profile` adds the bytes and milliseconds of each phase and component callback; `--allocs` the types allocated;
 /// `--shots DIR` writes a picture of each crowd after the warm-up.
 /// </summary>
 public static class CrowdBench
@@ -112,6 +112,8 @@ public static class CrowdBench
                 {
                     foreach (var (name, b) in p.Allocations().Take(20))
                         Console.WriteLine(string.Format(inv, "    {0,9:0.0} B  {1}", b, name));
+                    foreach (var (name, t) in p.Phases().Take(8).Concat(p.Components().Take(10)))
+                        Console.WriteLine(string.Format(inv, "    {0,9:0.000} ms  {1}", t, name));
                 }
             }
 

@@ -143,12 +143,11 @@ public static class CharacterBuilder
     /// <summary>Round pieces of a part's coarse stand-in (drawn far away and into the shadow map) have this many sides.</summary>
     internal static int CoarseFacets(int facets) => Math.Max(3, ((facets * 5) + 7) / 8);
 
-    // The metres a pixel covers where each stand-in is first drawn at the graphics level that draws it nearest (the
-    // low level: coarse from 0.01, far from 1.5 times that), and a texel of the sharpest shadow map: each stand-in's
-    // round pieces are cut to what shows at that size.
+    // The metres a pixel covers where each stand-in is first drawn: the coarse one at the low graphics level (the
+    // nearest it shows), the far one at the high level, which is also about a texel of the sharpest shadow map
+    // (the shadow map draws the far one). Each stand-in's round pieces are cut to what shows at that size.
     internal const float CoarseStandInPixel = 0.01f;
-    internal const float FarStandInPixel = 0.015f;
-    internal const float ShadowStandInPixel = 0.039f;
+    internal const float FarStandInPixel = 0.039f;
 
     private sealed record BuiltPart(Mesh? Painted, (Color Glow, Mesh Mesh)[] Glowing)
     {
@@ -159,12 +158,10 @@ public static class CharacterBuilder
             var fine = Build(make(look), name, opaque);
             int facets = CoarseFacets(look.Facets);
             if (facets >= look.Facets) return fine;
-            // stand-ins: coarse (fewer sides all over), far (drawn further still), and the one the shadow map draws,
-            // each keeping only the sides and pieces that show where it is drawn
+            // stand-ins: coarse (fewer sides all over) and far (drawn further still, and into the shadow map), each
+            // keeping only the sides and pieces that show where it is drawn
             var coarse = Build(make(look with { Facets = facets, StandInPixel = CoarseStandInPixel }), name, opaque);
             var far = Build(make(look with { Facets = facets, StandInPixel = FarStandInPixel }), name, opaque);
-            var shadow = Build(make(look with { Facets = facets, StandInPixel = ShadowStandInPixel }), name, opaque);
-            Chain(far, shadow);
             Chain(coarse, far);
             Chain(fine, coarse);
             return fine;

@@ -111,6 +111,12 @@ public static class GameRunner
         GameHost set;
         try
         {
+            // the hidden window's time until the game is set up goes to making the shaders ready
+            if (renderer != null)
+            {
+                using var warmup = new RendererWarmup(renderer);
+                while (!setup.IsCompleted && warmup.Step()) { }
+            }
             set = setup.GetAwaiter().GetResult();
         }
         catch

@@ -16,8 +16,11 @@ public struct QualityDesc
     public const float DefaultBloomIntensity = 0.9f;
     public const float DefaultCoarsePixel = 0.016f;
 
-    /// <summary>A stand-in's own stand-in is drawn once a pixel covers this many times <see cref="CoarsePixel"/>.</summary>
-    public const float FarFactor = 1.5f;
+    /// <summary>
+    /// A stand-in's own stand-in is drawn once a pixel covers this many times <see cref="CoarsePixel"/> (at the high
+    /// level, beyond about 25 m).
+    /// </summary>
+    public const float FarFactor = 2.5f;
 
     public bool Shadows;
     public int ShadowMapSize;

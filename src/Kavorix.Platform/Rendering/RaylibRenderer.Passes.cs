@@ -8,6 +8,10 @@ namespace Kavorix.Platform.Rendering;
 public sealed unsafe partial class RaylibRenderer
 {
     private const int ShadowTextureSlot = 10;
+    // An instanced draw hands raylib a buffer of transforms it makes and frees in the call, and its vertices work
+    // out their own normal matrix: for a few instances, drawing each plainly costs less (a level's props come in
+    // ones and twos; a crowd's parts in tens).
+    private const int MinInstanced = 8;
     private const float ShadowBias = 0.0004f;
     private const float ShadowNormalOffsetTexels = 1.5f;
     private const float ShadowReach = 0.75f;
@@ -500,9 +504,11 @@ public sealed unsafe partial class RaylibRenderer
         }
 
         Material m = g.Material!;
-        if (g.Count == 1)
+        if (g.Count < MinInstanced)
         {
-            Raylib.DrawMesh(gpu, Bind(instanced: false, m).Material, g.Transforms[g.Offset]);
+            Raylib_cs.Material plain = Bind(instanced: false, m).Material;
+            for (int i = g.Offset; i < g.Offset + g.Count; i++) Raylib.DrawMesh(gpu, plain, g.Transforms[i]);
+            current.DrawCalls += g.Count - 1;
         }
         else
         {

@@ -78,11 +78,11 @@ public sealed class CharacterStandInTests
     [InlineData("Ghoolpeykar")]
     [InlineData("Partabgar")]
     [InlineData("Kavo_Reboot")]
-    public void Each_stand_in_of_a_look_is_cheaper_than_the_one_before_and_the_last_casts_the_shadow(string name)
+    public void Each_stand_in_of_a_look_is_cheaper_than_the_one_before_and_the_far_one_casts_the_shadow(string name)
     {
         using var world = new World(1);
         var meshes = Parts(world, CharacterRoster.Find(name)!).Values.SelectMany(m => m).ToList();
-        int[] levels = new int[4];
+        int[] levels = new int[3];
         foreach (var m in meshes)
         {
             var at = m;
@@ -96,10 +96,9 @@ public sealed class CharacterStandInTests
             Assert.Null(m.Coarsest.Coarse);
         }
 
-        // fine, coarse, far, shadow
+        // fine, coarse, far (which the shadow map draws)
         Assert.True(levels[1] < levels[0] * 0.6, $"{name}: coarse {levels[1]} of fine {levels[0]}");
-        Assert.True(levels[2] < levels[1], $"{name}: far {levels[2]} of coarse {levels[1]}");
-        Assert.True(levels[3] < levels[2], $"{name}: shadow {levels[3]} of far {levels[2]}");
+        Assert.True(levels[2] < levels[1] * 0.9, $"{name}: far {levels[2]} of coarse {levels[1]}");
     }
 
     private static Vector3 RandomDirection(Random random)
