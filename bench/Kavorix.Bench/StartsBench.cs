@@ -6,8 +6,8 @@ namespace Kavorix.Bench;
 /// <summary>
 /// "starts": the real game as ./play.sh runs it (published compiled ahead of time into out/play), launched in a
 /// window with the seeded autoplay bot from a fresh data folder, from the menu into three levels; it reads the
-/// game's --frame-report and prints the time from launch to the first menu frame and every later frame over
-/// 100 ms. Fails when the menu takes longer than a second or a frame after its first longer than 100 ms. Run it
+/// game's --frame-report and prints the time from launch to the first menu frame, every later frame over 100 ms
+/// and the slowest. Fails when the menu takes longer than a second or a frame after its first longer than 100 ms. Run it
 /// under Xvfb (xvfb-run -a -s "-screen 0 1280x720x24").
 /// </summary>
 public static class StartsBench
@@ -78,6 +78,8 @@ public static class StartsBench
         var scenes = new List<string>();
         var slow = new List<string>();
         int frames = 0;
+        double slowest = 0;
+        string slowestAt = "";
         for (int i = 1; i < lines.Length; i++)
         {
             var parts = lines[i].Split(' ');
@@ -87,6 +89,11 @@ public static class StartsBench
             if (scene.StartsWith(LevelScene + "#", StringComparison.Ordinal) && (levelLoads.Count == 0 || levelLoads[^1] != scene)) levelLoads.Add(scene);
             if (levelLoads.Count > Levels) break; // past the third level
             frames++;
+            if (i > 1 && ms > slowest)
+            {
+                slowest = ms;
+                slowestAt = string.Format(inv, "frame {0}, {1}", parts[0], scene);
+            }
             if (i > 1 && ms > FrameLimitMs) slow.Add(string.Format(inv, "frame {0} ({1}) {2:0.0} ms", parts[0], scene, ms));
         }
 
@@ -95,6 +102,7 @@ public static class StartsBench
         Console.WriteLine("  scenes: " + string.Join(" ", scenes));
         Console.WriteLine(string.Format(inv, "  launch to the first menu frame: {0:0} ms  {1}", first, first <= FirstFrameLimitMs ? "ok" : "FAIL: over a second"));
         foreach (var s in slow) Console.WriteLine("  " + s);
+        Console.WriteLine(string.Format(inv, "  the slowest frame after the first: {0:0.0} ms ({1})", slowest, slowestAt));
         Console.WriteLine(slow.Count == 0
             ? string.Format(inv, "  no frame after the first over {0:0} ms  ok", FrameLimitMs)
             : string.Format(inv, "  {0} frames after the first over {1:0} ms  FAIL", slow.Count, FrameLimitMs));

@@ -173,22 +173,29 @@ public static class WindowBench
         var barePresent = new List<double>(rounds * BlockFrames);
         var stats = new List<RenderStats>(rounds * BlockFrames);
         long gameBytes = 0;
+        var gameCpu = new List<double>(rounds);
+        var bareCpu = new List<double>(rounds);
         for (int r = 0; r < rounds; r++)
         {
             long a = GC.GetAllocatedBytesForCurrentThread();
+            double? cpu = ThreadClock.Seconds();
             for (int i = 0; i < BlockFrames; i++)
             {
                 gameMs.Add(Timed(Step));
                 stats.Add(game.Renderer.Stats);
             }
 
+            gameCpu.Add(((ThreadClock.Seconds() - cpu) ?? 0) * 1000.0 / BlockFrames);
             gameBytes += GC.GetAllocatedBytesForCurrentThread() - a;
+            cpu = ThreadClock.Seconds();
             for (int i = 0; i < BlockFrames; i++)
             {
                 bareMs.Add(Timed(bare.Frame));
                 bareDraw.Add(bare.LastMs.Draw);
                 barePresent.Add(bare.LastMs.Present);
             }
+
+            bareCpu.Add(((ThreadClock.Seconds() - cpu) ?? 0) * 1000.0 / BlockFrames);
 
             for (int i = 0; i < BlockFrames; i++) cubeMs.Add(Timed(cubes.Frame));
         }
@@ -202,6 +209,8 @@ public static class WindowBench
         Print(inv, $"bare loop, {cubes.Count} cubes", cubeMs);
         Console.WriteLine(string.Format(inv, "  bare loop drew {0} meshes, {1} triangles (one draw call each); ms: drawing {2:0.00}  present {3:0.00}", drawn.Count, drawn.Triangles, Median(bareDraw), Median(barePresent)));
         Console.WriteLine(string.Format(inv, "  ratio to the level's meshes  median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(bareMs), P99(gameMs) / P99(bareMs)));
+        Console.WriteLine(string.Format(inv, "  the drawing thread's own processor time a frame: level {0:0.00} ms, bare loop {1:0.00} ms ({2:0.00}x; the rasteriser's other threads not counted)",
+            Median(gameCpu), Median(bareCpu), Median(gameCpu) / Median(bareCpu)));
         Console.WriteLine(string.Format(inv, "  ratio to the cubes           median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(cubeMs), P99(gameMs) / P99(cubeMs)));
         Figures(inv, stats, gameMs);
         if (profile) Profile(game, inv);
