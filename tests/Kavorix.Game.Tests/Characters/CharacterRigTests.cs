@@ -211,7 +211,10 @@ public sealed class CharacterRigTests : IDisposable
     {
         // a first set of rigs warms the caches the poses share (made once per look and pose, whichever test comes first)
         Pose(Rigs("warm_"));
-        Assert.Equal(0, Pose(Rigs("")));
+        // while the test suite runs, the runtime may allocate once on the frame's thread as it swaps a method's code
+        // for its optimised build: garbage the posing makes comes back with a second set, that does not
+        long first = Pose(Rigs(""));
+        Assert.Equal(0, first == 0 ? 0 : Pose(Rigs("again_")));
     }
 
     private List<(Animator anim, CharacterRig rig)> Rigs(string prefix)
