@@ -15,6 +15,8 @@ public sealed unsafe partial class RaylibRenderer
     private const float ShadowBias = 0.0004f;
     private const float ShadowNormalOffsetTexels = 1.5f;
     private const float ShadowReach = 0.75f;
+    // a light lower than this (the sine of its height) throws shadows no longer than its steepness allows here
+    private const float MinShadowFall = 0.2f;
     // The glow is blurred at a quarter of the screen's size, its taps 1.118 texels apart: as wide a blur as two
     // rounds half a texel and one texel apart. Each pass is a wait on the rasteriser, so there are few: one each way
     // after the half-float scene target, one both ways at once when bloom reads the back buffer.
@@ -395,9 +397,13 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.SetMatrixProjection(RenderMath.ToRaylib(lightProjection));
         Rlgl.SetMatrixModelView(RenderMath.ToRaylib(lightView));
         shadowBatches.Clear();
+        // a caster counts only if its shadow, thrown along the light down to the lowest thing in view, can be seen
+        Vector3 along = light.ResolvedDirection;
+        float fall = MathF.Max(-along.Y, MinShadowFall);
         foreach (ref readonly MeshDraw d in AsSpan(opaque))
         {
-            if (d.Material.CastShadows && shadowBox.Intersects(d.Center, d.Radius))
+            float reach = MathF.Max(0f, d.Center.Y + d.Radius - lowestSeen) / fall;
+            if (d.Material.CastShadows && shadowBox.Intersects(d.Center, d.Radius) && (d.Visible || frustum.IntersectsSwept(d.Center, d.Radius, along * reach)))
             {
                 // the shadow of the coarsest stand-in is the same at the map's resolution
                 shadowBatches.Add(d.Mesh.Coarsest, null, RenderMath.ToRaylib(d.World), 0f);

@@ -41,6 +41,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     private RenderStats current;
     // something on screen gives off light this frame (with a threshold of 1 or more, only that can bloom)
     private bool glowing;
+    // the lowest point of anything in view: no shadow that matters falls further down
+    private float lowestSeen;
     private long uiStart;
     private RenderStats last;
     private bool disposed;
@@ -105,6 +107,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         this.quality = q;
         current = default;
         glowing = false;
+        lowestSeen = float.PositiveInfinity;
         opaque.Clear();
         transparent.Clear();
         billboards.Clear();
@@ -155,6 +158,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         }
 
         bool visible = frustum.Intersects(center, radius);
+        if (visible) lowestSeen = MathF.Min(lowestSeen, RenderMath.LowestY(mesh.Bounds, world));
         bool casts = quality.Shadows && material.CastShadows && !material.Transparent;
         if (!visible && !casts)
         {

@@ -70,6 +70,15 @@ internal static class RenderMath
         projection = Ortho(-extent, extent, -extent, extent, 0f, depth);
     }
 
+    /// <summary>The lowest height of a mesh's box under a transform.</summary>
+    public static float LowestY(in Box3 bounds, in Matrix4x4 world)
+    {
+        Vector3 c = (bounds.Min + bounds.Max) * 0.5f;
+        Vector3 e = (bounds.Max - bounds.Min) * 0.5f;
+        float y = (c.X * world.M12) + (c.Y * world.M22) + (c.Z * world.M32) + world.M42;
+        return y - ((MathF.Abs(world.M12) * e.X) + (MathF.Abs(world.M22) * e.Y) + (MathF.Abs(world.M32) * e.Z));
+    }
+
     /// <summary>World-space bounding sphere of a mesh's box under a transform.</summary>
     public static void WorldSphere(in Box3 bounds, in Matrix4x4 world, out Vector3 center, out float radius)
     {
@@ -112,5 +121,17 @@ internal struct Frustum
         Inside(bottom, center, radius) && Inside(top, center, radius) &&
         Inside(near, center, radius) && Inside(far, center, radius);
 
+    /// <summary>
+    /// Whether a sphere moved along <paramref name="sweep"/> touches the frustum anywhere on its way (a caster and
+    /// the shadow it throws). Conservative: it may keep a sphere that passes by a corner.
+    /// </summary>
+    public readonly bool IntersectsSwept(Vector3 center, float radius, Vector3 sweep) =>
+        InsideSwept(left, center, radius, sweep) && InsideSwept(right, center, radius, sweep) &&
+        InsideSwept(bottom, center, radius, sweep) && InsideSwept(top, center, radius, sweep) &&
+        InsideSwept(near, center, radius, sweep) && InsideSwept(far, center, radius, sweep);
+
     private static bool Inside(in Plane p, Vector3 c, float r) => Plane.DotCoordinate(p, c) >= -r;
+
+    private static bool InsideSwept(in Plane p, Vector3 c, float r, Vector3 sweep) =>
+        MathF.Max(Plane.DotCoordinate(p, c), Plane.DotCoordinate(p, c + sweep)) >= -r;
 }
