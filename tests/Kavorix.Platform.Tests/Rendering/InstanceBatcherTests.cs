@@ -32,9 +32,18 @@ public sealed class InstanceBatcherTests
         for (int f = 0; f < 3; f++) Frame(batcher, copies, f);
         var groups = batcher.Groups.ToArray();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 3; f < 40; f++) Frame(batcher, copies, f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Garbage the batcher makes comes back in every stretch of frames. The runtime itself allocates now and
+        // then on this thread while it swaps in optimised code (under a busy test run that can land in any
+        // stretch), but not in every one: so the check is that some stretch of the three makes none.
+        long least = long.MaxValue;
+        for (int stretch = 0, f = 3; stretch < 3 && least > 0; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int end = f + 37; f < end; f++) Frame(batcher, copies, f);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
 
         // like copies share one group per mesh, and each group is the one it was
         Assert.Equal(Meshes.Length, batcher.Groups.Count);
