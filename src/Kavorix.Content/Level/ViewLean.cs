@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavorix.Content.Enemies;
 using Kavorix.Game;
 using Kavorix.Platform;
 
@@ -12,7 +13,8 @@ namespace Kavorix.Content.Level;
 /// </summary>
 public sealed class ViewLean : Component
 {
-    public const string EnemyTag = "enemy";
+    /// <summary>The tag the level's enemies carry.</summary>
+    public const string EnemyTag = TypedEnemyPrefabs.EnemyTag;
 
     /// <summary>How far up the view leans when nothing is close, in degrees.</summary>
     public float LeanDegrees = 12f;

@@ -7,11 +7,6 @@ namespace Kavorix.Platform.Rendering;
 // The picture the window keeps on screen while a scene is built behind it (see SceneManager.BuildAside).
 public sealed unsafe partial class RaylibRenderer
 {
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-    private const uint BothFramebuffers = 0x8D40;
-    private const int ColorBufferBit = 0x4000;
-
     /// <summary>The loading bar along the bottom of a held frame: its height in pixels at 720 lines, its track and fill.</summary>
     public const float LoadingBarHeight = 8f;
 
@@ -38,10 +33,10 @@ public sealed unsafe partial class RaylibRenderer
             held = Raylib.LoadRenderTexture(w, h);
         }
 
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, held.Id);
-        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
-        Rlgl.BindFramebuffer(BothFramebuffers, 0);
+        Rlgl.BindFramebuffer(GlEntry.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlEntry.DrawFramebuffer, held.Id);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlEntry.ColorBufferBit);
+        Rlgl.BindFramebuffer(GlEntry.Framebuffer, 0);
     }
 
     /// <summary>
