@@ -79,9 +79,7 @@ public sealed class ClosedFormContactTests
         for (int i = 0; i < 400; i++)
         {
             using var world = new PhysicsWorld();
-            var (descA, descB) = Shapes(pair, rng);
-            var a = world.CreateBody(descA, Offset(rng), BodyKind.Static, false, 0, "a", Vector3.Zero, RandomTurn(rng));
-            var b = world.CreateBody(descB, Offset(rng), BodyKind.Kinematic, true, 0, "b", RandomPoint(rng, 1.6f), RandomTurn(rng));
+            var (a, b) = TriggerPair(world, pair, rng);
             var shapeA = a.Rigid!.Shapes[0];
             var shapeB = b.Rigid!.Shapes[0];
             bool? ours = ClosedFormContacts.Overlap(shapeA, shapeB);
@@ -116,9 +114,7 @@ public sealed class ClosedFormContactTests
         for (int i = 0; i < 400; i++)
         {
             using var world = new PhysicsWorld();
-            var (descA, descB) = Shapes(pair, rng);
-            var a = world.CreateBody(descA, Offset(rng), BodyKind.Static, false, 0, "a", Vector3.Zero, RandomTurn(rng));
-            var b = world.CreateBody(descB, Offset(rng), BodyKind.Kinematic, true, 0, "b", RandomPoint(rng, 1.6f), RandomTurn(rng));
+            var (a, b) = TriggerPair(world, pair, rng);
             var shapeA = a.Rigid!.Shapes[0];
             var shapeB = b.Rigid!.Shapes[0];
             var searched = ClosedFormContacts.Solve(shapeA, shapeB, out _, out _, out _, anyCapsule: true);
@@ -131,6 +127,15 @@ public sealed class ClosedFormContactTests
         }
 
         Assert.True(overlapping > 40 && apart > 40, $"{overlapping} overlapping and {apart} apart pairs: the placement misses a side");
+    }
+
+    /// <summary>A static shape at the origin and a trigger shape near it, both turned at random.</summary>
+    private static (PhysicsBody A, PhysicsBody B) TriggerPair(PhysicsWorld world, Pair pair, Random rng)
+    {
+        var (descA, descB) = Shapes(pair, rng);
+        var a = world.CreateBody(descA, Offset(rng), BodyKind.Static, false, 0, "a", Vector3.Zero, RandomTurn(rng));
+        var b = world.CreateBody(descB, Offset(rng), BodyKind.Kinematic, true, 0, "b", RandomPoint(rng, 1.6f), RandomTurn(rng));
+        return (a, b);
     }
 
     [Fact]
