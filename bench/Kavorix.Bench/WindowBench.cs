@@ -175,8 +175,11 @@ public static class WindowBench
         long gameBytes = 0;
         var gameCpu = new List<double>(rounds);
         var bareCpu = new List<double>(rounds);
+        var gameAll = new List<double>(rounds);
+        var bareAll = new List<double>(rounds);
         for (int r = 0; r < rounds; r++)
         {
+            double? all = ThreadClock.ProcessSeconds();
             long a = GC.GetAllocatedBytesForCurrentThread();
             double? cpu = ThreadClock.Seconds();
             for (int i = 0; i < BlockFrames; i++)
@@ -187,6 +190,8 @@ public static class WindowBench
 
             gameCpu.Add(((ThreadClock.Seconds() - cpu) ?? 0) * 1000.0 / BlockFrames);
             gameBytes += GC.GetAllocatedBytesForCurrentThread() - a;
+            gameAll.Add(((ThreadClock.ProcessSeconds() - all) ?? 0) * 1000.0 / BlockFrames);
+            all = ThreadClock.ProcessSeconds();
             cpu = ThreadClock.Seconds();
             for (int i = 0; i < BlockFrames; i++)
             {
@@ -196,6 +201,7 @@ public static class WindowBench
             }
 
             bareCpu.Add(((ThreadClock.Seconds() - cpu) ?? 0) * 1000.0 / BlockFrames);
+            bareAll.Add(((ThreadClock.ProcessSeconds() - all) ?? 0) * 1000.0 / BlockFrames);
 
             for (int i = 0; i < BlockFrames; i++) cubeMs.Add(Timed(cubes.Frame));
         }
@@ -211,6 +217,8 @@ public static class WindowBench
         Console.WriteLine(string.Format(inv, "  ratio to the level's meshes  median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(bareMs), P99(gameMs) / P99(bareMs)));
         Console.WriteLine(string.Format(inv, "  the drawing thread's own processor time a frame: level {0:0.00} ms, bare loop {1:0.00} ms ({2:0.00}x; the rasteriser's other threads not counted)",
             Median(gameCpu), Median(bareCpu), Median(gameCpu) / Median(bareCpu)));
+        Console.WriteLine(string.Format(inv, "  every thread's processor time a frame (the rasteriser's too): level {0:0.00} ms, bare loop {1:0.00} ms ({2:0.00}x)",
+            Median(gameAll), Median(bareAll), Median(gameAll) / Median(bareAll)));
         Console.WriteLine(string.Format(inv, "  ratio to the cubes           median {0:0.00}x  p99 {1:0.00}x", Median(gameMs) / Median(cubeMs), P99(gameMs) / P99(cubeMs)));
         Figures(inv, stats, gameMs);
         if (profile) Profile(game, inv);

@@ -11,9 +11,11 @@ using World = Jitter2.World;
 /// Gives Jitter's own bookkeeping room up front. Jitter keeps, per world, pools of islands and contact arbiters and
 /// a table of the arbiters, and per body and island the sets of what touches what; each grows the first time a
 /// crowd reaches a new size (two more enemies in one heap, one more pair touching than ever), which in a long fight
-/// made a little garbage now and then long after the fight had settled. When the world first holds more bodies
-/// than it has room for, the room is doubled at once: pools filled and sets sized for every body in one island and
-/// a few contacts each, so later steps find what they need already there.
+/// made a little garbage now and then long after the fight had settled. When the world first holds more than three
+/// quarters of the bodies it has room for, the room is doubled at once: pools filled and sets sized for a big heap
+/// in one island and a few contacts each, so later steps find what they need already there. Doubling early puts
+/// it where the bodies start coming (a level's build, a fight's first attacks) rather than at a new peak of them
+/// in the thick of a fight.
 /// Jitter keeps these collections to itself; they are reached by name (as <see cref="JitterIds"/> reaches its id
 /// counter), and where a name is missing the room is simply not given: the game runs the same, only not garbage-free.
 /// </summary>
@@ -22,8 +24,9 @@ internal sealed class JitterRoom
     /// <summary>The least room given: a small scene never needs to grow.</summary>
     public const int MinBodies = 64;
 
-    // an island holds at most every body, a body touches a handful at once
-    private const int MaxIslandRoom = 512;
+    // A heap of touching bodies rarely passes this many; a bigger one grows its own island's set, once for each
+    // island it ends up in. Every island is given this much, so more would cost memory in every one of them.
+    private const int MaxIslandRoom = 128;
     private const int ContactsPerBody = 16;
     private const int ArbitersPerBody = 4;
 
@@ -58,9 +61,9 @@ internal sealed class JitterRoom
     /// </summary>
     public bool Fit(World world, int count)
     {
-        if (count <= bodies) return false;
+        if (count * 4 <= bodies * 3) return false;
         int room = Math.Max(MinBodies, bodies);
-        while (room < count) room *= 2;
+        while (room * 3 < count * 4) room *= 2;
         bodies = room;
         if (!Found) return true;
         int islandRoom = Math.Min(room, MaxIslandRoom);

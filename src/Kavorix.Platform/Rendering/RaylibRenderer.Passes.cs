@@ -22,6 +22,10 @@ public sealed unsafe partial class RaylibRenderer
     // after the half-float scene target, one both ways at once when bloom reads the back buffer.
     private const int BloomDivisor = 4;
     private const float BloomSpread = 1.118f;
+    // The opaque pass hands its draws to the driver every so many triangles: a software rasteriser fills nothing
+    // until the frame is flushed, so without it every pixel of the scene waits for the last draw to be set up.
+    // Flushed in parts, the first parts' pixels are filled on the rasteriser's threads while the rest is set up.
+    private const int FlushTriangles = 20000;
 
     private static readonly Camera3D PlaceholderCamera = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
 
@@ -34,10 +38,10 @@ public sealed unsafe partial class RaylibRenderer
     private readonly InstanceBatcher shadowBatches = new();
     private readonly InstanceBatcher.InstanceGroup transparentRun = new();
 
-    // Four variants (instanced or plain, textured or not) of each way of lighting: by vertex, by pixel, and by
-    // vertex with the shadow map read by pixel.
-    private const int ByVertex = 0, ByPixel = 4, ByVertexShadowed = 8;
-    private readonly LitShader[] litVariants = new LitShader[12];
+    // Four variants (instanced or plain, textured or not) of each way of lighting: by vertex, by pixel, by vertex
+    // with the shadow map read by pixel, and by vertex writing only the clipped colour (frames without bloom).
+    private const int ByVertex = 0, ByPixel = 4, ByVertexShadowed = 8, ByVertexClipped = 12;
+    private readonly LitShader[] litVariants = new LitShader[16];
     private Raylib_cs.Material depthMaterial;
     private Raylib_cs.Material depthInstancedMaterial;
     private Shader skyShader;
@@ -113,6 +117,11 @@ public sealed unsafe partial class RaylibRenderer
                 vertex = ShaderSource.Shadowed(vertex);
                 fragment = ShaderSource.Shadowed(fragment);
             }
+            else if (way == ByVertexClipped)
+            {
+                vertex = ShaderSource.Clipped(vertex);
+                fragment = ShaderSource.Clipped(fragment);
+            }
 
             if (depthCompare)
             {
@@ -125,7 +134,7 @@ public sealed unsafe partial class RaylibRenderer
                 vertex = ShaderSource.Textured(vertex);
             }
 
-            string name = $"{(perPixel ? "pixel" : "vertex")}-lit{(way == ByVertexShadowed ? " shadowed" : "")}{(instanced ? " instanced" : "")}{(textured ? " textured" : "")}";
+            string name = $"{(perPixel ? "pixel" : "vertex")}-lit{(way == ByVertexShadowed ? " shadowed" : way == ByVertexClipped ? " clipped" : "")}{(instanced ? " instanced" : "")}{(textured ? " textured" : "")}";
             var shader = new LitShader(instanced ? CompileInstanced(vertex, fragment, name) : Compile(vertex, fragment, name));
             if (shader.ShadowMap >= 0) Raylib.SetShaderValue(shader.Shader, shader.ShadowMap, ShadowTextureSlot, ShaderUniformDataType.Int);
             litVariants[i] = shader;
@@ -205,13 +214,14 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.BeginMode3D(PlaceholderCamera);
         Rlgl.SetMatrixProjection(RenderMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RenderMath.ToRaylib(view));
-        lighting = quality.PixelLighting ? ByPixel : shadows ? ByVertexShadowed : ByVertex;
+        int unshadowedWay = colorMode == ShaderSource.ColorClipped ? ByVertexClipped : ByVertex;
+        lighting = quality.PixelLighting ? ByPixel : shadows ? ByVertexShadowed : unshadowedWay;
         // with shadows lit by vertex, what the map cannot darken is drawn by the variant that does not read it
         bool split = lighting == ByVertexShadowed;
         for (int i = 0; i < litVariants.Length; i++)
         {
             int way = i & ~3;
-            if (way == lighting || (split && way == ByVertex))
+            if (way == lighting || (split && way == unshadowedWay))
             {
                 SetFrameUniforms(litVariants[i], shadows, colorMode);
                 litVariants[i].Bound = null;
@@ -247,13 +257,22 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         int shadowedWay = lighting;
+        int unflushed = 0;
         for (int a = 0, b = 0; a < groups.Length || b < plain.Length;)
         {
+            if (unflushed >= FlushTriangles)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlEntry.Flush();
+                unflushed = 0;
+            }
+
             bool next = b >= plain.Length || (a < groups.Length && groups[a].Depth <= plain[b].Depth);
-            lighting = next ? shadowedWay : ByVertex;
+            lighting = next ? shadowedWay : unshadowedWay;
             var g = next ? groups[a++] : plain[b++];
             g.SortFrontToBack();
             DrawLitGroup(g);
+            unflushed += g.Mesh.TriangleCount * g.Count;
         }
 
         lighting = shadowedWay;

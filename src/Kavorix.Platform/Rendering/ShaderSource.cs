@@ -44,6 +44,9 @@ internal static class ShaderSource
     /// <summary>The variant of a stage reading the shadow map that lets the sampler compare depths (one filtered fetch).</summary>
     public static string DepthCompare(string source) => Define(source, "DEPTH_COMPARE");
 
+    /// <summary>The variant of a lighting-by-vertex stage that writes only the clipped colour (<see cref="ColorClipped"/>).</summary>
+    public static string Clipped(string source) => Define(source, "COLOR_CLIPPED");
+
     /// <summary>A stage with the constants every pass shares defined.</summary>
     public static string WithConstants(string source) => Define(source, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"GLOW_RANGE {GlowRange:0.0###}"));
 
@@ -80,9 +83,18 @@ internal static class ShaderSource
 
     // The end of every lit fragment stage: `color` is the lit colour plus emission (above 1 where it glows, when
     // `hdr` is not 0), `a` the opacity, `fog` how far into the fog (0 to 1).
+    // COLOR_CLIPPED (lighting by vertex, no bloom this frame) writes the clipped colour alone: its vertices have
+    // scaled an over-bright colour back already, so the pixels only fog it, with none of the other modes' sums.
     private const string ColorOutput = """
         uniform int hdr;
         uniform vec3 fogColor;
+        #ifdef COLOR_CLIPPED
+        out vec4 finalColor;
+        void writeColor(vec3 color, float a, float fog, bool transparent)
+        {
+            finalColor = vec4(mix(color, fogColor, fog), a);
+        }
+        #else
         layout(location = 0, index = 0) out vec4 finalColor;
         layout(location = 0, index = 1) out vec4 coverage;
         void writeColor(vec3 color, float a, float fog, bool transparent)
@@ -107,6 +119,7 @@ internal static class ShaderSource
                 finalColor = transparent ? vec4(color * a, glow * a) : vec4(color, glow);
             }
         }
+        #endif
 
         """;
 
@@ -314,7 +327,11 @@ internal static class ShaderSource
         #else
             // With an HDR target the lit part is capped and emission added over it; without one, an over-bright
             // colour is scaled back to keep its hue instead of clipping it to white or yellow.
+        #ifdef COLOR_CLIPPED
+            const float toTarget = 0.0;
+        #else
             float toTarget = hdr != 0 ? 1.0 : 0.0;
+        #endif
             vec3 color = base.rgb * (ambient + sun) + shine;
             color = mix(color, min(color, vec3(1.0)), toTarget) + emission;
             color /= max(max(color.r, max(color.g, color.b)) * (1.0 - toTarget), 1.0);

@@ -346,6 +346,41 @@ public sealed class SimulationTests
         Assert.Equal(0, bytes);
     }
 
+    [Fact]
+    public void BodiesDroppedIntoABusyWorldMakeNoGarbageInItsSteps()
+    {
+        // two hundred balls roll into heaps while sixty more fall in, one a step (a fight's attacks coming): the
+        // room for Jitter's islands and contacts must be there before the world is full, not made for all of
+        // them at once in the middle of the fight when it first holds one more than it had room for
+        Assert.True(Arrivals() >= 0);
+        Assert.Equal(0, Arrivals());
+    }
+
+    /// <summary>The bytes the steps allocate while balls are dropped into a crowd of them (their making not counted).</summary>
+    private static long Arrivals()
+    {
+        using var world = new PhysicsWorld { CollectCollisions = false };
+        Floor(world);
+        var balls = new List<PhysicsBody>();
+        for (int x = 0; x < 20; x++)
+        {
+            for (int z = 0; z < 10; z++) balls.Add(Sphere(world, new Vector3((x - 9.5f) * 1.5f, 0.5f, (z - 4.5f) * 1.5f)));
+        }
+
+        world.Step(Dt);
+        foreach (var ball in balls) ball.Velocity = -Vector3.Normalize(ball.Position with { Y = 0f }) * 3f;
+        long bytes = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            Sphere(world, new Vector3((i % 8) - 3.5f, 4f, (i / 8) - 3.5f), 0.3f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(Dt);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        return bytes;
+    }
+
     /// <summary>Rolls the balls together; the bytes allocated while they do, and how many ended in the middle.</summary>
     private static long Heap(out int heaped)
     {
