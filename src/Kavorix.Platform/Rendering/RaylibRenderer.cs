@@ -372,6 +372,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             scissors.Clear();
         }
 
+        // the canvas's quads wait in raylib's batch until here: sent now, they count as the interface's time
+        Rlgl.DrawRenderBatchActive();
         long present = Stopwatch.GetTimestamp();
         current.UiMs = Millis(uiStart, present);
         Raylib.EndDrawing();
