@@ -5,7 +5,7 @@ namespace Kavorix.Platform.Rendering;
 
 /// <summary>
 /// The few OpenGL calls rlgl does not offer (a filtered framebuffer blit, depth-compare sampling, asking what the
-/// window's framebuffer holds). raylib's native library exports the GL entry points its loader found for the open
+/// window's framebuffer holds, a flush). raylib's native library exports the GL entry points its loader found for the open
 /// context as data symbols (a function pointer each); they are read from there, so these calls go to the same
 /// driver as raylib's own. Where the library does not export them <see cref="Available"/> is false and the
 /// renderer keeps to what rlgl offers.
@@ -39,6 +39,7 @@ internal static unsafe class GlEntry
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> blitFramebuffer;
     private static delegate* unmanaged<int, int, int, void> texParameteri;
     private static delegate* unmanaged<int, int, int, int*, void> getFramebufferAttachmentParameteriv;
+    private static delegate* unmanaged<void> flush;
 
     /// <summary>True once the entry points are found (call with the window's context current).</summary>
     public static bool Available
@@ -85,6 +86,16 @@ internal static unsafe class GlEntry
         Rlgl.DisableTexture();
     }
 
+    /// <summary>
+    /// Hands what has been drawn so far to the driver to carry out now, without waiting for it. On a software
+    /// rasteriser the pixels of those draws are then filled on its threads while this thread sets up the next ones;
+    /// otherwise nothing is filled until something waits for the frame (a copy from it, or the present).
+    /// </summary>
+    public static void Flush()
+    {
+        if (flush != null) flush();
+    }
+
     private static void Load()
     {
         if (loaded) return;
@@ -93,6 +104,7 @@ internal static unsafe class GlEntry
         blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Entry(lib, "glBlitFramebuffer");
         texParameteri = (delegate* unmanaged<int, int, int, void>)Entry(lib, "glTexParameteri");
         getFramebufferAttachmentParameteriv = (delegate* unmanaged<int, int, int, int*, void>)Entry(lib, "glGetFramebufferAttachmentParameteriv");
+        flush = (delegate* unmanaged<void>)Entry(lib, "glFlush");
     }
 
     private static nint Entry(nint lib, string name) =>

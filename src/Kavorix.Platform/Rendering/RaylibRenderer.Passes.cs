@@ -22,6 +22,10 @@ public sealed unsafe partial class RaylibRenderer
     // after the half-float scene target, one both ways at once when bloom reads the back buffer.
     private const int BloomDivisor = 4;
     private const float BloomSpread = 1.118f;
+    // The opaque pass hands its draws to the driver every so many triangles: a software rasteriser fills nothing
+    // until the frame is flushed, so without it every pixel of the scene waits for the last draw to be set up.
+    // Flushed in parts, the first parts' pixels are filled on the rasteriser's threads while the rest is set up.
+    private const int FlushTriangles = 20000;
 
     private static readonly Camera3D PlaceholderCamera = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
 
@@ -253,13 +257,22 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         int shadowedWay = lighting;
+        int unflushed = 0;
         for (int a = 0, b = 0; a < groups.Length || b < plain.Length;)
         {
+            if (unflushed >= FlushTriangles)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlEntry.Flush();
+                unflushed = 0;
+            }
+
             bool next = b >= plain.Length || (a < groups.Length && groups[a].Depth <= plain[b].Depth);
             lighting = next ? shadowedWay : unshadowedWay;
             var g = next ? groups[a++] : plain[b++];
             g.SortFrontToBack();
             DrawLitGroup(g);
+            unflushed += g.Mesh.TriangleCount * g.Count;
         }
 
         lighting = shadowedWay;
