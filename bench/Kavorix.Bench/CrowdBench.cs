@@ -16,7 +16,8 @@ namespace Kavorix.Bench;
 /// the renderer's figures, and the ratio of 200 to 20. Fails (exit 1) when 200 enemies cost more than
 /// <see cref="MaxRatio"/> times the frame of 20, or when a steady frame of either crowd allocates.
 /// `--profile` adds the bytes and milliseconds of each phase and component callback; `--allocs` the types allocated;
-/// `--shots DIR` writes a picture of each crowd after the warm-up.
+/// `--shots DIR` writes a picture of each crowd after the warm-up's first <see cref="WarmUpFrames"/> frames (the
+/// same picture from run to run of one build).
 /// </summary>
 public static class CrowdBench
 {
@@ -43,19 +44,18 @@ public static class CrowdBench
                 games.Add(game);
             }
 
-            foreach (var game in games)
+            for (int g = 0; g < games.Count; g++)
             {
                 var warm = Stopwatch.StartNew();
-                for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) Step(game);
-            }
-
-            if (shots != null)
-            {
-                for (int g = 0; g < games.Count; g++)
+                for (int i = 0; i < WarmUpFrames; i++) Step(games[g]);
+                if (shots != null)
                 {
+                    // after a set number of frames of the seeded fight, so that one build's pictures can be held against another's
                     games[g].ShotPath = Path.Combine(shots, string.Format(CultureInfo.InvariantCulture, "crowd_{0}.png", Crowds[g]));
                     Step(games[g]);
                 }
+
+                while (warm.Elapsed.TotalSeconds < WarmUpSeconds) Step(games[g]);
             }
 
             using var sampler = allocs ? new AllocationSampler() : null;
@@ -79,6 +79,7 @@ public static class CrowdBench
             var ms = games.Select(_ => new List<double>(rounds * BlockFrames)).ToArray();
             var stats = games.Select(_ => new List<RenderStats>(rounds * BlockFrames)).ToArray();
             var bytes = new long[games.Count];
+            var cpus = games.Select(_ => new List<double>(rounds)).ToArray();
             for (int r = 0; r < rounds; r++)
             {
                 for (int g = 0; g < games.Count; g++)
@@ -86,11 +87,14 @@ public static class CrowdBench
                     for (int i = 0; i < 3; i++) Step(games[g]);
                     games[g].Host.World.Profiler = profilers[g];
                     long before = GC.GetAllocatedBytesForCurrentThread();
+                    double? cpu = ThreadClock.Seconds();
                     for (int i = 0; i < BlockFrames; i++)
                     {
                         ms[g].Add(WindowBench.Timed(steps[g]));
                         stats[g].Add(games[g].Renderer.Stats);
                     }
+
+                    cpus[g].Add(((ThreadClock.Seconds() - cpu) ?? 0) * 1000.0 / BlockFrames);
 
                     bytes[g] += GC.GetAllocatedBytesForCurrentThread() - before;
                     games[g].Host.World.Profiler = null;
@@ -106,6 +110,7 @@ public static class CrowdBench
                 Console.WriteLine(string.Format(inv, "crowd of {0} enemies ({1} alive at the end), window {2}x{3}, graphics level {4}, {5} rounds of {6} frames",
                     Crowds[g], games[g].Host.World.CountWithTag(TypedEnemyPrefabs.EnemyTag), WindowBench.Width, WindowBench.Height, grafic_set.High, rounds, BlockFrames));
                 WindowBench.Print(inv, "frame", ms[g]);
+                Console.WriteLine(string.Format(inv, "  the drawing thread's own processor time a frame {0:0.00} ms (the rasteriser's other threads not counted)", WindowBench.Median(cpus[g])));
                 rc |= AllocationCheck.Report(string.Format(inv, "{0} enemies in a window, {1} frames", Crowds[g], ms[g].Count), bytes[g] / (double)ms[g].Count);
                 WindowBench.Figures(inv, stats[g], ms[g]);
                 if (profilers[g] is { } p)
@@ -121,6 +126,7 @@ public static class CrowdBench
             bool met = ratio <= MaxRatio;
             Console.WriteLine(string.Format(inv, "  {0} enemies cost {1:0.00}x the frame of {2} (p99 {3:0.00}x), at most {4:0.0}x wanted: {5}", Crowds[^1],
                 ratio, Crowds[0], WindowBench.P99(ms[^1]) / WindowBench.P99(ms[0]), MaxRatio, met ? "ok" : "FAIL"));
+            Console.WriteLine(string.Format(inv, "  the drawing thread's processor time: {0} enemies {1:0.00}x that of {2}", Crowds[^1], WindowBench.Median(cpus[^1]) / WindowBench.Median(cpus[0]), Crowds[0]));
             Console.WriteLine(string.Format(inv, "  load average {0}", LoadAverage()));
             return met ? rc : 1;
         }

@@ -149,6 +149,12 @@ public static class CharacterBuilder
     internal const float CoarseStandInPixel = 0.01f;
     internal const float FarStandInPixel = 0.039f;
 
+    // What the shadow map draws: its texels are 4-5 cm at the high level and 4 cm at very high, so four sides to a
+    // round piece and pointed ends to a limb (a rounded end is a texel or two across) throw the same outline, and a
+    // piece under 8 cm (two texels: an eye, a brow, the mouth) throws nothing the head's shadow does not already cover.
+    internal const float ShadowStandInPixel = 0.08f;
+    internal const int ShadowFacets = 4;
+
     private sealed record BuiltPart(Mesh? Painted, (Color Glow, Mesh Mesh)[] Glowing)
     {
         public static BuiltPart From(CharacterLook look, Func<CharacterLook, PartMesh> make, string name)
@@ -156,15 +162,36 @@ public static class CharacterBuilder
             // a see-through body shows what lies inside its pieces; an opaque one never does
             bool opaque = look.Opacity >= 1f;
             var fine = Build(make(look), name, opaque);
+            var shadow = Build(make(look with { Facets = Math.Min(look.Facets, ShadowFacets), FewestSides = ShadowFacets, LimbEndRings = 1, StandInPixel = ShadowStandInPixel }), name, opaque);
+            CastBy(fine, shadow);
             int facets = CoarseFacets(look.Facets);
             if (facets >= look.Facets) return fine;
-            // stand-ins: coarse (fewer sides all over) and far (drawn further still, and into the shadow map), each
-            // keeping only the sides and pieces that show where it is drawn
+            // stand-ins: coarse (fewer sides all over) and far (drawn further still), each keeping only the sides and
+            // pieces that show where it is drawn; every one casts the shadow stand-in's shadow
             var coarse = Build(make(look with { Facets = facets, StandInPixel = CoarseStandInPixel }), name, opaque);
             var far = Build(make(look with { Facets = facets, StandInPixel = FarStandInPixel }), name, opaque);
+            CastBy(coarse, shadow);
+            CastBy(far, shadow);
             Chain(coarse, far);
             Chain(fine, coarse);
             return fine;
+        }
+
+        // a part's mesh of which the shadow stand-in kept no piece casts nothing
+        private static readonly Mesh NoShadow = new("no shadow", [], [], []);
+
+        /// <summary>Gives <paramref name="part"/>'s meshes <paramref name="shadow"/>'s as their shadow stand-ins, glow by glow colour.</summary>
+        private static void CastBy(BuiltPart part, BuiltPart shadow)
+        {
+            if (part.Painted is { } painted) painted.ShadowStandIn = shadow.Painted ?? NoShadow;
+            foreach (var (glow, mesh) in part.Glowing)
+            {
+                mesh.ShadowStandIn = NoShadow;
+                foreach (var (other, stand) in shadow.Glowing)
+                {
+                    if (other == glow) mesh.ShadowStandIn = stand;
+                }
+            }
         }
 
         private static BuiltPart Build(PartMesh p, string name, bool opaque) => new(p.BuildPainted(name, opaque), p.BuildGlowing(name, opaque).ToArray());

@@ -88,6 +88,15 @@ public sealed record CharacterLook
     /// </summary>
     internal float StandInPixel { get; init; }
 
+    /// <summary>
+    /// Set only to build a stand-in: the fewest sides a round piece of it keeps however small it is (a shadow's outline
+    /// wants four, or a thin limb's shadow narrows as it turns).
+    /// </summary>
+    internal int FewestSides { get; init; } = 3;
+
+    /// <summary>Set only to build a stand-in: the rings of a limb's rounded ends (0: as many as its sides want).</summary>
+    internal int LimbEndRings { get; init; }
+
     /// <summary>Standing height in world units, top of the head included.</summary>
     public float Height => CharacterBuilder.StandingHeight(this);
 }

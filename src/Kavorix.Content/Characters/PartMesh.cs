@@ -19,12 +19,16 @@ internal sealed class PartMesh
     private readonly List<(Mesh mesh, Matrix4x4 transform, Color? tint)> painted = new();
     private readonly List<(Color glow, List<(Mesh mesh, Matrix4x4 transform, Color? tint)> parts)> glowing = new();
     private readonly int facets;
+    private readonly int fewest;
+    private readonly int endRings;
     // metres a pixel covers, in the part's own units (before the look's scale); 0: every piece as the look says
     private readonly float pixel;
 
     public PartMesh(CharacterLook look, int? facets = null)
     {
         this.facets = Math.Clamp(facets ?? look.Facets, FewestSides, 16);
+        fewest = Math.Clamp(look.FewestSides, FewestSides, this.facets);
+        endRings = look.LimbEndRings;
         pixel = look.StandInPixel > 0f ? look.StandInPixel / MathF.Max(look.Scale, 0.01f) : 0f;
     }
 
@@ -64,7 +68,7 @@ internal sealed class PartMesh
     }
 
     /// <summary>A capsule hanging from the origin down to -<paramref name="length"/>.</summary>
-    public Mesh Limb(float radius, float length) => Mesh.Capsule(radius, length + radius * 2f, Sides(radius, facets));
+    public Mesh Limb(float radius, float length) => Mesh.Capsule(radius, length + radius * 2f, Sides(radius, facets), endRings);
 
     public Mesh Rod(float radius, float length) => Mesh.Cylinder(radius, length, Sides(radius, Math.Max(4, facets - 2)));
 
@@ -75,7 +79,7 @@ internal sealed class PartMesh
     {
         if (pixel <= 0f) return sides;
         int fit = (int)MathF.Ceiling(MathF.Tau * radius / (SidePixels * pixel));
-        return Math.Clamp(fit, FewestSides, sides);
+        return Math.Clamp(fit, Math.Min(fewest, sides), sides);
     }
 
     /// <summary>False for a piece of a far stand-in that would cover less than a pixel.</summary>

@@ -58,13 +58,47 @@ internal static class ClosedFormContacts
     /// Whether two shapes overlap (triggers), in closed form where the pair allows it: null when it does not
     /// (box with box, meshes), so the caller asks Jitter. Capsules may lean any way here.
     /// </summary>
-    internal static bool? Overlap(RigidBodyShape shapeA, RigidBodyShape shapeB) =>
-        Solve(shapeA, shapeB, out _, out _, out _, anyCapsule: true) switch
+    internal static bool? Overlap(RigidBodyShape shapeA, RigidBodyShape shapeB)
+    {
+        if (BoxOverlapAtOnce(shapeA, shapeB) is { } plain) return plain;
+        return Solve(shapeA, shapeB, out _, out _, out _, anyCapsule: true) switch
         {
             Outcome.Apart => false,
             Outcome.Touching or Outcome.Deep => true,
             _ => null,
         };
+    }
+
+    /// <summary>
+    /// A box and a round shape whose overlap shows without the search along the axis (an attack zone round an
+    /// enemy's middle, or well clear of it): an end of the axis inside the box (the search would end there too, at no
+    /// distance), or the axis's own bounds, in the box's frame, further from the box than the radius with room to spare
+    /// (no point of the axis can come nearer). Null when the search must decide.
+    /// </summary>
+    private static bool? BoxOverlapAtOnce(RigidBodyShape shapeA, RigidBodyShape shapeB)
+    {
+        if (!ShapeFrame.Unwrap(shapeA, out var coreA, out var centerA) || !ShapeFrame.Unwrap(shapeB, out var coreB, out var centerB)) return null;
+        bool boxA = coreA is BoxShape;
+        if (boxA == coreB is BoxShape) return null;
+        var (box, boxCore, boxCenter, round, roundCore, roundCenter) = boxA
+            ? (shapeA, (BoxShape)coreA, centerA, shapeB, coreB, centerB)
+            : (shapeB, (BoxShape)coreB, centerB, shapeA, coreA, centerA);
+        if (!Axis(round, roundCore, roundCenter, anyCapsule: true, out var a, out var b, out float radius)) return null;
+        var inverse = Quaternion.Conjugate(box.RigidBody.Orientation.ToNumerics());
+        var extent = boxCore.Size.ToNumerics() * 0.5f;
+        var la = Vector3.Transform(a - boxCenter, inverse);
+        var lb = Vector3.Transform(b - boxCenter, inverse);
+        if (Inside(la, extent) || Inside(lb, extent)) return true;
+        var gap = Vector3.Max(Vector3.Zero, Vector3.Max(Vector3.Min(la, lb) - extent, -extent - Vector3.Max(la, lb)));
+        float clear = radius * ApartMargin;
+        return gap.LengthSquared() > clear * clear ? false : null;
+    }
+
+    // The quick "apart" answer wants the axis this much further than the radius, so rounding never decides it.
+    private const float ApartMargin = 1.001f;
+
+    private static bool Inside(Vector3 p, Vector3 extent) =>
+        MathF.Abs(p.X) <= extent.X && MathF.Abs(p.Y) <= extent.Y && MathF.Abs(p.Z) <= extent.Z;
 
     /// <summary>The contact of two shapes on their bodies as they stand; the normal points from A toward B.</summary>
     internal static Outcome Solve(RigidBodyShape shapeA, RigidBodyShape shapeB, out Vector3 pointA, out Vector3 pointB, out Vector3 normal,

@@ -19,14 +19,17 @@ internal struct PairEntry
 /// </summary>
 internal sealed class PairTracker
 {
-    // The step's pairs are put in order by their keys alone (a sort of plain numbers, carrying the pairs along):
-    // no comparison call per step of the sort, nothing allocated.
+    // The step's pairs are put in order by their keys alone (a sort of plain numbers carrying each pair's place in
+    // the step's list, which is then copied out in that order): no comparison call, no pair moved more than once,
+    // nothing allocated.
     private long[] _keys = new long[64];
+    private int[] _order = new int[64];
 
     private readonly Dictionary<long, int> _index = [];
     private readonly List<(TriggerPhase Phase, PairEntry Pair)> _changes = [];
     private List<PairEntry> _previous = [];
-    private List<PairEntry> _current = [];
+    private List<PairEntry> _sorted = [];
+    private readonly List<PairEntry> _current = [];
 
     /// <summary>Changes produced by the last <see cref="EndStep"/>, ordered by pair key.</summary>
     public List<(TriggerPhase Phase, PairEntry Pair)> Changes => _changes;
@@ -63,31 +66,49 @@ internal sealed class PairTracker
     {
         _changes.Clear();
         int n = _current.Count;
-        if (_keys.Length < n) _keys = new long[Math.Max(n, _keys.Length * 2)];
-        var keys = _keys.AsSpan(0, n);
-        var pairs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_current);
-        for (int k = 0; k < n; k++) keys[k] = pairs[k].Key;
-        keys.Sort(pairs);
-
-        int i = 0, j = 0;
-        while (i < _previous.Count || j < _current.Count)
+        if (_keys.Length < n)
         {
-            if (j == _current.Count || (i < _previous.Count && _previous[i].Key < _current[j].Key))
+            _keys = new long[Math.Max(n, _keys.Length * 2)];
+            _order = new int[_keys.Length];
+        }
+
+        var keys = _keys.AsSpan(0, n);
+        var order = _order.AsSpan(0, n);
+        var pairs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_current);
+        bool inOrder = true;
+        for (int k = 0; k < n; k++)
+        {
+            keys[k] = pairs[k].Key;
+            order[k] = k;
+            inOrder &= k == 0 || keys[k - 1] < keys[k];
+        }
+
+        if (!inOrder) keys.Sort(order);
+        _sorted.Clear();
+        _sorted.EnsureCapacity(n);
+        for (int k = 0; k < n; k++) _sorted.Add(pairs[order[k]]);
+
+        var previous = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_previous);
+        var current = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_sorted);
+        int i = 0, j = 0;
+        while (i < previous.Length || j < current.Length)
+        {
+            if (j == current.Length || (i < previous.Length && previous[i].Key < current[j].Key))
             {
-                _changes.Add((TriggerPhase.Exit, _previous[i++]));
+                _changes.Add((TriggerPhase.Exit, previous[i++]));
             }
-            else if (i == _previous.Count || _previous[i].Key > _current[j].Key)
+            else if (i == previous.Length || previous[i].Key > current[j].Key)
             {
-                _changes.Add((TriggerPhase.Enter, _current[j++]));
+                _changes.Add((TriggerPhase.Enter, current[j++]));
             }
             else
             {
-                _changes.Add((TriggerPhase.Stay, _current[j]));
+                _changes.Add((TriggerPhase.Stay, current[j]));
                 i++;
                 j++;
             }
         }
 
-        (_previous, _current) = (_current, _previous);
+        (_previous, _sorted) = (_sorted, _previous);
     }
 }

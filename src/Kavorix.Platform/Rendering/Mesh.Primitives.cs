@@ -60,10 +60,11 @@ public sealed partial class Mesh
     }
 
     /// <summary>A capsule standing on Y; <paramref name="height"/> is the full height, caps included.</summary>
-    public static Mesh Capsule(float radius, float height, int slices = 16)
+    /// <param name="capRings">Rings of each rounded end (0: a quarter of <paramref name="slices"/>, at least two); one makes the ends pointed.</param>
+    public static Mesh Capsule(float radius, float height, int slices = 16, int capRings = 0)
     {
         float half = MathF.Max(0f, height * 0.5f - radius);
-        int capRings = Math.Max(MinRings, slices / 4);
+        capRings = capRings > 0 ? capRings : Math.Max(MinRings, slices / 4);
         var rows = new (float r, float y, float nr, float ny)[(capRings + 1) * 2];
         for (int i = 0; i <= capRings; i++)
         {

@@ -27,7 +27,17 @@ public sealed partial class Mesh
     /// </summary>
     public Mesh? Coarse;
 
-    /// <summary>The last stand-in of the chain (this mesh when it has none): what casts the mesh's shadow.</summary>
+    /// <summary>
+    /// What the shadow map draws in this mesh's place: the same outline with no more detail than the map's texels
+    /// show (fewer sides to its round pieces, pieces smaller than a texel left out). An empty mesh casts nothing.
+    /// Null: the last stand-in of the chain, <see cref="Coarsest"/>.
+    /// </summary>
+    public Mesh? ShadowStandIn;
+
+    /// <summary>The mesh the shadow map draws for this one: <see cref="ShadowStandIn"/>, else <see cref="Coarsest"/>.</summary>
+    public Mesh ShadowCaster => ShadowStandIn ?? Coarsest;
+
+    /// <summary>The last stand-in of the chain (this mesh when it has none).</summary>
     public Mesh Coarsest
     {
         get

@@ -424,8 +424,9 @@ public sealed unsafe partial class RaylibRenderer
             float reach = MathF.Max(0f, d.Center.Y + d.Radius - lowestSeen) / fall;
             if (d.Material.CastShadows && shadowBox.Intersects(d.Center, d.Radius) && (d.Visible || frustum.IntersectsSwept(d.Center, d.Radius, along * reach)))
             {
-                // the shadow of the coarsest stand-in is the same at the map's resolution
-                shadowBatches.Add(d.Mesh.Coarsest, null, RenderMath.ToRaylib(d.World), 0f);
+                // the shadow of the mesh's shadow stand-in is the same at the map's resolution
+                var caster = d.Mesh.ShadowCaster;
+                if (caster.TriangleCount > 0) shadowBatches.Add(caster, null, RenderMath.ToRaylib(d.World), 0f);
             }
         }
 

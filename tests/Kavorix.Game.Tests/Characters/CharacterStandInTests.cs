@@ -101,6 +101,43 @@ public sealed class CharacterStandInTests
         Assert.True(levels[2] < levels[1] * 0.9, $"{name}: far {levels[2]} of coarse {levels[1]}");
     }
 
+    [Theory]
+    [InlineData("Gorzdar")]
+    [InlineData("Jahesh")]
+    [InlineData("Ghoolpeykar")]
+    [InlineData("Kavo_Reboot")]
+    public void Every_stand_in_of_a_part_casts_one_shadow_stand_in_cheaper_than_the_far_one_and_as_wide_as_the_part(string name)
+    {
+        using var world = new World(1);
+        int far = 0, shadow = 0;
+        foreach (var (part, meshes) in Parts(world, CharacterRoster.Find(name)!))
+        {
+            foreach (var m in meshes)
+            {
+                var caster = m.ShadowCaster;
+                for (var at = m.Coarse; at != null; at = at.Coarse) Assert.Same(caster, at.ShadowCaster);
+                far += m.Coarsest.TriangleCount;
+                shadow += caster.TriangleCount;
+                if (caster.TriangleCount == 0) continue;
+                // within the part, and (for the painted pieces, which make the outline) nearly as wide in every direction
+                Vector3 size = m.Bounds.Max - m.Bounds.Min, cast = caster.Bounds.Max - caster.Bounds.Min;
+                // (a round piece's fewer corners may stand a little off the fine one's)
+                Assert.True(IsInside(caster.Bounds, m.Bounds, MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * 0.05f), $"{name} {part}: the shadow stand-in reaches outside the part");
+                if (m.Name.EndsWith("_glow", StringComparison.Ordinal)) continue;
+                for (int axis = 0; axis < 3; axis++)
+                {
+                    Assert.True(cast[axis] >= size[axis] * 0.7f, $"{name} {part}: the shadow stand-in is {cast[axis]} across where the part is {size[axis]}");
+                }
+            }
+        }
+
+        Assert.True(shadow < far * 0.85, $"{name}: the shadow stand-ins draw {shadow} triangles, the far ones {far}");
+    }
+
+    private static bool IsInside(Kavorix.Platform.Rendering.Box3 inner, Kavorix.Platform.Rendering.Box3 outer, float slack) =>
+        inner.Min.X >= outer.Min.X - slack && inner.Min.Y >= outer.Min.Y - slack && inner.Min.Z >= outer.Min.Z - slack &&
+        inner.Max.X <= outer.Max.X + slack && inner.Max.Y <= outer.Max.Y + slack && inner.Max.Z <= outer.Max.Z + slack;
+
     private static Vector3 RandomDirection(Random random)
     {
         while (true)

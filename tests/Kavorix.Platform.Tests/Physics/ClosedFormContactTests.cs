@@ -79,9 +79,7 @@ public sealed class ClosedFormContactTests
         for (int i = 0; i < 400; i++)
         {
             using var world = new PhysicsWorld();
-            var (descA, descB) = Shapes(pair, rng);
-            var a = world.CreateBody(descA, Offset(rng), BodyKind.Static, false, 0, "a", Vector3.Zero, RandomTurn(rng));
-            var b = world.CreateBody(descB, Offset(rng), BodyKind.Kinematic, true, 0, "b", RandomPoint(rng, 1.6f), RandomTurn(rng));
+            var (a, b) = TriggerPair(world, pair, rng);
             var shapeA = a.Rigid!.Shapes[0];
             var shapeB = b.Rigid!.Shapes[0];
             bool? ours = ClosedFormContacts.Overlap(shapeA, shapeB);
@@ -102,6 +100,42 @@ public sealed class ClosedFormContactTests
         }
 
         Assert.True(overlapping > 40, $"only {overlapping} overlapping pairs");
+    }
+
+    [Theory]
+    [InlineData(Pair.SphereBox, 31)]
+    [InlineData(Pair.CapsuleBox, 32)]
+    public void TriggerOverlapsAnsweredAtOnceAgreeWithTheSearchAlongTheAxis(Pair pair, int seed)
+    {
+        // An end of the axis inside the box, or the axis well clear of it, is answered without the search: the
+        // answer must be the search's own, so that no trigger pair comes or goes by the shortcut.
+        var rng = new Random(seed);
+        int overlapping = 0, apart = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            using var world = new PhysicsWorld();
+            var (a, b) = TriggerPair(world, pair, rng);
+            var shapeA = a.Rigid!.Shapes[0];
+            var shapeB = b.Rigid!.Shapes[0];
+            var searched = ClosedFormContacts.Solve(shapeA, shapeB, out _, out _, out _, anyCapsule: true);
+            if (searched == ClosedFormContacts.Outcome.NotHandled) continue;
+            bool expected = searched != ClosedFormContacts.Outcome.Apart;
+            Assert.Equal(expected, ClosedFormContacts.Overlap(shapeA, shapeB));
+            Assert.Equal(expected, ClosedFormContacts.Overlap(shapeB, shapeA));
+            if (expected) overlapping++;
+            else apart++;
+        }
+
+        Assert.True(overlapping > 40 && apart > 40, $"{overlapping} overlapping and {apart} apart pairs: the placement misses a side");
+    }
+
+    /// <summary>A static shape at the origin and a trigger shape near it, both turned at random.</summary>
+    private static (PhysicsBody A, PhysicsBody B) TriggerPair(PhysicsWorld world, Pair pair, Random rng)
+    {
+        var (descA, descB) = Shapes(pair, rng);
+        var a = world.CreateBody(descA, Offset(rng), BodyKind.Static, false, 0, "a", Vector3.Zero, RandomTurn(rng));
+        var b = world.CreateBody(descB, Offset(rng), BodyKind.Kinematic, true, 0, "b", RandomPoint(rng, 1.6f), RandomTurn(rng));
+        return (a, b);
     }
 
     [Fact]
