@@ -33,6 +33,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     private Matrix4x4 view;
     private Matrix4x4 projection;
     private Frustum frustum;
+    private Matrix4x4 viewProjection;
+    // where on screen what gives off light lies, for bloom
+    private readonly GlowTiles glowTiles = new();
     private float metresPerPixel;
     private float drawDistance;
     private Vector3 cameraForward;
@@ -125,7 +128,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
 
         view = RenderMath.View(camera);
         projection = RenderMath.Projection(camera, (float)Width / Height);
-        frustum = Frustum.FromViewProjection(view * projection);
+        viewProjection = view * projection;
+        frustum = Frustum.FromViewProjection(viewProjection);
+        glowTiles.Begin(Width, Height);
         // how much of the scene one pixel covers, per metre away from the eye
         drawDistance = q.DrawDistance > 0f ? q.DrawDistance : float.PositiveInfinity;
         metresPerPixel = camera.Orthographic ? 0f : 2f * MathF.Tan(camera.ResolvedFovY * MathF.PI / 360f) / Height;
@@ -150,7 +155,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         ArgumentNullException.ThrowIfNull(material);
         current.Meshes++;
 
-        RenderMath.WorldSphere(mesh.Bounds, world, out Vector3 center, out float radius);
+        Box3 bounds = mesh.Bounds;
+        RenderMath.WorldSphere(bounds, world, out Vector3 center, out float radius);
         float depth = Vector3.Dot(center - camera.Position, cameraForward);
         if (depth - radius > drawDistance)
         {
@@ -182,7 +188,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             Visible = visible,
         };
         (material.Transparent ? transparent : opaque).Add(draw);
-        glowing |= visible && material.EmissionStrength > 0f && (material.Emission.R | material.Emission.G | material.Emission.B) != 0;
+        if (visible && material.EmissionStrength > 0f && (material.Emission.R | material.Emission.G | material.Emission.B) != 0)
+        {
+            glowing = true;
+            if (quality.Bloom) glowTiles.Mark(viewProjection, bounds, world);
+        }
+
         return visible;
     }
 
@@ -372,6 +383,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             scissors.Clear();
         }
 
+        // the canvas's quads wait in raylib's batch until here: sent now, they count as the interface's time
+        Rlgl.DrawRenderBatchActive();
         long present = Stopwatch.GetTimestamp();
         current.UiMs = Millis(uiStart, present);
         Raylib.EndDrawing();
