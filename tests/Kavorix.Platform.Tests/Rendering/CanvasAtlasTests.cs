@@ -63,16 +63,45 @@ public sealed class CanvasAtlasTests
             var shared = renderer.CaptureScene(Canvas, Size, Size);
 
             Assert.True(font.HasGlyphs == false || renderer.Atlas.Glyphs > 0, "the text's glyphs never went into the atlas");
-            int worst = 0, at = 0;
-            for (int i = 0; i < own.Pixels.Length; i++)
-            {
-                Color a = own.Pixels[i], b = shared.Pixels[i];
-                int d = Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Max(Math.Abs(a.B - b.B), Math.Abs(a.A - b.A)));
-                if (d > worst) (worst, at) = (d, i);
-            }
+            AssertSame(own, shared, "from their own textures", "from the atlas");
+        }
+        finally
+        {
+            GameWindow.Close();
+        }
+    }
 
-            // the same texels sampled at places a rounding apart: one step of a channel at most
-            Assert.True(worst <= 1, $"pixel ({at % Size}, {at / Size}) differs by {worst}: {own.Pixels[at]} from its own textures, {shared.Pixels[at]} from the atlas");
+    [AtlasWindowFact]
+    public void Text_drawn_glyph_by_glyph_with_little_padding_matches_raylibs_own_text()
+    {
+        GameWindow.Open(Size, Size, "Kavorix atlas test", false, vsync: false, resizable: false, hidden: true);
+        try
+        {
+            using var renderer = new RaylibRenderer();
+            var face = new FontLocator().Locate()?.Regular;
+            Assert.True(face != null, "no font with the Persian forms to draw with");
+            using var fonts = new RaylibFontCache(face!);
+            const string Text = "ﻪﻠﺣﺮﻣ 15 Kavorix\nJ · X";
+            (int Size, Vector2 At, Color Color)[] runs =
+            [
+                (22, new Vector2(12.5f, 20.5f), new Color(255, 255, 255, 255)),
+                (37, new Vector2(7.25f, 90f), new Color(255, 200, 40, 200)),
+                (13, new Vector2(30f, 190.75f), new Color(20, 20, 20, 255)),
+            ];
+
+            PixelImage Draw(bool ours) => renderer.CaptureScene(r =>
+            {
+                r.BeginFrame(new CameraDesc { Position = new Vector3(0f, 0f, 5f), Up = Vector3.UnitY }, default, default, default, default);
+                r.EndScene();
+                r.DrawRect(new RectangleF(0f, 0f, Size, Size), new Color(60, 90, 140, 255));
+                foreach (var (px, at, color) in runs)
+                {
+                    if (ours) r.DrawText(fonts.Handle(px), Text, at, px, 0f, color);
+                    else Raylib_cs.Raylib.DrawTextEx(fonts.Load(px), Text, at, px, 0f, new Raylib_cs.Color(color.R, color.G, color.B, color.A));
+                }
+            }, Size, Size);
+
+            AssertSame(Draw(ours: false), Draw(ours: true), "by raylib", "by the renderer");
         }
         finally
         {
@@ -126,6 +155,20 @@ public sealed class CanvasAtlasTests
         {
             GameWindow.Close();
         }
+    }
+
+    // the same texels sampled at places a rounding apart: one step of a channel at most
+    private static void AssertSame(PixelImage expected, PixelImage actual, string expectedWay, string actualWay)
+    {
+        int worst = 0, at = 0;
+        for (int i = 0; i < expected.Pixels.Length; i++)
+        {
+            Color a = expected.Pixels[i], b = actual.Pixels[i];
+            int d = Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Max(Math.Abs(a.B - b.B), Math.Abs(a.A - b.A)));
+            if (d > worst) (worst, at) = (d, i);
+        }
+
+        Assert.True(worst <= 1, $"pixel ({at % expected.Width}, {at / expected.Width}) differs by {worst}: {expected.Pixels[at]} {expectedWay}, {actual.Pixels[at]} {actualWay}");
     }
 
     // every texel of its own colour, so that a texel sampled from the wrong place shows
