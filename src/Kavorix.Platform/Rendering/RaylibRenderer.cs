@@ -24,6 +24,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     private readonly List<MeshDraw> transparent = new(InitialQueueCapacity / 4);
     private readonly List<BillboardDraw> billboards = new(InitialQueueCapacity / 2);
     private readonly List<LineDraw> lines = new(InitialQueueCapacity / 4);
+    // the interface's pictures, glyphs and flat shapes in one texture, so the canvas is drawn in few draws
+    private readonly CanvasAtlas atlas;
 
     private CameraDesc camera;
     private LightDesc light;
@@ -69,6 +71,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         dotTexture = RaylibEdge.Upload(TextureFactory.RadialGlow(DotTextureSize, Color.White, new Color(255, 255, 255, 0), DotFalloff));
+        atlas = new CanvasAtlas();
+        CanvasAtlas.Current = atlas;
         Width = Raylib.GetRenderWidth();
         Height = Raylib.GetRenderHeight();
     }
@@ -91,6 +95,24 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     public DrawnFrame? Record { get; set; }
 
     private DrawnFrame? recording;
+
+    /// <summary>
+    /// Whether the canvas draws its pictures, glyphs and flat shapes from the shared atlas (on unless a test or the
+    /// bench holds it against drawing each from its own texture).
+    /// </summary>
+    internal bool UseAtlas
+    {
+        get => useAtlas;
+        set
+        {
+            useAtlas = value;
+            atlas.ShapesFromAtlas(value);
+        }
+    }
+
+    private bool useAtlas = true;
+
+    internal CanvasAtlas Atlas => atlas;
 
     /// <summary>Meshes with a GPU copy right now.</summary>
     public int UploadedMeshCount => meshes.Count;
@@ -267,6 +289,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     public void DrawTexture(TextureHandle tex, RectangleF src, RectangleF dst, Color tint)
     {
         if (!Canvas(nameof(DrawTexture), RenderPasses.CanvasImages)) return;
+        // from the atlas only what lies inside the picture: past its edges its own texture repeats it
+        bool inside = src.X >= 0f && src.Y >= 0f && src.Width > 0f && src.Height > 0f && src.Right <= tex.Width && src.Bottom <= tex.Height;
+        if (inside && useAtlas && atlas.TryPicture(tex.Texture.Id, out float ax, out float ay))
+        {
+            var inAtlas = new Raylib_cs.Rectangle(ax + src.X, ay + src.Y, src.Width, src.Height);
+            Raylib.DrawTexturePro(atlas.Texture, inAtlas, ToRect(dst), Vector2.Zero, 0f, tint.Rl());
+            return;
+        }
+
         Raylib.DrawTexturePro(tex.Texture, ToRect(src), ToRect(dst), Vector2.Zero, 0f, tint.Rl());
     }
 
@@ -341,7 +372,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
                     pos.Y + y + (g.OffsetY - pad) * scale,
                     src.Width * scale,
                     src.Height * scale);
-                Raylib.DrawTexturePro(face.Texture, src, dst, Vector2.Zero, 0f, color.Rl());
+                Texture2D from = face.Texture;
+                if (useAtlas && atlas.TryGlyph(face, index, out float ax, out float ay))
+                {
+                    from = atlas.Texture;
+                    src.X = ax;
+                    src.Y = ay;
+                }
+
+                Raylib.DrawTexturePro(from, src, dst, Vector2.Zero, 0f, color.Rl());
             }
 
             x += TextLayout.Advance(face, index) * scale + spacing;
@@ -383,6 +422,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             scissors.Clear();
         }
 
+        // the canvas's quads wait in raylib's batch until here: sent now, they count as the interface's time
+        Rlgl.DrawRenderBatchActive();
         long present = Stopwatch.GetTimestamp();
         current.UiMs = Millis(uiStart, present);
         Raylib.EndDrawing();
@@ -432,6 +473,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         UnloadHeld();
         UnloadShaders();
         Raylib.UnloadTexture(dotTexture);
+        if (ReferenceEquals(CanvasAtlas.Current, atlas)) CanvasAtlas.Current = null;
+        atlas.Dispose();
     }
 
     private static float Millis(long from, long to) => (float)Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
