@@ -9,6 +9,7 @@ namespace Kavorix.Smoke.Tests;
 /// floats over a wide floor in a real window: once it has stood still long enough to be kept, and then moves, its
 /// shadow goes with it and none stays behind; while it keeps moving, the ground it has left is lit again.
 /// </summary>
+[Collection(GameWindowTurns.Name)]
 public sealed class ShadowKeepingTests
 {
     private const int PictureWidth = 320;
@@ -28,8 +29,6 @@ public sealed class ShadowKeepingTests
     [WindowFact]
     public void AKeptShadowFollowsItsCasterAndLeavesNoneBehind()
     {
-        GameWindow.Open(1280, 720, "Kavorix shadow test", false, vsync: false, resizable: false, hidden: true);
-        try
         {
             using var renderer = new RaylibRenderer();
             PixelImage picture = null!;
@@ -47,10 +46,6 @@ public sealed class ShadowKeepingTests
             {
                 Assert.False(Shaded(picture, left), $"the moving box's shadow stayed where it was at x = {left}");
             }
-        }
-        finally
-        {
-            GameWindow.Close();
         }
     }
 
