@@ -167,9 +167,10 @@ public static class CharacterBuilder
             int facets = CoarseFacets(look.Facets);
             if (facets >= look.Facets) return fine;
             // stand-ins: coarse (fewer sides all over) and far (drawn further still), each keeping only the sides and
-            // pieces that show where it is drawn; every one casts the shadow stand-in's shadow
-            var coarse = Build(make(look with { Facets = facets, StandInPixel = CoarseStandInPixel }), name, opaque);
-            var far = Build(make(look with { Facets = facets, StandInPixel = FarStandInPixel }), name, opaque);
+            // pieces that show where it is drawn, their limbs' rounded ends pointed (a few pixels across where they
+            // show, and mostly inside the next part's end); every one casts the shadow stand-in's shadow
+            var coarse = Build(make(look with { Facets = facets, LimbEndRings = 1, StandInPixel = CoarseStandInPixel }), name, opaque);
+            var far = Build(make(look with { Facets = facets, LimbEndRings = 1, StandInPixel = FarStandInPixel }), name, opaque);
             CastBy(coarse, shadow);
             CastBy(far, shadow);
             Chain(coarse, far);

@@ -131,7 +131,7 @@ public sealed class CharacterStandInTests
             }
         }
 
-        Assert.True(shadow < far * 0.85, $"{name}: the shadow stand-ins draw {shadow} triangles, the far ones {far}");
+        Assert.True(shadow < far * 0.9, $"{name}: the shadow stand-ins draw {shadow} triangles, the far ones {far}");
     }
 
     private static bool IsInside(Kavorix.Platform.Rendering.Box3 inner, Kavorix.Platform.Rendering.Box3 outer, float slack) =>
