@@ -21,11 +21,17 @@ public sealed partial class Mesh
 
     /// <summary>
     /// A cheaper stand-in of the same shape (fewer sides to its round pieces), which the window draws in its
-    /// place where the mesh is small on screen. The stand-in may have one of its own, drawn where the mesh is
-    /// smaller still (<see cref="QualityDesc.FarFactor"/>); the last of the chain is what the shadow map draws.
-    /// Null: always this mesh.
+    /// place where the mesh is small on screen (from <see cref="StandInFrom"/>). The stand-in may have one of its
+    /// own, drawn where the mesh is smaller still. Null: always this mesh.
     /// </summary>
     public Mesh? Coarse;
+
+    /// <summary>
+    /// As a stand-in (another mesh's <see cref="Coarse"/>): drawn in that mesh's place once a pixel covers more than
+    /// this many times the graphics level's <see cref="QualityDesc.CoarsePixel"/>. Each stand-in of a chain starts
+    /// further away than the one before it.
+    /// </summary>
+    public float StandInFrom = 1f;
 
     /// <summary>
     /// What the shadow map draws in this mesh's place: the same outline with no more detail than the map's texels

@@ -165,11 +165,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             return false;
         }
 
+        // down the chain of stand-ins while a pixel covers more than where the next one is first drawn
         float pixel = depth * metresPerPixel;
-        if (mesh.Coarse is { } coarse && pixel > quality.ResolvedCoarsePixel)
-        {
-            mesh = coarse.Coarse is { } far && pixel > quality.ResolvedCoarsePixel * QualityDesc.FarFactor ? far : coarse;
-        }
+        float coarsePixel = quality.ResolvedCoarsePixel;
+        while (mesh.Coarse is { } coarse && pixel > coarsePixel * coarse.StandInFrom) mesh = coarse;
 
         var draw = new MeshDraw
         {
