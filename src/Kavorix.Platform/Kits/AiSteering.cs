@@ -132,7 +132,9 @@ public sealed class AiSteering : Component
     private float stuckTime;
     private Vector3 lastThinkFeet;
     private int castMask = PhysicsWorld.DefaultRaycastMask;
-    private readonly NearbyShapes near = new();
+    // the whiskers gather a few metres round the chest: in a packed crowd that is a few dozen capsules
+    private readonly NearbyShapes near = new(WhiskerRoom);
+    private const int WhiskerRoom = 96;
     private int castMaskLayer = -1;
 
     public AiLifeState Life =>
@@ -185,6 +187,7 @@ public sealed class AiSteering : Component
     protected internal override void Awake()
     {
         motor = GetComponent<CharacterMotor>();
+        if (motor != null) motor.Crowd = true; // enemies keep apart by their motors, not by shoving through the physics
         thinkTimer = (GameObject.creationOrder % ThinkSlots) * GameTime.FixedStep;
     }
 

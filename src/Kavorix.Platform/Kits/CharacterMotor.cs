@@ -16,6 +16,8 @@ namespace Kavorix.Platform.Kits;
 ///   <see cref="GravityOverride"/>), felt from the very next step.
 /// - <see cref="Kinematic"/> hands the object to whoever moves its transform (cutscenes); the motor then only
 ///   measures the velocity the animator reads.
+/// - Members of a <see cref="Crowd"/> (the enemies) do not push each other through the physics: each motor stops
+///   walking into the others and steps out of any it overlaps, half the overlap a step (the other takes the rest).
 /// </summary>
 public class CharacterMotor : Component
 {
@@ -81,6 +83,24 @@ public class CharacterMotor : Component
     /// <summary>Whether the motor turns the object towards where it goes.</summary>
     public bool RotateTowardMovement = true;
 
+    /// <summary>
+    /// One of a crowd of characters kept apart by their motors rather than by contacts (see the type's notes);
+    /// pushes from anything else stay physical.
+    /// </summary>
+    public bool Crowd
+    {
+        get => crowd;
+        set
+        {
+            crowd = value;
+            if (bound != null) bound.InCrowd = value;
+        }
+    }
+
+    // A crowd member steps out of the others it overlaps at most this fast, so a heap spawned in one place spreads
+    // out over a few steps instead of flinging its members.
+    private const float MaxSeparationSpeed = 3f;
+
     // Room kept round the step's probes when gathering what is near (see Gather).
     private const float GatherMargin = 0.1f;
 
@@ -91,6 +111,8 @@ public class CharacterMotor : Component
     private int boundLayer = -1;
     private int groundMask;
     private bool kinematic;
+    private bool crowd;
+    private Vector2 separation;
     private Vector3? gravityOverride;
 
     private Vector3 moveDirection;
@@ -163,6 +185,7 @@ public class CharacterMotor : Component
             kinematic = value;
             grounded = false;
             jumpBuffer = 0f;
+            separation = Vector2.Zero;
             if (FindParts()) rigidbody!.IsKinematic = value;
             hasLastPosition = false;
         }
@@ -238,6 +261,7 @@ public class CharacterMotor : Component
         jumpLock = 0f;
         grounded = false;
         measuredVelocity = Vector3.Zero;
+        separation = Vector2.Zero;
         hasLastPosition = false;
         if (!FindParts() || capsule!.body is not { } body) return;
         body.Position = position;
@@ -277,7 +301,7 @@ public class CharacterMotor : Component
         airTime = grounded ? 0f : airTime + dt;
 
         var v = body.Velocity;
-        var h = new Vector2(v.X, v.Z);
+        var h = new Vector2(v.X, v.Z) - separation; // last step's step-out of the crowd is spent, not kept
         var wanted = new Vector2(moveDirection.X, moveDirection.Z) * MathF.Max(0f, MaxSpeed);
         bool hasInput = wanted.LengthSquared() > MinInput;
 
@@ -294,6 +318,7 @@ public class CharacterMotor : Component
         }
 
         h = ClampToWalls(center, radius, h, dt);
+        separation = crowd ? KeepApart(body, center, radius, halfHeight, ref h, dt) : Vector2.Zero;
 
         bool jumped = false;
         if (jumpBuffer > 0f && (grounded || airTime <= CoyoteTime) && jumpLock <= 0f)
@@ -343,7 +368,7 @@ public class CharacterMotor : Component
             h.Y += gx.Z * dt;
         }
 
-        body.Velocity = new Vector3(h.X, vy, h.Y);
+        body.Velocity = new Vector3(h.X + separation.X, vy, h.Y + separation.Y);
         body.HoldOn(grounded ? groundBody : null);
         Face(dt);
     }
@@ -370,6 +395,7 @@ public class CharacterMotor : Component
             body.CanSleep = false;
             body.Friction = 0f;
             body.LinearDamping = 0f;
+            body.InCrowd = crowd;
             boundLayer = -1;
         }
 
@@ -479,6 +505,34 @@ public class CharacterMotor : Component
         float gap = MathF.Max(0f, hit.Distance - (radius * (1f - ProbeRadiusFactor)) - WallSkin);
         float allowed = MathF.Min(-into, gap / dt);
         return h - (n * into) - (n * allowed);
+    }
+
+    /// <summary>
+    /// Keeps a crowd member off the others round it (gathered this step): no speed into one it touches, and half the
+    /// overlap with one it sinks into as a step-out speed for this step alone (returned; the caller adds it).
+    /// </summary>
+    private Vector2 KeepApart(PhysicsBody body, Vector3 center, float radius, float halfHeight, ref Vector2 h, float dt)
+    {
+        var push = Vector2.Zero;
+        foreach (var shape in near.Shapes)
+        {
+            if (shape.RigidBody.Tag is not PhysicsBody { InCrowd: true } other || other == body) continue;
+            if (!other.CapsuleAxis(out var otherCenter, out float otherRadius, out float otherHalf)) continue;
+            if (MathF.Abs(otherCenter.Y - center.Y) >= halfHeight + otherHalf) continue;
+            var away = new Vector2(center.X - otherCenter.X, center.Z - otherCenter.Z);
+            float distance = away.Length();
+            float overlap = radius + otherRadius - distance;
+            if (overlap <= 0f) continue;
+
+            // standing on the very same spot: the two step apart along X, the younger the positive way
+            var n = distance > 1e-5f ? away / distance : new Vector2(body.Id > other.Id ? 1f : -1f, 0f);
+            float into = Vector2.Dot(h, n);
+            if (into < 0f) h -= n * into;
+            push += n * (0.5f * overlap / dt);
+        }
+
+        float length = push.Length();
+        return length > MaxSeparationSpeed ? push * (MaxSeparationSpeed / length) : push;
     }
 
     /// <summary>Upward speed that lifts the feet onto a low ledge just ahead, or 0 when there is none.</summary>

@@ -7,7 +7,8 @@ using World = Jitter2.World;
 
 /// <summary>
 /// Keeps Jitter from building contacts for pairs that must not push each other: anything with a trigger
-/// (trigger overlaps are found by the world's own queries) and layers the matrix keeps apart. Box pairs with
+/// (trigger overlaps are found by the world's own queries), two members of a crowd (their motors keep them apart)
+/// and layers the matrix keeps apart. Box pairs with
 /// spheres and upright capsules get their contact here, in closed form (<see cref="ClosedFormContacts"/>).
 /// </summary>
 internal sealed class BroadPhaseLayerFilter(PhysicsWorld world, World jitter) : IBroadPhaseFilter
@@ -20,7 +21,7 @@ internal sealed class BroadPhaseLayerFilter(PhysicsWorld world, World jitter) : 
             return true;
         }
 
-        if (bodyA.IsTrigger || bodyB.IsTrigger || !world.LayersCollide(bodyA.Layer, bodyB.Layer)) return false;
+        if (bodyA.IsTrigger || bodyB.IsTrigger || (bodyA.InCrowd && bodyB.InCrowd) || !world.LayersCollide(bodyA.Layer, bodyB.Layer)) return false;
         return !ClosedFormContacts.TryCollide(jitter, a, b);
     }
 }

@@ -15,7 +15,12 @@ public sealed class NearbyShapes
     // its owner first met a bigger crowd would make garbage long after the fight had settled.
     private const int Room = 32;
 
-    internal readonly List<RigidBodyShape> Shapes = new(Room);
+    internal readonly List<RigidBodyShape> Shapes;
+
+    public NearbyShapes() : this(Room) { }
+
+    /// <summary>A set with room for <paramref name="room"/> shapes from the start (a wider gather wants more).</summary>
+    public NearbyShapes(int room) => Shapes = new List<RigidBodyShape>(room);
 
     internal Vector3 Min, Max;
     internal int Mask;

@@ -183,6 +183,47 @@ public sealed class PhysicsBody
     }
 
     /// <summary>
+    /// One of a crowd of characters (the enemies) whose motors keep them apart: two crowd bodies get no contact
+    /// with each other, and their pair is not even kept by the broad phase, so a packed crowd leaves the physics
+    /// nothing to do between its members. Contacts with every other body stay.
+    /// </summary>
+    internal bool InCrowd
+    {
+        get => _inCrowd;
+        set
+        {
+            if (_inCrowd == value) return;
+            _inCrowd = value;
+            // leaving the crowd: the broad phase looks for this body's pairs again, those it kept out included
+            if (!value && _rigid?.World is { } jitter)
+            {
+                foreach (var shape in _rigid.Shapes) jitter.DynamicTree.Update(shape);
+            }
+        }
+    }
+
+    private bool _inCrowd;
+
+    /// <summary>Centre, radius and half height (caps included) of a capsule or sphere body as it stands; false for other shapes.</summary>
+    internal bool CapsuleAxis(out Vector3 center, out float radius, out float halfHeight)
+    {
+        center = Position + Vector3.Transform(CenterOffset, Rotation);
+        switch (Shape)
+        {
+            case CapsuleShapeDesc capsule:
+                radius = capsule.Radius;
+                halfHeight = capsule.Height * 0.5f;
+                return true;
+            case SphereShapeDesc sphere:
+                radius = halfHeight = sphere.Radius;
+                return true;
+            default:
+                radius = halfHeight = 0f;
+                return false;
+        }
+    }
+
+    /// <summary>
     /// The ground a character motor holds this body on, for the coming step only (see <see cref="HoldOn"/>).
     /// </summary>
     internal PhysicsBody? HeldOn => _heldOnStep == World.StepCount ? _heldOn : null;
@@ -633,6 +674,7 @@ public sealed class PhysicsBody
         _mass = DefaultMass;
         _useGravity = true;
         _freezeRotation = _allowYaw = false;
+        _inCrowd = false;
         _linearDamping = 0f;
         _angularDamping = DefaultAngularDamping;
         _friction = DefaultFriction;

@@ -95,12 +95,14 @@ public sealed class PhysicsWorld : IDisposable
         _casts = new TreeCasts(this);
 
         // Trigger bodies never push anything and their overlaps are found by the world's own queries, so
-        // their pairs stay out of Jitter's pair set altogether (crowds of attack zones would flood it).
+        // their pairs stay out of Jitter's pair set altogether (crowds of attack zones would flood it); so do
+        // pairs of crowd members, which their motors keep apart (a packed crowd would fill it).
         _world.DynamicTree.Filter = static (a, b) =>
             a is not RigidBodyShape sa || b is not RigidBodyShape sb
             || (sa.RigidBody != sb.RigidBody
                 && sa.RigidBody.Tag is not PhysicsBody { IsTrigger: true }
-                && sb.RigidBody.Tag is not PhysicsBody { IsTrigger: true });
+                && sb.RigidBody.Tag is not PhysicsBody { IsTrigger: true }
+                && !(sa.RigidBody.Tag is PhysicsBody { InCrowd: true } && sb.RigidBody.Tag is PhysicsBody { InCrowd: true }));
         _rayPre = proxy => AcceptsProxy(proxy);
         _rayPost = result => result.Lambda > 0f;
         _sweepPre = proxy => AcceptsProxy(proxy);

@@ -674,7 +674,8 @@ public sealed unsafe partial class RaylibRenderer
 
     /// <summary>
     /// Bloom from the back buffer: a half-size copy (each pixel the average of four), the bright part of it blurred
-    /// into the quarter-size target (the glow the alpha tells of), and added over the screen with one quad.
+    /// into the quarter-size target (the glow the alpha tells of), and added over the screen. The last two cover only
+    /// the tiles a glow can reach (<see cref="GlowTiles"/>): the rest of the quarter-size target stays black.
     /// </summary>
     private void RenderGlowBloom()
     {
@@ -683,21 +684,42 @@ public sealed unsafe partial class RaylibRenderer
         int halfHeight = bloomHalf.Texture.Height;
         GlEntry.BlitLinear(0, bloomHalf.Id, halfWidth * 2, halfHeight * 2, halfWidth, halfHeight);
 
+        // below the threshold of 1 anything bright glows, wherever it is
+        if (quality.BloomThreshold < 1f) glowTiles.MarkAll();
+        glowTiles.Finish();
+        var tiles = glowTiles.Runs;
         int qw = bloomA.Texture.Width;
         int qh = bloomA.Texture.Height;
-        var quarter = new Raylib_cs.Rectangle(0f, 0f, qw, -qh);
-        var quarterDst = new Raylib_cs.Rectangle(0f, 0f, qw, qh);
+
         // the bright part, blurred both ways on the way down to the quarter size
+        Raylib.BeginTextureMode(bloomA);
+        Raylib.ClearBackground(Color.Black.Rl());
         Raylib.SetShaderValue(glowBrightShader, glowBrightThreshold, quality.BloomThreshold, ShaderUniformDataType.Float);
-        BlurInto(bloomA, bloomHalf.Texture, new Raylib_cs.Rectangle(0f, 0f, halfWidth, -halfHeight), quarterDst, glowBrightShader, glowBrightDirection, new Vector2(BloomSpread / qw, BloomSpread / qh));
+        Raylib.SetShaderValue(glowBrightShader, glowBrightDirection, new Vector2(BloomSpread / qw, BloomSpread / qh), ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(glowBrightShader);
+        for (int i = 0; i < tiles.Count; i++) DrawPart(bloomHalf.Texture, tiles[i], qw, qh);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
 
         // added to the colour; alpha 1 leaves the back buffer opaque for what the window shows
         BlendSeparate(GlEntry.One, GlEntry.One, GlEntry.One, GlEntry.Zero);
         Raylib.SetShaderValue(glowAddShader, glowAddIntensity, quality.BloomIntensity, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(glowAddShader);
-        Raylib.DrawTexturePro(bloomA.Texture, quarter, new Raylib_cs.Rectangle(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White.Rl());
+        for (int i = 0; i < tiles.Count; i++) DrawPart(bloomA.Texture, tiles[i], Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Draws the part of a target (upside down, as render textures are) under a rectangle of the screen's pixels onto
+    /// the same part of a surface <paramref name="toWidth"/> × <paramref name="toHeight"/> drawn y down.
+    /// </summary>
+    private void DrawPart(Texture2D from, System.Drawing.RectangleF screen, int toWidth, int toHeight)
+    {
+        float left = screen.Left / Width, right = screen.Right / Width, top = screen.Top / Height, bottom = screen.Bottom / Height;
+        var src = new Raylib_cs.Rectangle(left * from.Width, (1f - bottom) * from.Height, (right - left) * from.Width, -(bottom - top) * from.Height);
+        var dst = new Raylib_cs.Rectangle(left * toWidth, top * toHeight, (right - left) * toWidth, (bottom - top) * toHeight);
+        Raylib.DrawTexturePro(from, src, dst, Vector2.Zero, 0f, Color.White.Rl());
     }
 
     private static void BlurInto(RenderTexture2D target, Texture2D source, Raylib_cs.Rectangle src, Raylib_cs.Rectangle dst, Shader shader, int directionLocation, Vector2 direction)

@@ -24,6 +24,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     private readonly List<MeshDraw> transparent = new(InitialQueueCapacity / 4);
     private readonly List<BillboardDraw> billboards = new(InitialQueueCapacity / 2);
     private readonly List<LineDraw> lines = new(InitialQueueCapacity / 4);
+    // the interface's pictures, glyphs and flat shapes in one texture, so the canvas is drawn in few draws
+    private readonly CanvasAtlas atlas;
 
     private CameraDesc camera;
     private LightDesc light;
@@ -33,6 +35,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     private Matrix4x4 view;
     private Matrix4x4 projection;
     private Frustum frustum;
+    private Matrix4x4 viewProjection;
+    // where on screen what gives off light lies, for bloom
+    private readonly GlowTiles glowTiles = new();
     private float metresPerPixel;
     private float drawDistance;
     private Vector3 cameraForward;
@@ -66,6 +71,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         dotTexture = RaylibEdge.Upload(TextureFactory.RadialGlow(DotTextureSize, Color.White, new Color(255, 255, 255, 0), DotFalloff));
+        atlas = new CanvasAtlas();
+        CanvasAtlas.Current = atlas;
         Width = Raylib.GetRenderWidth();
         Height = Raylib.GetRenderHeight();
     }
@@ -88,6 +95,24 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     public DrawnFrame? Record { get; set; }
 
     private DrawnFrame? recording;
+
+    /// <summary>
+    /// Whether the canvas draws its pictures, glyphs and flat shapes from the shared atlas (on unless a test or the
+    /// bench holds it against drawing each from its own texture).
+    /// </summary>
+    internal bool UseAtlas
+    {
+        get => useAtlas;
+        set
+        {
+            useAtlas = value;
+            atlas.ShapesFromAtlas(value);
+        }
+    }
+
+    private bool useAtlas = true;
+
+    internal CanvasAtlas Atlas => atlas;
 
     /// <summary>Meshes with a GPU copy right now.</summary>
     public int UploadedMeshCount => meshes.Count;
@@ -125,7 +150,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
 
         view = RenderMath.View(camera);
         projection = RenderMath.Projection(camera, (float)Width / Height);
-        frustum = Frustum.FromViewProjection(view * projection);
+        viewProjection = view * projection;
+        frustum = Frustum.FromViewProjection(viewProjection);
+        glowTiles.Begin(Width, Height);
         // how much of the scene one pixel covers, per metre away from the eye
         drawDistance = q.DrawDistance > 0f ? q.DrawDistance : float.PositiveInfinity;
         metresPerPixel = camera.Orthographic ? 0f : 2f * MathF.Tan(camera.ResolvedFovY * MathF.PI / 360f) / Height;
@@ -150,7 +177,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         ArgumentNullException.ThrowIfNull(material);
         current.Meshes++;
 
-        RenderMath.WorldSphere(mesh.Bounds, world, out Vector3 center, out float radius);
+        Box3 bounds = mesh.Bounds;
+        RenderMath.WorldSphere(bounds, world, out Vector3 center, out float radius);
         float depth = Vector3.Dot(center - camera.Position, cameraForward);
         if (depth - radius > drawDistance)
         {
@@ -181,7 +209,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             Visible = visible,
         };
         (material.Transparent ? transparent : opaque).Add(draw);
-        glowing |= visible && material.EmissionStrength > 0f && (material.Emission.R | material.Emission.G | material.Emission.B) != 0;
+        if (visible && material.EmissionStrength > 0f && (material.Emission.R | material.Emission.G | material.Emission.B) != 0)
+        {
+            glowing = true;
+            if (quality.Bloom) glowTiles.Mark(viewProjection, bounds, world);
+        }
+
         return visible;
     }
 
@@ -255,6 +288,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     public void DrawTexture(TextureHandle tex, RectangleF src, RectangleF dst, Color tint)
     {
         if (!Canvas(nameof(DrawTexture), RenderPasses.CanvasImages)) return;
+        // from the atlas only what lies inside the picture: past its edges its own texture repeats it
+        bool inside = src.X >= 0f && src.Y >= 0f && src.Width > 0f && src.Height > 0f && src.Right <= tex.Width && src.Bottom <= tex.Height;
+        if (inside && useAtlas && atlas.TryPicture(tex.Texture.Id, out float ax, out float ay))
+        {
+            var inAtlas = new Raylib_cs.Rectangle(ax + src.X, ay + src.Y, src.Width, src.Height);
+            Raylib.DrawTexturePro(atlas.Texture, inAtlas, ToRect(dst), Vector2.Zero, 0f, tint.Rl());
+            return;
+        }
+
         Raylib.DrawTexturePro(tex.Texture, ToRect(src), ToRect(dst), Vector2.Zero, 0f, tint.Rl());
     }
 
@@ -329,7 +371,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
                     pos.Y + y + (g.OffsetY - pad) * scale,
                     src.Width * scale,
                     src.Height * scale);
-                Raylib.DrawTexturePro(face.Texture, src, dst, Vector2.Zero, 0f, color.Rl());
+                Texture2D from = face.Texture;
+                if (useAtlas && atlas.TryGlyph(face, index, out float ax, out float ay))
+                {
+                    from = atlas.Texture;
+                    src.X = ax;
+                    src.Y = ay;
+                }
+
+                Raylib.DrawTexturePro(from, src, dst, Vector2.Zero, 0f, color.Rl());
             }
 
             x += TextLayout.Advance(face, index) * scale + spacing;
@@ -371,6 +421,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             scissors.Clear();
         }
 
+        // the canvas's quads wait in raylib's batch until here: sent now, they count as the interface's time
+        Rlgl.DrawRenderBatchActive();
         long present = Stopwatch.GetTimestamp();
         current.UiMs = Millis(uiStart, present);
         Raylib.EndDrawing();
@@ -419,6 +471,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         UnloadHeld();
         UnloadShaders();
         Raylib.UnloadTexture(dotTexture);
+        if (ReferenceEquals(CanvasAtlas.Current, atlas)) CanvasAtlas.Current = null;
+        atlas.Dispose();
     }
 
     private static float Millis(long from, long to) => (float)Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;

@@ -443,7 +443,9 @@ internal static class ShaderSource
         }
         """;
 
-    // The view ray of each pixel from the camera basis; gradient by its height, optional sun disc.
+    // The view ray of each pixel from the camera basis; gradient by its height, optional sun disc. A software
+    // rasteriser works out both sides of a choice in every pixel, so the gradient picks its end and power first
+    // and takes one power, and the halo's 48th power is taken by squaring.
     public const string SkyFragment = """
         #version 330
         uniform vec2 resolution;
@@ -464,18 +466,22 @@ internal static class ShaderSource
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 dir = ortho != 0
-                ? normalize(camForward + camUp * ndc.y * 0.35)
-                : normalize(camForward + camRight * (ndc.x * tanHalfFov * aspect) + camUp * (ndc.y * tanHalfFov));
+            vec3 dir = normalize(ortho != 0
+                ? camForward + camUp * ndc.y * 0.35
+                : camForward + camRight * (ndc.x * tanHalfFov * aspect) + camUp * (ndc.y * tanHalfFov));
             float t = dir.y;
-            vec3 c = t >= 0.0
-                ? mix(skyHorizon, skyTop, pow(clamp(t, 0.0, 1.0), 0.6))
-                : mix(skyHorizon, skyBottom, pow(clamp(-t, 0.0, 1.0), 0.4));
+            bool above = t >= 0.0;
+            vec3 c = mix(skyHorizon, above ? skyTop : skyBottom, pow(clamp(abs(t), 0.0, 1.0), above ? 0.6 : 0.4));
             if (sunCos < 1.0)
             {
                 float d = dot(dir, sunDir);
                 float disc = smoothstep(sunCos, sunCos + (1.0 - sunCos) * 0.2, d);
-                float halo = pow(max(d, 0.0), 48.0) * 0.3;
+                float d2 = max(d, 0.0);
+                d2 *= d2;
+                float d16 = d2 * d2;
+                d16 *= d16;
+                d16 *= d16;
+                float halo = d16 * d16 * d16 * 0.3;
                 c = mix(c, sunColor, disc) + sunColor * halo;
             }
             c = min(c, vec3(1.0));

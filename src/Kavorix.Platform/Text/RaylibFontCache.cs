@@ -75,6 +75,7 @@ internal sealed unsafe class RaylibFontCache : IDisposable
         if (bySize.TryGetValue(pixelSize, out var cached))
         {
             if (cached.Texture.Id != 0 || !Raylib.IsWindowReady()) return cached;
+            CanvasAtlas.Forget(cached.Texture.Id);
             Raylib.UnloadFont(cached);
             bySize.Remove(pixelSize);
         }
@@ -160,7 +161,12 @@ internal sealed unsafe class RaylibFontCache : IDisposable
             Raylib.MemFree(d.Recs);
         }
         preparing.Clear();
-        foreach (var font in bySize.Values) Raylib.UnloadFont(font);
+        foreach (var font in bySize.Values)
+        {
+            CanvasAtlas.Forget(font.Texture.Id);
+            Raylib.UnloadFont(font);
+        }
+
         bySize.Clear();
     }
 

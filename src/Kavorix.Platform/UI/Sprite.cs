@@ -76,7 +76,10 @@ public sealed class Sprite : IDisposable
             uploaded = true;
             var ahead = painting;
             painting = null;
-            texture = RaylibEdge.Upload(ahead != null ? ahead.GetAwaiter().GetResult() : Generator());
+            var picture = ahead != null ? ahead.GetAwaiter().GetResult() : Generator();
+            texture = RaylibEdge.Upload(picture);
+            // the interface draws it from the window's shared atlas when it fits there
+            if (texture.Id != 0) CanvasAtlas.Current?.AddPicture(texture.Id, picture);
         }
 
         tex = new TextureHandle(texture);
@@ -85,7 +88,12 @@ public sealed class Sprite : IDisposable
 
     public void Dispose()
     {
-        if (texture.Id != 0) Raylib.UnloadTexture(texture);
+        if (texture.Id != 0)
+        {
+            CanvasAtlas.Forget(texture.Id);
+            Raylib.UnloadTexture(texture);
+        }
+
         texture = default;
         uploaded = false;
         painting = null;

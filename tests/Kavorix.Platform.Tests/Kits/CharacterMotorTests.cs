@@ -172,6 +172,33 @@ public sealed class CharacterMotorTests : IDisposable
     }
 
     [Fact]
+    public void ACrowdSpawnedInOneHeapStepsApartWithoutContactsBetweenItsMembers()
+    {
+        // three enemies made on one spot (two exactly on it): their motors spread them to touching distance
+        // within a second, gently, and the physics never holds a contact between two of them
+        var crowd = new[] { Vector3.Zero, Vector3.Zero, new Vector3(0.2f, 0f, 0.1f) }
+            .Select((at, i) => arena.Character("enemy" + i, at)).ToArray();
+        foreach (var m in crowd) m.Crowd = true;
+        float fastest = 0f;
+        arena.Run(1f, () => fastest = MathF.Max(fastest, crowd.Max(m => m.Speed)));
+
+        for (int i = 0; i < crowd.Length; i++)
+        {
+            Assert.True(crowd[i].IsGrounded);
+            foreach (var arbiter in crowd[i].Body!.Rigid!.Contacts)
+                Assert.False(arbiter.Body1.Tag is Kavorix.Platform.Physics.PhysicsBody { InCrowd: true } && arbiter.Body2.Tag is Kavorix.Platform.Physics.PhysicsBody { InCrowd: true },
+                    "two crowd members in contact");
+            for (int j = i + 1; j < crowd.Length; j++)
+            {
+                var d = crowd[i].Transform.Position - crowd[j].Transform.Position;
+                Assert.InRange(new Vector2(d.X, d.Z).Length(), 0.97f, 1.6f);
+            }
+        }
+
+        Assert.True(fastest < 4f, $"flung apart at {fastest} m/s");
+    }
+
+    [Fact]
     public void TeleportPlacesAtRestAndKinematicModeFollowsTheTransform()
     {
         var motor = arena.Character("hero", new Vector3(0f, 10f, 0f));

@@ -307,6 +307,25 @@ public sealed class SimulationTests
         Assert.Throws<ArgumentOutOfRangeException>(() => level.Mass = 0f);
     }
 
+    [Fact]
+    public void CrowdMembersOverlapWithoutAContactUntilOneLeavesTheCrowd()
+    {
+        using var world = new PhysicsWorld { Gravity = Vector3.Zero };
+        var a = Sphere(world, Vector3.Zero);
+        var b = Sphere(world, new Vector3(3f, 0f, 0f));
+        a.InCrowd = b.InCrowd = true;
+        Run(world, 2);
+        b.Position = new Vector3(0.6f, 0f, 0f);
+        Run(world, 20);
+        Assert.Empty(a.Rigid!.Contacts);
+        Assert.Equal(0.6f, b.Position.X - a.Position.X, 3);
+
+        // resting where they are, the pair is found again only because the body asked for it
+        b.InCrowd = false;
+        Run(world, 20);
+        Assert.True(b.Position.X - a.Position.X > 0.95f, $"still {b.Position.X - a.Position.X} m apart");
+    }
+
     /// <summary>A flat n x n grid of unit quads on y = 0, front faces up.</summary>
     internal static MeshShapeDesc GridMesh(int n, float cell)
     {
