@@ -40,8 +40,22 @@ public sealed partial class Mesh
     /// </summary>
     public Mesh? ShadowStandIn;
 
-    /// <summary>The mesh the shadow map draws for this one: <see cref="ShadowStandIn"/>, else <see cref="Coarsest"/>.</summary>
-    public Mesh ShadowCaster => ShadowStandIn ?? Coarsest;
+    /// <summary>
+    /// The mesh the shadow map draws for this one: <see cref="ShadowStandIn"/>, else <see cref="Coarsest"/>; null when
+    /// that has no triangles (nothing to cast).
+    /// </summary>
+    public Mesh? ShadowCaster => (ShadowStandIn ?? Coarsest) is { TriangleCount: > 0 } caster ? caster : null;
+
+    /// <summary>
+    /// What the window draws for this mesh where a pixel covers <paramref name="pixel"/> metres of it: down the chain of
+    /// stand-ins while the next one's <see cref="StandInFrom"/> times <paramref name="coarsePixel"/> is passed.
+    /// </summary>
+    public Mesh DrawnAt(float pixel, float coarsePixel)
+    {
+        var mesh = this;
+        while (mesh.Coarse is { } next && !ReferenceEquals(next, this) && pixel > coarsePixel * next.StandInFrom) mesh = next;
+        return mesh;
+    }
 
     /// <summary>The last stand-in of the chain (this mesh when it has none).</summary>
     public Mesh Coarsest

@@ -425,8 +425,7 @@ public sealed unsafe partial class RaylibRenderer
             if (d.Material.CastShadows && shadowBox.Intersects(d.Center, d.Radius) && (d.Visible || frustum.IntersectsSwept(d.Center, d.Radius, along * reach)))
             {
                 // the shadow of the mesh's shadow stand-in is the same at the map's resolution
-                var caster = d.Mesh.ShadowCaster;
-                if (caster.TriangleCount > 0) shadowBatches.Add(caster, null, RenderMath.ToRaylib(d.World), 0f);
+                if (d.Mesh.ShadowCaster is { } caster) shadowBatches.Add(caster, null, RenderMath.ToRaylib(d.World), 0f);
             }
         }
 

@@ -193,10 +193,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             return false;
         }
 
-        // down the chain of stand-ins while a pixel covers more than where the next one is first drawn
-        float pixel = depth * metresPerPixel;
-        float coarsePixel = quality.ResolvedCoarsePixel;
-        while (mesh.Coarse is { } coarse && pixel > coarsePixel * coarse.StandInFrom) mesh = coarse;
+        mesh = mesh.DrawnAt(depth * metresPerPixel, quality.ResolvedCoarsePixel);
 
         var draw = new MeshDraw
         {

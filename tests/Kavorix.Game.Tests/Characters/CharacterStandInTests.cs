@@ -145,8 +145,8 @@ public sealed class CharacterStandInTests
                 var caster = m.ShadowCaster;
                 for (var at = m.Coarse; at != null; at = at.Coarse) Assert.Same(caster, at.ShadowCaster);
                 far += m.Coarsest.TriangleCount;
+                if (caster == null) continue;
                 shadow += caster.TriangleCount;
-                if (caster.TriangleCount == 0) continue;
                 // within the part, and (for the painted pieces, which make the outline) nearly as wide in every direction
                 Vector3 size = m.Bounds.Max - m.Bounds.Min, cast = caster.Bounds.Max - caster.Bounds.Min;
                 // (a round piece's fewer corners may stand a little off the fine one's)
