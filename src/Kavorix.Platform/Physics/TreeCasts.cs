@@ -8,7 +8,8 @@ namespace Kavorix.Platform.Physics;
 using World = Jitter2.World;
 
 /// <summary>
-/// Ray and sphere casts over Jitter's dynamic tree: the tree is walked nearest-first-pruned with a reused stack,
+/// Ray and sphere casts over Jitter's dynamic tree: the tree is walked nearer child first, pruned by the nearest hit so
+/// far, with a reused stack,
 /// boxes, spheres and capsules are tested in closed form (<see cref="ShapeCasts"/>), and any other shape (mesh
 /// triangles) goes through Jitter's own test. Results match Jitter's casts: shapes the cast starts inside are
 /// skipped, the distance is along the unit direction, the normal faces the caster.
@@ -17,6 +18,13 @@ internal sealed class TreeCasts
 {
     private readonly PhysicsWorld owner;
     private int[] stack = new int[64];
+    private float[] entries = new float[64];
+
+    private void Push(int node, float at, ref int top)
+    {
+        stack[top] = node;
+        entries[top++] = at;
+    }
 
     public TreeCasts(PhysicsWorld owner) => this.owner = owner;
 
@@ -37,19 +45,38 @@ internal sealed class TreeCasts
         var grow = new Vector3(radius);
         float best = maxDistance;
         int top = 0;
-        stack[top++] = root;
+        if (!RayEntersBox(origin, inv, nodes[root].ExpandedBox, grow, best, out float rootAt)) return false;
+        stack[top] = root;
+        entries[top++] = rootAt;
         while (top > 0)
         {
-            int index = stack[--top];
+            top--;
+            int index = stack[top];
+            if (entries[top] > best) continue; // a nearer hit came since this box was put aside
             ref readonly var node = ref nodes[index];
-            var box = node.ExpandedBox;
-            if (!RayHitsBox(origin, inv, box.Min.ToNumerics() - grow, box.Max.ToNumerics() + grow, best)) continue;
 
             if (!node.IsLeaf)
             {
-                if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
-                stack[top++] = node.Left;
-                stack[top++] = node.Right;
+                // the nearer child is walked first, so its hits prune the farther one
+                bool left = RayEntersBox(origin, inv, nodes[node.Left].ExpandedBox, grow, best, out float leftAt);
+                bool right = RayEntersBox(origin, inv, nodes[node.Right].ExpandedBox, grow, best, out float rightAt);
+                if (top + 2 > stack.Length)
+                {
+                    Array.Resize(ref stack, stack.Length * 2);
+                    Array.Resize(ref entries, stack.Length);
+                }
+
+                if (left && right && leftAt > rightAt)
+                {
+                    Push(node.Left, leftAt, ref top);
+                    Push(node.Right, rightAt, ref top);
+                }
+                else
+                {
+                    if (right) Push(node.Right, rightAt, ref top);
+                    if (left) Push(node.Left, leftAt, ref top);
+                }
+
                 continue;
             }
 
@@ -159,14 +186,14 @@ internal sealed class TreeCasts
 
     private static float Inverse(float d) => MathF.Abs(d) > 1e-12f ? 1f / d : (d >= 0f ? float.MaxValue : float.MinValue);
 
-    /// <summary>Slab test: does the ray meet the box within [0, maxT]?</summary>
-    private static bool RayHitsBox(Vector3 origin, Vector3 inv, Vector3 min, Vector3 max, float maxT)
+    /// <summary>Slab test: does the ray meet the box (grown by <paramref name="grow"/>) within [0, maxT], and from how far?</summary>
+    private static bool RayEntersBox(Vector3 origin, Vector3 inv, in TreeBox box, Vector3 grow, float maxT, out float enter)
     {
-        var t1 = (min - origin) * inv;
-        var t2 = (max - origin) * inv;
+        var t1 = (box.Min.ToNumerics() - grow - origin) * inv;
+        var t2 = (box.Max.ToNumerics() + grow - origin) * inv;
         var lo = Vector3.Min(t1, t2);
         var hi = Vector3.Max(t1, t2);
-        float enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
         float exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxT));
         return enter <= exit;
     }
