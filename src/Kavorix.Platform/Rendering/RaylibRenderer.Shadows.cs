@@ -147,8 +147,7 @@ public sealed unsafe partial class RaylibRenderer
         {
             if (!d.Material.CastShadows || !mapBox.Intersects(d.Center, d.Radius)) continue;
             // the shadow of the mesh's shadow stand-in is the same at the map's resolution
-            var caster = d.Mesh.ShadowCaster;
-            if (caster.TriangleCount == 0) continue;
+            if (d.Mesh.ShadowCaster is not { } caster) continue;
             if (keep)
             {
                 var key = new CasterKey(caster, d.World);
