@@ -100,7 +100,21 @@ internal sealed class JitterRoom
         }
 
         FitPairs(world, room);
+        FitTree(world, room);
         return true;
+    }
+
+    // the broad phase's tree keeps its nodes in one array that doubles when full (a leaf and a branch a shape)
+    private static readonly FieldInfo? TreeNodes = typeof(DynamicTree).GetField("nodes", Own);
+    private const int TreeNodesPerBody = 4;
+
+    /// <summary>Room in the tree's node array for the bodies of the room, so that a fight's attacks coming in at a new peak do not double it.</summary>
+    private static void FitTree(World world, int room)
+    {
+        if (TreeNodes?.GetValue(world.DynamicTree) is not Array nodes || nodes.Length >= room * TreeNodesPerBody) return;
+        var grown = Array.CreateInstance(nodes.GetType().GetElementType()!, room * TreeNodesPerBody);
+        Array.Copy(nodes, grown, nodes.Length);
+        TreeNodes.SetValue(world.DynamicTree, grown);
     }
 
     // the broad phase's pair table and its own rehash, reached by name as the rest
