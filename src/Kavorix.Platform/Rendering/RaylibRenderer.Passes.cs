@@ -67,6 +67,8 @@ public sealed unsafe partial class RaylibRenderer
     private int targetWidth;
     private int targetHeight;
     private int shadowMapSize;
+    // texels across the shadow map as made: more than the settings' size, for the margin the map covers round its square
+    private int shadowTexels;
     // how the shadow map's sampler filters now (1 soft, 0 hard, -1 not set yet)
     private int shadowFilter = -1;
     private bool hdrTarget;
@@ -384,78 +386,6 @@ public sealed unsafe partial class RaylibRenderer
         current.PostMs = Millis(postStart, Stopwatch.GetTimestamp());
     }
 
-    private bool RenderShadowPass()
-    {
-        int size = quality.ResolvedShadowMapSize;
-        if (shadowMap.Id == 0 || shadowMapSize != size)
-        {
-            RenderTargets.Unload(ref shadowMap);
-            shadowMap = RenderTargets.LoadShadowMap(size);
-            shadowMapSize = size;
-            shadowFilter = -1;
-        }
-
-        int filter = quality.SoftShadows ? 1 : 0;
-        if (depthCompare && filter != shadowFilter)
-        {
-            GlEntry.SetDepthCompare(shadowMap.Depth.Id, quality.SoftShadows);
-            shadowFilter = filter;
-        }
-
-        float extent = quality.ResolvedShadowDistance;
-        // The shadowed square lies ahead, along the view, and reaches only a little behind the eye: what the
-        // camera sees, not what is at its back (whose casters are left out of the map with it).
-        Vector3 focus = camera.Orthographic ? camera.Target : camera.Position + (cameraForward * MathF.Min(extent * ShadowReach, camera.ResolvedFar * 0.5f));
-        RenderMath.LightMatrices(light.ResolvedDirection, focus, extent, size, out var lightView, out var lightProjection);
-        lightViewProjection = lightView * lightProjection;
-        shadowBox = Frustum.FromViewProjection(lightViewProjection);
-
-        Raylib.BeginTextureMode(shadowMap);
-        Raylib.ClearBackground(Color.White.Rl());
-        Raylib.BeginMode3D(PlaceholderCamera);
-        Rlgl.SetMatrixProjection(RenderMath.ToRaylib(lightProjection));
-        Rlgl.SetMatrixModelView(RenderMath.ToRaylib(lightView));
-        shadowBatches.Clear();
-        // a caster counts only if its shadow, thrown along the light down to the lowest thing in view, can be seen
-        Vector3 along = light.ResolvedDirection;
-        float fall = MathF.Max(-along.Y, MinShadowFall);
-        foreach (ref readonly MeshDraw d in AsSpan(opaque))
-        {
-            float reach = MathF.Max(0f, d.Center.Y + d.Radius - lowestSeen) / fall;
-            if (d.Material.CastShadows && shadowBox.Intersects(d.Center, d.Radius) && (d.Visible || frustum.IntersectsSwept(d.Center, d.Radius, along * reach)))
-            {
-                // the shadow of the mesh's shadow stand-in is the same at the map's resolution
-                var caster = d.Mesh.ShadowCaster;
-                if (caster.TriangleCount > 0) shadowBatches.Add(caster, null, RenderMath.ToRaylib(d.World), 0f);
-            }
-        }
-
-        shadowBatches.Seal();
-        foreach (var g in AsSpan(shadowBatches.Groups))
-        {
-            if (!meshes.TryGet(g.Mesh, out var gpu, ref current.MeshUploads))
-            {
-                continue;
-            }
-
-            if (g.Count == 1)
-            {
-                Raylib.DrawMesh(gpu, depthMaterial, g.Transforms[g.Offset]);
-            }
-            else
-            {
-                DrawInstanced(gpu, depthInstancedMaterial, g);
-            }
-
-            current.DrawCalls++;
-            current.ShadowCasters += g.Count;
-        }
-
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
-        return true;
-    }
-
     private void SetFrameUniforms(LitShader lit, bool shadows, int colorMode)
     {
         Shader s = lit.Shader;
@@ -473,9 +403,9 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.SetShaderValue(s, lit.ShadowOn, shadows ? 1 : 0, ShaderUniformDataType.Int);
         if (shadows)
         {
-            float texelWorld = 2f * quality.ResolvedShadowDistance / shadowMapSize;
+            float texelWorld = 2f * quality.ResolvedShadowDistance / shadowMapSize;  // the same with the margin
             Raylib.SetShaderValueMatrix(s, lit.LightVP, RenderMath.ToRaylib(lightViewProjection));
-            Raylib.SetShaderValue(s, lit.ShadowTexel, 1f / shadowMapSize, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(s, lit.ShadowTexel, 1f / shadowTexels, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, lit.ShadowNormalOffset, texelWorld * ShadowNormalOffsetTexels, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, lit.ShadowBias, ShadowBias, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, lit.ShadowSoft, quality.SoftShadows ? 1 : 0, ShaderUniformDataType.Int);
@@ -695,7 +625,7 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.BeginTextureMode(bloomA);
         Raylib.ClearBackground(Color.Black.Rl());
         Raylib.SetShaderValue(glowBrightShader, glowBrightThreshold, quality.BloomThreshold, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(glowBrightShader, glowBrightDirection, new Vector2(BloomSpread / qw, BloomSpread / qh), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(glowBrightShader, glowBrightDirection, new Vector2(BloomSpread * BloomDivisor / Width, BloomSpread * BloomDivisor / Height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(glowBrightShader);
         for (int i = 0; i < tiles.Count; i++) DrawPart(bloomHalf.Texture, tiles[i], qw, qh);
         Raylib.EndShaderMode();
