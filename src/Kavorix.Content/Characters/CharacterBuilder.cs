@@ -4,6 +4,7 @@ using Kavorix.Platform;
 using Color = Kavorix.Platform.Color;
 using Material = Kavorix.Platform.Rendering.Material;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
+using QualityDesc = Kavorix.Platform.Rendering.QualityDesc;
 
 namespace Kavorix.Content.Characters;
 
@@ -140,14 +141,18 @@ public static class CharacterBuilder
     // of a crowd together (one instanced call per part), and a spawn builds no meshes. Nothing edits them.
     private static readonly ConcurrentDictionary<(CharacterLook Look, Bone Bone), BuiltPart> Parts = new();
 
-    /// <summary>Round pieces of a part's coarse stand-in (drawn far away and into the shadow map) have this many sides.</summary>
+    /// <summary>Round pieces of a part's coarse and far stand-ins have this many sides.</summary>
     internal static int CoarseFacets(int facets) => Math.Max(3, ((facets * 5) + 7) / 8);
 
     // The metres a pixel covers where each stand-in is first drawn: the coarse one at the low graphics level (the
-    // nearest it shows), the far one at the high level, which is also about a texel of the sharpest shadow map
-    // (the shadow map draws the far one). Each stand-in's round pieces are cut to what shows at that size.
+    // nearest it shows), the far one at the high level. Each stand-in's round pieces are cut to what shows at that size.
     internal const float CoarseStandInPixel = 0.01f;
     internal const float FarStandInPixel = 0.039f;
+
+    // The near stand-in keeps every side of the look's round pieces and only simplifies what is a few pixels across
+    // where it first shows at the low level (half the coarse one's distance): the limbs' rounded ends, pointed, and the
+    // round pieces too small for all their sides (an eye's glint).
+    internal const float NearStandInPixel = CoarseStandInPixel * QualityDesc.NearFactor;
 
     // What the shadow map draws: its texels are 4-5 cm at the high level and 4 cm at very high, so four sides to a
     // round piece and pointed ends to a limb (a rounded end is a texel or two across) throw the same outline, and a
@@ -166,16 +171,26 @@ public static class CharacterBuilder
             CastBy(fine, shadow);
             int facets = CoarseFacets(look.Facets);
             if (facets >= look.Facets) return fine;
-            // stand-ins: coarse (fewer sides all over) and far (drawn further still), each keeping only the sides and
-            // pieces that show where it is drawn; every one casts the shadow stand-in's shadow
-            var coarse = Build(make(look with { Facets = facets, StandInPixel = CoarseStandInPixel }), name, opaque);
-            var far = Build(make(look with { Facets = facets, StandInPixel = FarStandInPixel }), name, opaque);
-            CastBy(coarse, shadow);
-            CastBy(far, shadow);
+            // stand-ins: near (every side kept), coarse (fewer sides all over) and far (drawn further still), each
+            // keeping only the sides and pieces that show where it is drawn, their limbs' rounded ends pointed (a few
+            // pixels across where they show, and mostly inside the next part's end); every one casts the shadow
+            // stand-in's shadow
+            var near = Build(make(look with { LimbEndRings = 1, StandInPixel = NearStandInPixel }), name, opaque);
+            var coarse = Build(make(look with { Facets = facets, LimbEndRings = 1, StandInPixel = CoarseStandInPixel }), name, opaque);
+            var far = Build(make(look with { Facets = facets, LimbEndRings = 1, StandInPixel = FarStandInPixel }), name, opaque);
+            foreach (var (standIn, from) in new[] { (near, QualityDesc.NearFactor), (coarse, 1f), (far, QualityDesc.FarFactor) })
+            {
+                CastBy(standIn, shadow);
+                foreach (var m in standIn.Meshes) m.StandInFrom = from;
+            }
+
             Chain(coarse, far);
-            Chain(fine, coarse);
+            Chain(near, coarse, far);
+            Chain(fine, near, coarse, far);
             return fine;
         }
+
+        private IEnumerable<Mesh> Meshes => Glowing.Select(g => g.Mesh).Prepend(Painted).OfType<Mesh>();
 
         // a part's mesh of which the shadow stand-in kept no piece casts nothing
         private static readonly Mesh NoShadow = new("no shadow", [], [], []);
@@ -196,18 +211,19 @@ public static class CharacterBuilder
 
         private static BuiltPart Build(PartMesh p, string name, bool opaque) => new(p.BuildPainted(name, opaque), p.BuildGlowing(name, opaque).ToArray());
 
-        /// <summary>Makes <paramref name="standIn"/>'s meshes the coarse stand-ins of <paramref name="part"/>'s, glow by glow colour.</summary>
-        private static void Chain(BuiltPart part, BuiltPart standIn)
+        /// <summary>
+        /// Makes the first of <paramref name="standIns"/> that has a cheaper counterpart of each of <paramref name="part"/>'s
+        /// meshes (the painted one, or the one of the same glow colour) its coarse stand-in: a stand-in that left a
+        /// piece out or saves nothing on it is passed over for the next.
+        /// </summary>
+        private static void Chain(BuiltPart part, params BuiltPart[] standIns)
         {
-            if (part.Painted is { } painted && standIn.Painted is { } coarse) painted.Coarse = coarse;
+            if (part.Painted is { } painted) painted.Coarse = standIns.Select(s => s.Painted).FirstOrDefault(m => Cheaper(m, painted));
             foreach (var (glow, mesh) in part.Glowing)
-            {
-                foreach (var (other, stand) in standIn.Glowing)
-                {
-                    if (other == glow) mesh.Coarse = stand;
-                }
-            }
+                mesh.Coarse = standIns.Select(s => s.Glowing.FirstOrDefault(g => g.Glow == glow).Mesh).FirstOrDefault(m => Cheaper(m, mesh));
         }
+
+        private static bool Cheaper(Mesh? standIn, Mesh mesh) => standIn != null && standIn.TriangleCount < mesh.TriangleCount;
     }
 
     // ------------------------------------------------------------------ parts

@@ -82,7 +82,7 @@ public sealed record CharacterLook
     public float Heaviness { get; init; } = 1f;
 
     /// <summary>
-    /// Set only to build a far stand-in of the look: the metres one pixel covers where the stand-in is first drawn.
+    /// Set only to build a stand-in of the look: the metres one pixel covers where the stand-in is first drawn.
     /// Round pieces then get no more sides than show at that size, and pieces under a pixel are left out.
     /// 0 (every look the game shows) builds each piece as the look says.
     /// </summary>

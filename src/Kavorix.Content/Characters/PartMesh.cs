@@ -7,7 +7,7 @@ namespace Kavorix.Content.Characters;
 /// <summary>
 /// Collects the primitives of one body part: painted pieces go into one flat-shaded mesh, self-lit pieces
 /// into one mesh per glow colour. Round pieces use the look's facet count, so the whole body reads low-poly.
-/// For a far stand-in (<see cref="CharacterLook.StandInPixel"/>) a round piece gets no more sides than keep
+/// For a stand-in (<see cref="CharacterLook.StandInPixel"/>) a round piece gets no more sides than keep
 /// each side about <see cref="SidePixels"/> pixels long where the stand-in is first drawn, and a piece smaller
 /// than a pixel there is left out (the glint in an eye).
 /// </summary>
@@ -74,7 +74,7 @@ internal sealed class PartMesh
 
     public Mesh Spike(float radius, float length) => Mesh.Cone(radius, length, Sides(radius, Math.Max(4, facets - 3)));
 
-    /// <summary>The sides of a round piece: <paramref name="sides"/>, or fewer in a far stand-in.</summary>
+    /// <summary>The sides of a round piece: <paramref name="sides"/>, or fewer in a stand-in.</summary>
     private int Sides(float radius, int sides)
     {
         if (pixel <= 0f) return sides;
@@ -82,7 +82,7 @@ internal sealed class PartMesh
         return Math.Clamp(fit, Math.Min(fewest, sides), sides);
     }
 
-    /// <summary>False for a piece of a far stand-in that would cover less than a pixel.</summary>
+    /// <summary>False for a piece of a stand-in that would cover less than a pixel.</summary>
     private bool Shows(Mesh mesh, in Matrix4x4 transform)
     {
         if (pixel <= 0f) return true;

@@ -21,11 +21,17 @@ public sealed partial class Mesh
 
     /// <summary>
     /// A cheaper stand-in of the same shape (fewer sides to its round pieces), which the window draws in its
-    /// place where the mesh is small on screen. The stand-in may have one of its own, drawn where the mesh is
-    /// smaller still (<see cref="QualityDesc.FarFactor"/>); the last of the chain is what the shadow map draws.
-    /// Null: always this mesh.
+    /// place where the mesh is small on screen (from <see cref="StandInFrom"/>). The stand-in may have one of its
+    /// own, drawn where the mesh is smaller still. Null: always this mesh.
     /// </summary>
     public Mesh? Coarse;
+
+    /// <summary>
+    /// As a stand-in (another mesh's <see cref="Coarse"/>): drawn in that mesh's place once a pixel covers more than
+    /// this many times the graphics level's <see cref="QualityDesc.CoarsePixel"/>. Each stand-in of a chain starts
+    /// further away than the one before it.
+    /// </summary>
+    public float StandInFrom = 1f;
 
     /// <summary>
     /// What the shadow map draws in this mesh's place: the same outline with no more detail than the map's texels
@@ -34,8 +40,22 @@ public sealed partial class Mesh
     /// </summary>
     public Mesh? ShadowStandIn;
 
-    /// <summary>The mesh the shadow map draws for this one: <see cref="ShadowStandIn"/>, else <see cref="Coarsest"/>.</summary>
-    public Mesh ShadowCaster => ShadowStandIn ?? Coarsest;
+    /// <summary>
+    /// The mesh the shadow map draws for this one: <see cref="ShadowStandIn"/>, else <see cref="Coarsest"/>; null when
+    /// that has no triangles (nothing to cast).
+    /// </summary>
+    public Mesh? ShadowCaster => (ShadowStandIn ?? Coarsest) is { TriangleCount: > 0 } caster ? caster : null;
+
+    /// <summary>
+    /// What the window draws for this mesh where a pixel covers <paramref name="pixel"/> metres of it: down the chain of
+    /// stand-ins while the next one's <see cref="StandInFrom"/> times <paramref name="coarsePixel"/> is passed.
+    /// </summary>
+    public Mesh DrawnAt(float pixel, float coarsePixel)
+    {
+        var mesh = this;
+        while (mesh.Coarse is { } next && !ReferenceEquals(next, this) && pixel > coarsePixel * next.StandInFrom) mesh = next;
+        return mesh;
+    }
 
     /// <summary>The last stand-in of the chain (this mesh when it has none).</summary>
     public Mesh Coarsest

@@ -17,10 +17,16 @@ public struct QualityDesc
     public const float DefaultCoarsePixel = 0.016f;
 
     /// <summary>
-    /// A stand-in's own stand-in is drawn once a pixel covers this many times <see cref="CoarsePixel"/> (at the high
-    /// level, beyond about 25 m).
+    /// A far stand-in (a coarse stand-in's own, <see cref="Mesh.StandInFrom"/>) is drawn once a pixel covers this many
+    /// times <see cref="CoarsePixel"/> (at the high level, beyond about 25 m).
     /// </summary>
     public const float FarFactor = 2.5f;
+
+    /// <summary>
+    /// A near stand-in (between a mesh and its coarse one: every side the mesh shows kept, only what is too small to
+    /// see made simpler) is drawn once a pixel covers this many times <see cref="CoarsePixel"/>.
+    /// </summary>
+    public const float NearFactor = 0.5f;
 
     public bool Shadows;
     public int ShadowMapSize;

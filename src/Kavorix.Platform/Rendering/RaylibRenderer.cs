@@ -193,11 +193,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             return false;
         }
 
-        float pixel = depth * metresPerPixel;
-        if (mesh.Coarse is { } coarse && pixel > quality.ResolvedCoarsePixel)
-        {
-            mesh = coarse.Coarse is { } far && pixel > quality.ResolvedCoarsePixel * QualityDesc.FarFactor ? far : coarse;
-        }
+        mesh = mesh.DrawnAt(depth * metresPerPixel, quality.ResolvedCoarsePixel);
 
         var draw = new MeshDraw
         {
@@ -474,6 +470,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         meshes.Dispose();
         UnloadTargets();
         RenderTargets.Unload(ref shadowMap);
+        RenderTargets.Unload(ref stillShadowMap);
         UnloadHeld();
         UnloadShaders();
         Raylib.UnloadTexture(dotTexture);

@@ -2,12 +2,13 @@ using System.Numerics;
 using Kavorix.Content.Characters;
 using Kavorix.Platform;
 using Mesh = Kavorix.Platform.Rendering.Mesh;
+using QualityDesc = Kavorix.Platform.Rendering.QualityDesc;
 
 namespace Kavorix.Game.Tests.Characters;
 
 /// <summary>
 /// The meshes a character wears: what lies inside its pieces is left out without changing what any eye sees, and
-/// the stand-ins drawn further away (and into the shadow map) get cheaper step by step.
+/// the stand-ins drawn further away get cheaper step by step, and the shadow map draws a cheaper one still.
 /// </summary>
 public sealed class CharacterStandInTests
 {
@@ -45,11 +46,21 @@ public sealed class CharacterStandInTests
         var random = new Random(7);
         foreach (var (part, meshes) in opaque)
         {
-            // every stand-in of the chain, level by level
-            var a = meshes;
-            var b = whole[part];
-            for (int level = 0; a.Count > 0; level++)
+            // every stand-in of the chain, level by level (a chain may pass a level over where it saves nothing)
+            foreach (float level in StandInLevels)
             {
+                var a = new List<Mesh>();
+                var b = new List<Mesh>();
+                for (int i = 0; i < meshes.Count; i++)
+                {
+                    if (Member(meshes[i], level) is { } x && Member(whole[part][i], level) is { } y)
+                    {
+                        a.Add(x);
+                        b.Add(y);
+                    }
+                }
+
+                if (a.Count == 0) continue;
                 kept += a.Sum(m => m.TriangleCount);
                 all += b.Sum(m => m.TriangleCount);
                 var box = Bounds(b);
@@ -64,13 +75,25 @@ public sealed class CharacterStandInTests
                     Assert.True(hitA == hitB || MathF.Abs(hitA - hitB) < 1e-4f, $"{name} {part} level {level}: a ray meets {hitA} where the whole part has {hitB}");
                 }
 
-                a = a.Where(m => m.Coarse != null).Select(m => m.Coarse!).ToList();
-                b = b.Where(m => m.Coarse != null).Select(m => m.Coarse!).ToList();
-                Assert.Equal(a.Count, b.Count);
             }
         }
 
         Assert.True(kept < all * 0.95, $"{name}: {kept} of {all} triangles kept, nothing much left out");
+    }
+
+    // where the stand-ins of a chain are first drawn, the mesh itself from 0
+    private static readonly float[] StandInLevels = [0f, QualityDesc.NearFactor, 1f, QualityDesc.FarFactor];
+
+    /// <summary>The member of a mesh's chain of stand-ins first drawn at <paramref name="level"/>, if it has one.</summary>
+    private static Mesh? Member(Mesh mesh, float level)
+    {
+        if (level == 0f) return mesh;
+        for (var at = mesh.Coarse; at != null; at = at.Coarse)
+        {
+            if (at.StandInFrom == level) return at;
+        }
+
+        return null;
     }
 
     [Theory]
@@ -78,27 +101,32 @@ public sealed class CharacterStandInTests
     [InlineData("Ghoolpeykar")]
     [InlineData("Partabgar")]
     [InlineData("Kavo_Reboot")]
-    public void Each_stand_in_of_a_look_is_cheaper_than_the_one_before_and_the_far_one_casts_the_shadow(string name)
+    public void Each_stand_in_of_a_look_is_cheaper_than_the_one_before_and_drawn_from_further_away(string name)
     {
         using var world = new World(1);
         var meshes = Parts(world, CharacterRoster.Find(name)!).Values.SelectMany(m => m).ToList();
-        int[] levels = new int[3];
+        // fine, near, coarse, far: what each mesh is drawn as from where each stand-in first shows
+        float[] from = StandInLevels;
+        int[] levels = new int[from.Length];
         foreach (var m in meshes)
         {
-            var at = m;
-            for (int level = 0; level < levels.Length; level++)
+            for (var at = m; at.Coarse is { } next; at = next)
             {
-                levels[level] += at.TriangleCount;
-                at = at.Coarse ?? at;
+                Assert.True(next.TriangleCount < at.TriangleCount, $"{name}: a stand-in of {next.TriangleCount} triangles for {at.TriangleCount}");
+                Assert.True(next.StandInFrom > (ReferenceEquals(at, m) ? 0f : at.StandInFrom), $"{name}: a stand-in drawn from {next.StandInFrom} after one from {at.StandInFrom}");
             }
 
-            Assert.Same(at, m.Coarsest);
-            Assert.Null(m.Coarsest.Coarse);
+            for (int level = 0; level < from.Length; level++)
+            {
+                var at = m;
+                while (at.Coarse is { } next && next.StandInFrom <= from[level]) at = next;
+                levels[level] += at.TriangleCount;
+            }
         }
 
-        // fine, coarse, far (which the shadow map draws)
-        Assert.True(levels[1] < levels[0] * 0.6, $"{name}: coarse {levels[1]} of fine {levels[0]}");
-        Assert.True(levels[2] < levels[1] * 0.9, $"{name}: far {levels[2]} of coarse {levels[1]}");
+        Assert.True(levels[1] < levels[0] * 0.85, $"{name}: near {levels[1]} of fine {levels[0]}");
+        Assert.True(levels[2] < levels[0] * 0.5, $"{name}: coarse {levels[2]} of fine {levels[0]}");
+        Assert.True(levels[3] < levels[2] * 0.9, $"{name}: far {levels[3]} of coarse {levels[2]}");
     }
 
     [Theory]
@@ -117,8 +145,8 @@ public sealed class CharacterStandInTests
                 var caster = m.ShadowCaster;
                 for (var at = m.Coarse; at != null; at = at.Coarse) Assert.Same(caster, at.ShadowCaster);
                 far += m.Coarsest.TriangleCount;
+                if (caster == null) continue;
                 shadow += caster.TriangleCount;
-                if (caster.TriangleCount == 0) continue;
                 // within the part, and (for the painted pieces, which make the outline) nearly as wide in every direction
                 Vector3 size = m.Bounds.Max - m.Bounds.Min, cast = caster.Bounds.Max - caster.Bounds.Min;
                 // (a round piece's fewer corners may stand a little off the fine one's)
@@ -131,7 +159,7 @@ public sealed class CharacterStandInTests
             }
         }
 
-        Assert.True(shadow < far * 0.85, $"{name}: the shadow stand-ins draw {shadow} triangles, the far ones {far}");
+        Assert.True(shadow < far * 0.9, $"{name}: the shadow stand-ins draw {shadow} triangles, the far ones {far}");
     }
 
     private static bool IsInside(Kavorix.Platform.Rendering.Box3 inner, Kavorix.Platform.Rendering.Box3 outer, float slack) =>

@@ -9,6 +9,7 @@ namespace Kavorix.Platform.Tests.Rendering;
 /// The interface's shared atlas in a real (hidden) window: a canvas drawn from it is the picture each picture, glyph
 /// and flat shape drawn from its own texture gives, edges and all, and it hands out places only for what it holds.
 /// </summary>
+[Collection(AfterTheRest.Name)]
 public sealed class CanvasAtlasTests
 {
     private const int Size = 256;
