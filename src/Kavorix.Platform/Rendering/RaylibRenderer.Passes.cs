@@ -22,6 +22,10 @@ public sealed unsafe partial class RaylibRenderer
     // after the half-float scene target, one both ways at once when bloom reads the back buffer.
     private const int BloomDivisor = 4;
     private const float BloomSpread = 1.118f;
+    // Read from the back buffer, the blurred glow is worked out at an eighth of the screen's size with the same taps
+    // (as far apart on screen): a quarter of the pixels, each reading 25 taps; the glow is smooth enough for the
+    // stretch back over the screen.
+    private const int GlowDivisor = 8;
     // The opaque pass hands its draws to the driver every so many triangles: a software rasteriser fills nothing
     // until the frame is flushed, so without it every pixel of the scene waits for the last draw to be set up.
     // Flushed in parts, the first parts' pixels are filled on the rasteriser's threads while the rest is set up.
@@ -547,7 +551,9 @@ public sealed unsafe partial class RaylibRenderer
             bloomB = RenderTargets.LoadColor(hw, hh, withDepth: false, floating: true, out _);
         }
 
-        bloomA = RenderTargets.LoadColor(hw, hh, withDepth: false, floating: true, out _);
+        int gw = glowInAlpha ? Math.Max(1, Width / GlowDivisor) : hw;
+        int gh = glowInAlpha ? Math.Max(1, Height / GlowDivisor) : hh;
+        bloomA = RenderTargets.LoadColor(gw, gh, withDepth: false, floating: true, out _);
         targetWidth = Width;
         targetHeight = Height;
         return BloomTargetsLoaded;
@@ -604,8 +610,8 @@ public sealed unsafe partial class RaylibRenderer
 
     /// <summary>
     /// Bloom from the back buffer: a half-size copy (each pixel the average of four), the bright part of it blurred
-    /// into the quarter-size target (the glow the alpha tells of), and added over the screen. The last two cover only
-    /// the tiles a glow can reach (<see cref="GlowTiles"/>): the rest of the quarter-size target stays black.
+    /// into the eighth-size target (the glow the alpha tells of), and added over the screen. The last two cover only
+    /// the tiles a glow can reach (<see cref="GlowTiles"/>): the rest of the eighth-size target stays black.
     /// </summary>
     private void RenderGlowBloom()
     {
@@ -621,7 +627,8 @@ public sealed unsafe partial class RaylibRenderer
         int qw = bloomA.Texture.Width;
         int qh = bloomA.Texture.Height;
 
-        // the bright part, blurred both ways on the way down to the quarter size
+        // the bright part, blurred both ways on the way down to the eighth size, the taps as far apart as a quarter
+        // size's texels
         Raylib.BeginTextureMode(bloomA);
         Raylib.ClearBackground(Color.Black.Rl());
         Raylib.SetShaderValue(glowBrightShader, glowBrightThreshold, quality.BloomThreshold, ShaderUniformDataType.Float);
