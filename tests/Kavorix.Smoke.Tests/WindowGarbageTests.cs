@@ -12,6 +12,7 @@ namespace Kavorix.Smoke.Tests;
 /// garbage. Headless runs never draw, so only a window shows what the drawing allocates; the simulation's own
 /// garbage is held headless by the steady-frame tests.
 /// </summary>
+[Collection(GameWindowTurns.Name)]
 public sealed class WindowGarbageTests
 {
     private const int Width = 1280;
@@ -23,8 +24,6 @@ public sealed class WindowGarbageTests
     [WindowFact]
     public void A_steady_frame_of_the_busiest_level_draws_without_allocating()
     {
-        GameWindow.Open(Width, Height, "Kavorix garbage test", false, vsync: false, resizable: false, hidden: true);
-        try
         {
             using var renderer = new RaylibRenderer();
             using var host = new GameHost(new HostOptions { InMemoryStore = true, Seed = 3, FrameTime = FrameTime, Width = Width, Height = Height }, w => GameContent.Install(w));
@@ -49,10 +48,6 @@ public sealed class WindowGarbageTests
             measuring = true;
             for (int i = 0; i < MeasuredFrames; i++) Frame(host);
             Assert.True(drawBytes == 0, $"drawing {MeasuredFrames} steady frames allocated {drawBytes} bytes");
-        }
-        finally
-        {
-            GameWindow.Close();
         }
     }
 

@@ -105,6 +105,7 @@ public sealed class AiSteering : Component
     private MarkerTrail? trail;
     private Transform? targetSeenFor;
     private Collider? targetCollider;
+    private CharacterMotor? targetMotor;
     private float thinkTimer = -1f;
     private float dazedTimer;
 
@@ -244,7 +245,7 @@ public sealed class AiSteering : Component
         if (castMaskLayer != GameObject.Layer) RefreshMask();
         var target = ResolveTarget();
         bool seen = target != null && CanSee(feet, target);
-        if (seen) { lastKnown = FeetOf(target!); hasLastKnown = true; }
+        if (seen) { lastKnown = TargetFeet(target!); hasLastKnown = true; }
 
         hasGoal = false;
         goalObject = null;
@@ -418,7 +419,7 @@ public sealed class AiSteering : Component
 
     private void UpdateAttack(Vector3 feet, Transform? target, bool seen)
     {
-        bool inRange = seen && target != null && Flat(FeetOf(target) - feet).Length() <= AttackDistance;
+        bool inRange = seen && target != null && Flat(TargetFeet(target) - feet).Length() <= AttackDistance;
         if (!inRange) attacking = false;
         attack = !inRange ? AiAttackState.None : attacking ? AiAttackState.Attacking : AiAttackState.InRange;
     }
@@ -535,6 +536,13 @@ public sealed class AiSteering : Component
         {
             if (physics.LayersCollide(castMaskLayer, layer)) castMask |= 1 << layer;
         }
+    }
+
+    /// <summary>The target's feet, its motor looked up once while it lasts (every decision asks twice).</summary>
+    private Vector3 TargetFeet(Transform target)
+    {
+        if (targetMotor is not { destroyed: false } || !ReferenceEquals(targetMotor.Transform, target)) targetMotor = target.GameObject.GetComponent<CharacterMotor>();
+        return targetMotor is { } m ? m.FeetPosition : target.Position;
     }
 
     private static Vector3 FeetOf(Transform t) =>

@@ -28,6 +28,8 @@ internal sealed class JitterRoom
     // island it ends up in. Every island is given this much, so more would cost memory in every one of them.
     private const int MaxIslandRoom = 128;
     private const int ContactsPerBody = 16;
+    private const int PairSlotsPerBody = 16;
+    private const int MinPairSlots = 1024;
     private const int ArbitersPerBody = 4;
 
     // A static body wider than this (a floor, a long wall) may touch every moving body at once.
@@ -97,7 +99,41 @@ internal sealed class JitterRoom
             foreach (var shard in shards) shard.EnsureCapacity(each);
         }
 
+        FitPairs(world, room);
+        FitTree(world, room);
         return true;
+    }
+
+    // the broad phase's tree keeps its nodes in one array that doubles when full (a leaf and a branch a shape)
+    private static readonly FieldInfo? TreeNodes = typeof(DynamicTree).GetField("nodes", Own);
+    private const int TreeNodesPerBody = 4;
+
+    /// <summary>Room in the tree's node array for the bodies of the room, so that a fight's attacks coming in at a new peak do not double it.</summary>
+    private static void FitTree(World world, int room)
+    {
+        if (TreeNodes?.GetValue(world.DynamicTree) is not Array nodes || nodes.Length >= room * TreeNodesPerBody) return;
+        var grown = Array.CreateInstance(nodes.GetType().GetElementType()!, room * TreeNodesPerBody);
+        Array.Copy(nodes, grown, nodes.Length);
+        TreeNodes.SetValue(world.DynamicTree, grown);
+    }
+
+    // the broad phase's pair table and its own rehash, reached by name as the rest
+    private static readonly FieldInfo? TreePairs = typeof(DynamicTree).GetField("potentialPairs", Own);
+    private static readonly MethodInfo? PairsResize = TreePairs?.FieldType.GetMethod("Resize", Own, [typeof(int)]);
+    private static readonly FieldInfo? PairsCount = TreePairs?.FieldType.GetField("count", Own);
+
+    /// <summary>
+    /// Jitter's table of the broad phase's pairs starts at 16,384 slots, and the narrow phase walks every slot each
+    /// step: for a world of a few hundred bodies that walk was half the narrow phase. The table is cut to sixteen
+    /// slots a body of room (it grows back by itself, as before, should the pairs ever fill half of it).
+    /// </summary>
+    private static void FitPairs(World world, int room)
+    {
+        if (TreePairs?.GetValue(world.DynamicTree) is not { } set || PairsResize == null || PairsCount?.GetValue(set) is not int count) return;
+        int size = MinPairSlots;
+        while (size < room * PairSlotsPerBody) size *= 2;
+        if (size < 2 * count || size >= world.DynamicTree.HashSetInfo.TotalSize) return;
+        PairsResize.Invoke(set, [size]);
     }
 
     private static bool IsWide(RigidBody rigid)

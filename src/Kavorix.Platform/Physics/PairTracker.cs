@@ -40,6 +40,21 @@ internal sealed class PairTracker
         return ((long)lo << 32) | (uint)hi;
     }
 
+    /// <summary>Room for <paramref name="pairs"/> pairs a step in every buffer, so that a new peak of them makes no garbage.</summary>
+    public void EnsureCapacity(int pairs)
+    {
+        _index.EnsureCapacity(pairs);
+        _changes.EnsureCapacity(pairs);
+        _previous.EnsureCapacity(pairs);
+        _sorted.EnsureCapacity(pairs);
+        _current.EnsureCapacity(pairs);
+        if (_keys.Length < pairs)
+        {
+            _keys = new long[pairs];
+            _order = new int[pairs];
+        }
+    }
+
     public void BeginStep()
     {
         _current.Clear();

@@ -60,6 +60,9 @@ public sealed class PhysicsWorld : IDisposable
     // come and go all the time; a Jitter body is a dozen objects to make).
     private readonly Stack<RigidBody> _spareRigids = new();
     private const int MaxSpareRigids = 256;
+
+    // Trigger and contact pairs a step the world makes room for, per body of its room.
+    private const int PairsPerBody = 2;
     private readonly TreeCasts _casts;
 
     // Cast filters are made once; they read the current query's settings from these fields.
@@ -329,6 +332,14 @@ public sealed class PhysicsWorld : IDisposable
             _moving.EnsureCapacity(_room.Bodies);
             _pending.EnsureCapacity(_room.Bodies);
             _triggers.EnsureCapacity(_room.Bodies);
+            // a query may answer every body; an attack zone or a pick-up overlaps a few bodies at once, most none
+            _candidates.EnsureCapacity(_room.Bodies);
+            _index.EnsureCapacity(_room.Bodies);
+            int pairs = _room.Bodies * PairsPerBody;
+            _triggerPairs.EnsureCapacity(pairs);
+            _collisionPairs.EnsureCapacity(pairs);
+            _triggerEvents.EnsureCapacity(pairs * 2);
+            _collisionEvents.EnsureCapacity(pairs * 2);
         }
 
         using (_ids.Use()) _world.Step(dt, false);

@@ -51,6 +51,16 @@ internal sealed class QueryIndex
         public RigidBodyShape Shape;
     }
 
+    /// <summary>Room for a query's answer of up to <paramref name="shapes"/> shapes, and for a few dozen wide or new ones.</summary>
+    public void EnsureCapacity(int shapes)
+    {
+        found.EnsureCapacity(shapes);
+        wide.EnsureCapacity(Math.Min(shapes, FewShapes));
+        fresh.EnsureCapacity(Math.Min(shapes, FewShapes));
+    }
+
+    private const int FewShapes = 64;
+
     /// <summary>Bodies moved: the next query rebuilds.</summary>
     public void Invalidate() => valid = false;
 

@@ -16,6 +16,7 @@ internal static unsafe class GlEntry
     public const int ReadFramebuffer = 0x8CA8;
     public const int DrawFramebuffer = 0x8CA9;
     public const int ColorBufferBit = 0x4000;
+    public const int DepthBufferBit = 0x0100;
     public const int Linear = 0x2601;
     public const int Nearest = 0x2600;
     public const int MagFilter = 0x2800;
@@ -67,6 +68,15 @@ internal static unsafe class GlEntry
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
         blitFramebuffer(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, ColorBufferBit, Linear);
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Copies the depth of a rectangle of one framebuffer into the same rectangle of another of the same kind.</summary>
+    public static void BlitDepth(uint from, uint to, int x0, int y0, int x1, int y1)
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        blitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit, Nearest);
         Rlgl.DisableFramebuffer();
     }
 

@@ -15,9 +15,9 @@ internal sealed class GlowTiles
 
     /// <summary>
     /// How far past what gives it off a glow can show, in screen pixels: the blur's outermost taps (14.4 pixels), the
-    /// bilinear taps on the way down to the quarter size and back up (about 10 more), rounded up.
+    /// bilinear taps on the way down to the eighth size and back up and that size's texels (about 20 more), rounded up.
     /// </summary>
-    public const float Reach = 32f;
+    public const float Reach = 40f;
 
     private const int MaxColumns = 64;
 

@@ -22,6 +22,10 @@ public sealed unsafe partial class RaylibRenderer
     // after the half-float scene target, one both ways at once when bloom reads the back buffer.
     private const int BloomDivisor = 4;
     private const float BloomSpread = 1.118f;
+    // Read from the back buffer, the blurred glow is worked out at an eighth of the screen's size with the same taps
+    // (as far apart on screen): a quarter of the pixels, each reading 25 taps; the glow is smooth enough for the
+    // stretch back over the screen.
+    private const int GlowDivisor = 8;
     // The opaque pass hands its draws to the driver every so many triangles: a software rasteriser fills nothing
     // until the frame is flushed, so without it every pixel of the scene waits for the last draw to be set up.
     // Flushed in parts, the first parts' pixels are filled on the rasteriser's threads while the rest is set up.
@@ -67,6 +71,8 @@ public sealed unsafe partial class RaylibRenderer
     private int targetWidth;
     private int targetHeight;
     private int shadowMapSize;
+    // texels across the shadow map as made: more than the settings' size, for the margin the map covers round its square
+    private int shadowTexels;
     // how the shadow map's sampler filters now (1 soft, 0 hard, -1 not set yet)
     private int shadowFilter = -1;
     private bool hdrTarget;
@@ -384,77 +390,6 @@ public sealed unsafe partial class RaylibRenderer
         current.PostMs = Millis(postStart, Stopwatch.GetTimestamp());
     }
 
-    private bool RenderShadowPass()
-    {
-        int size = quality.ResolvedShadowMapSize;
-        if (shadowMap.Id == 0 || shadowMapSize != size)
-        {
-            RenderTargets.Unload(ref shadowMap);
-            shadowMap = RenderTargets.LoadShadowMap(size);
-            shadowMapSize = size;
-            shadowFilter = -1;
-        }
-
-        int filter = quality.SoftShadows ? 1 : 0;
-        if (depthCompare && filter != shadowFilter)
-        {
-            GlEntry.SetDepthCompare(shadowMap.Depth.Id, quality.SoftShadows);
-            shadowFilter = filter;
-        }
-
-        float extent = quality.ResolvedShadowDistance;
-        // The shadowed square lies ahead, along the view, and reaches only a little behind the eye: what the
-        // camera sees, not what is at its back (whose casters are left out of the map with it).
-        Vector3 focus = camera.Orthographic ? camera.Target : camera.Position + (cameraForward * MathF.Min(extent * ShadowReach, camera.ResolvedFar * 0.5f));
-        RenderMath.LightMatrices(light.ResolvedDirection, focus, extent, size, out var lightView, out var lightProjection);
-        lightViewProjection = lightView * lightProjection;
-        shadowBox = Frustum.FromViewProjection(lightViewProjection);
-
-        Raylib.BeginTextureMode(shadowMap);
-        Raylib.ClearBackground(Color.White.Rl());
-        Raylib.BeginMode3D(PlaceholderCamera);
-        Rlgl.SetMatrixProjection(RenderMath.ToRaylib(lightProjection));
-        Rlgl.SetMatrixModelView(RenderMath.ToRaylib(lightView));
-        shadowBatches.Clear();
-        // a caster counts only if its shadow, thrown along the light down to the lowest thing in view, can be seen
-        Vector3 along = light.ResolvedDirection;
-        float fall = MathF.Max(-along.Y, MinShadowFall);
-        foreach (ref readonly MeshDraw d in AsSpan(opaque))
-        {
-            float reach = MathF.Max(0f, d.Center.Y + d.Radius - lowestSeen) / fall;
-            if (d.Material.CastShadows && shadowBox.Intersects(d.Center, d.Radius) && (d.Visible || frustum.IntersectsSwept(d.Center, d.Radius, along * reach)))
-            {
-                // the shadow of the mesh's shadow stand-in is the same at the map's resolution
-                if (d.Mesh.ShadowCaster is { } caster) shadowBatches.Add(caster, null, RenderMath.ToRaylib(d.World), 0f);
-            }
-        }
-
-        shadowBatches.Seal();
-        foreach (var g in AsSpan(shadowBatches.Groups))
-        {
-            if (!meshes.TryGet(g.Mesh, out var gpu, ref current.MeshUploads))
-            {
-                continue;
-            }
-
-            if (g.Count == 1)
-            {
-                Raylib.DrawMesh(gpu, depthMaterial, g.Transforms[g.Offset]);
-            }
-            else
-            {
-                DrawInstanced(gpu, depthInstancedMaterial, g);
-            }
-
-            current.DrawCalls++;
-            current.ShadowCasters += g.Count;
-        }
-
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
-        return true;
-    }
-
     private void SetFrameUniforms(LitShader lit, bool shadows, int colorMode)
     {
         Shader s = lit.Shader;
@@ -472,9 +407,9 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.SetShaderValue(s, lit.ShadowOn, shadows ? 1 : 0, ShaderUniformDataType.Int);
         if (shadows)
         {
-            float texelWorld = 2f * quality.ResolvedShadowDistance / shadowMapSize;
+            float texelWorld = 2f * quality.ResolvedShadowDistance / shadowMapSize;  // the same with the margin
             Raylib.SetShaderValueMatrix(s, lit.LightVP, RenderMath.ToRaylib(lightViewProjection));
-            Raylib.SetShaderValue(s, lit.ShadowTexel, 1f / shadowMapSize, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(s, lit.ShadowTexel, 1f / shadowTexels, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, lit.ShadowNormalOffset, texelWorld * ShadowNormalOffsetTexels, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, lit.ShadowBias, ShadowBias, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, lit.ShadowSoft, quality.SoftShadows ? 1 : 0, ShaderUniformDataType.Int);
@@ -616,7 +551,9 @@ public sealed unsafe partial class RaylibRenderer
             bloomB = RenderTargets.LoadColor(hw, hh, withDepth: false, floating: true, out _);
         }
 
-        bloomA = RenderTargets.LoadColor(hw, hh, withDepth: false, floating: true, out _);
+        int gw = glowInAlpha ? Math.Max(1, Width / GlowDivisor) : hw;
+        int gh = glowInAlpha ? Math.Max(1, Height / GlowDivisor) : hh;
+        bloomA = RenderTargets.LoadColor(gw, gh, withDepth: false, floating: true, out _);
         targetWidth = Width;
         targetHeight = Height;
         return BloomTargetsLoaded;
@@ -673,8 +610,8 @@ public sealed unsafe partial class RaylibRenderer
 
     /// <summary>
     /// Bloom from the back buffer: a half-size copy (each pixel the average of four), the bright part of it blurred
-    /// into the quarter-size target (the glow the alpha tells of), and added over the screen. The last two cover only
-    /// the tiles a glow can reach (<see cref="GlowTiles"/>): the rest of the quarter-size target stays black.
+    /// into the eighth-size target (the glow the alpha tells of), and added over the screen. The last two cover only
+    /// the tiles a glow can reach (<see cref="GlowTiles"/>): the rest of the eighth-size target stays black.
     /// </summary>
     private void RenderGlowBloom()
     {
@@ -690,11 +627,12 @@ public sealed unsafe partial class RaylibRenderer
         int qw = bloomA.Texture.Width;
         int qh = bloomA.Texture.Height;
 
-        // the bright part, blurred both ways on the way down to the quarter size
+        // the bright part, blurred both ways on the way down to the eighth size, the taps as far apart as a quarter
+        // size's texels
         Raylib.BeginTextureMode(bloomA);
         Raylib.ClearBackground(Color.Black.Rl());
         Raylib.SetShaderValue(glowBrightShader, glowBrightThreshold, quality.BloomThreshold, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(glowBrightShader, glowBrightDirection, new Vector2(BloomSpread / qw, BloomSpread / qh), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(glowBrightShader, glowBrightDirection, new Vector2(BloomSpread * BloomDivisor / Width, BloomSpread * BloomDivisor / Height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(glowBrightShader);
         for (int i = 0; i < tiles.Count; i++) DrawPart(bloomHalf.Texture, tiles[i], qw, qh);
         Raylib.EndShaderMode();

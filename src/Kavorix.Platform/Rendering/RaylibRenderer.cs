@@ -465,6 +465,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         meshes.Dispose();
         UnloadTargets();
         RenderTargets.Unload(ref shadowMap);
+        RenderTargets.Unload(ref stillShadowMap);
         UnloadHeld();
         UnloadShaders();
         Raylib.UnloadTexture(dotTexture);

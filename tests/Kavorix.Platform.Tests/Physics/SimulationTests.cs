@@ -387,6 +387,45 @@ public sealed class SimulationTests
         Assert.Equal(0, FewestBytes(Arrivals));
     }
 
+    [Fact]
+    public void ATriggerOverlappingMoreBodiesThanEverMakesNoGarbageInTheStep()
+    {
+        // a blast's zone grows over a field of a hundred balls, each step over more of them than any step before:
+        // the step's pair and event buffers have room from when the world first held so many bodies
+        Assert.True(Blast(out _) >= 0);
+        int overlapped = 0;
+        Assert.Equal(0, FewestBytes(() => Blast(out overlapped)));
+        Assert.True(overlapped > 80, $"the zone overlapped only {overlapped} balls");
+    }
+
+    /// <summary>The bytes the steps allocate while ever bigger trigger zones cover a field of balls (the zones' making not counted).</summary>
+    private static long Blast(out int overlapped)
+    {
+        using var world = new PhysicsWorld { Gravity = Vector3.Zero };
+        for (int x = 0; x < 10; x++)
+        {
+            for (int z = 0; z < 10; z++) Sphere(world, new Vector3(x * 1.2f, 0f, z * 1.2f), 0.4f);
+        }
+
+        // a first small zone, so that the world has built what it builds once (its query grid) before the count
+        var zone = world.CreateBody(new BoxShapeDesc(new Vector3(0.5f)), Vector3.Zero, BodyKind.Kinematic, true, 0, null, Vector3.Zero, Quaternion.Identity);
+        world.Step(Dt);
+        long bytes = 0;
+        for (int i = 1; i <= 10; i++)
+        {
+            world.RemoveBody(zone);
+            float side = i * 1.2f;
+            zone = world.CreateBody(new BoxShapeDesc(new Vector3(side, 1f, side)), Vector3.Zero, BodyKind.Kinematic, true, 0, null,
+                new Vector3((side / 2f) - 0.6f, 0f, (side / 2f) - 0.6f), Quaternion.Identity);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(Dt);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        overlapped = world.TriggerEvents.Count(e => e.Phase != TriggerPhase.Exit);
+        return bytes;
+    }
+
     /// <summary>The bytes the steps allocate while balls are dropped into a crowd of them (their making not counted).</summary>
     private static long Arrivals()
     {
