@@ -342,9 +342,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         ArgumentNullException.ThrowIfNull(text);
         Font face = font.HasGlyphs ? font.Font : Raylib.GetFontDefault();
 
-        // Glyph by glyph, the way DrawTextEx lays them out, without marshalling the string each frame.
+        // Glyph by glyph, the way DrawTextEx lays them out, without marshalling the string each frame. Each quad
+        // keeps one texel of the clear padding round its glyph rather than all of it: sampling between texels reads
+        // no further, and the clear texels beyond leave the pixels under them as they are, so the picture is the
+        // same for about half the pixels (the padding is most of a small glyph's quad).
         float scale = size / face.BaseSize;
         float pad = face.GlyphPadding;
+        float edge = MathF.Min(pad, 1f);
         float x = 0f;
         float y = 0f;
         for (int i = 0; i < text.Length; i++)
@@ -358,22 +362,23 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             }
 
             int index = TextLayout.GlyphIndex(face, cp);
-            if (cp != ' ' && cp != '\t')
+            Raylib_cs.Rectangle rec = face.Recs[index];
+            if (cp != ' ' && cp != '\t' && rec.Width > 0f && rec.Height > 0f)
             {
                 GlyphInfo g = face.Glyphs[index];
-                Raylib_cs.Rectangle rec = face.Recs[index];
-                var src = new Raylib_cs.Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+                var src = new Raylib_cs.Rectangle(rec.X - edge, rec.Y - edge, rec.Width + 2f * edge, rec.Height + 2f * edge);
                 var dst = new Raylib_cs.Rectangle(
-                    pos.X + x + (g.OffsetX - pad) * scale,
-                    pos.Y + y + (g.OffsetY - pad) * scale,
+                    pos.X + x + (g.OffsetX - edge) * scale,
+                    pos.Y + y + (g.OffsetY - edge) * scale,
                     src.Width * scale,
                     src.Height * scale);
                 Texture2D from = face.Texture;
                 if (useAtlas && atlas.TryGlyph(face, index, out float ax, out float ay))
                 {
+                    // the atlas's place starts at the padding's corner
                     from = atlas.Texture;
-                    src.X = ax;
-                    src.Y = ay;
+                    src.X = ax + pad - edge;
+                    src.Y = ay + pad - edge;
                 }
 
                 Raylib.DrawTexturePro(from, src, dst, Vector2.Zero, 0f, color.Rl());
