@@ -45,6 +45,27 @@ public sealed class CharacterRig : Component
     public const string PowerTrigger = "Attack3Trigger";
     public const string DeathTrigger = "Death1Trigger";
 
+    // the parameters the rig reads every frame, by their slots (one name look-up for the game's whole run)
+    private static class Ids
+    {
+        public static readonly int Anime = Animator.ParameterId(CharacterRig.Anime);
+        public static readonly int Crouch = Animator.ParameterId(CharacterRig.Crouch);
+        public static readonly int Dead = Animator.ParameterId(CharacterRig.Dead);
+        public static readonly int Fire = Animator.ParameterId(CharacterRig.Fire);
+        public static readonly int Forward = Animator.ParameterId(CharacterRig.Forward);
+        public static readonly int Freez = Animator.ParameterId(CharacterRig.Freez);
+        public static readonly int FxFire = Animator.ParameterId(CharacterRig.FxFire);
+        public static readonly int HandUp = Animator.ParameterId(CharacterRig.HandUp);
+        public static readonly int Hit = Animator.ParameterId(CharacterRig.Hit);
+        public static readonly int HitDown = Animator.ParameterId(CharacterRig.HitDown);
+        public static readonly int JumpSpeed = Animator.ParameterId(CharacterRig.JumpSpeed);
+        public static readonly int Moving = Animator.ParameterId(CharacterRig.Moving);
+        public static readonly int OnGround = Animator.ParameterId(CharacterRig.OnGround);
+        public static readonly int Run = Animator.ParameterId(CharacterRig.Run);
+        public static readonly int Shoot = Animator.ParameterId(CharacterRig.Shoot);
+        public static readonly int Walk = Animator.ParameterId(CharacterRig.Walk);
+    }
+
     private static readonly string[] HitTriggers = ["GetHit1Trigger", "GetHit2Trigger", "GetHit3Trigger", "GetHit4Trigger", "GetHit5Trigger"];
 
     // ---- tuning ----
@@ -172,9 +193,9 @@ public sealed class CharacterRig : Component
         float dt = World.Time.DeltaTime;
         clock += dt;
 
-        bool frozen = anim.GetBool(Freez);
+        bool frozen = anim.GetBool(Ids.Freez);
         frost = Approach(frost, frozen ? 1f : 0f, LayerEase * 0.6f, dt);
-        burn = Approach(burn, anim.GetBool(FxFire) ? 1f : 0f, LayerEase, dt);
+        burn = Approach(burn, anim.GetBool(Ids.FxFire) ? 1f : 0f, LayerEase, dt);
         Tint();
         if (frozen)
         {
@@ -230,13 +251,13 @@ public sealed class CharacterRig : Component
     private void ReadAndAdvance(float dt)
     {
         var a = anim!;
-        float want = Math.Clamp(a.GetFloat(Forward), 0f, 1f);
-        if (a.GetBool(Run) || a.GetBool(Moving)) want = MathF.Max(want, 1f);
-        if (a.GetBool(Walk)) want = MathF.Max(want, WalkValue);
+        float want = Math.Clamp(a.GetFloat(Ids.Forward), 0f, 1f);
+        if (a.GetBool(Ids.Run) || a.GetBool(Ids.Moving)) want = MathF.Max(want, 1f);
+        if (a.GetBool(Ids.Walk)) want = MathF.Max(want, WalkValue);
 
-        int animeState = a.GetInteger(Anime);
+        int animeState = a.GetInteger(Ids.Anime);
         if (a.ConsumeTrigger(DeathTrigger)) deathLatched = true;
-        bool dead = deathLatched || a.GetBool(Dead) || animeState == 2;
+        bool dead = deathLatched || a.GetBool(Ids.Dead) || animeState == 2;
         if (dead && !wasDead) deathTimer = 0f;
         if (!dead && wasDead)
         {
@@ -253,7 +274,7 @@ public sealed class CharacterRig : Component
             move = AttackMove.None;
         }
 
-        bool knocked = a.GetBool(HitDown);
+        bool knocked = a.GetBool(Ids.HitDown);
         if (knocked && !wasKnockedDown && !dead) knockTimer = 0f;
         wasKnockedDown = knocked;
         if (knockTimer >= 0f)
@@ -264,9 +285,9 @@ public sealed class CharacterRig : Component
         }
 
         speed = Approach(speed, want, SpeedEase, dt);
-        crouch = Approach(crouch, a.GetBool(Crouch) ? 1f : 0f, LayerEase, dt);
-        aim = Approach(aim, a.GetBool(Shoot) ? 1f : 0f, LayerEase * 1.5f, dt);
-        lift = Approach(lift, a.GetInteger(HandUp) > 0 ? 1f : 0f, LayerEase, dt);
+        crouch = Approach(crouch, a.GetBool(Ids.Crouch) ? 1f : 0f, LayerEase, dt);
+        aim = Approach(aim, a.GetBool(Ids.Shoot) ? 1f : 0f, LayerEase * 1.5f, dt);
+        lift = Approach(lift, a.GetInteger(Ids.HandUp) > 0 ? 1f : 0f, LayerEase, dt);
 
         if (a.ConsumeTrigger(JumpTrigger)) hopTimer = 0f;
         if (hopTimer >= 0f)
@@ -296,7 +317,7 @@ public sealed class CharacterRig : Component
         if (a.ConsumeTrigger(Kick2Trigger)) next = AttackMove.SpinKick;
         if (a.ConsumeTrigger(MeleeTrigger)) next = (comboCount++ & 1) == 0 ? AttackMove.Punch : AttackMove.Hook;
         if (a.ConsumeTrigger(PowerTrigger)) next = AttackMove.Blast;
-        int fire = a.GetInteger(Fire);
+        int fire = a.GetInteger(Ids.Fire);
         AttackMove held = fire switch
         {
             1 => AttackMove.Punch,
@@ -305,7 +326,7 @@ public sealed class CharacterRig : Component
             4 => AttackMove.Smash,
             _ => AttackMove.None,
         };
-        if (held == AttackMove.None && a.GetBool(Fire)) held = (comboCount & 1) == 0 ? AttackMove.Punch : AttackMove.Hook;
+        if (held == AttackMove.None && a.GetBool(Ids.Fire)) held = (comboCount & 1) == 0 ? AttackMove.Punch : AttackMove.Hook;
         if (held == AttackMove.None && animeState == 1) held = AttackMove.Smash;
         if (fire != lastFire && held != AttackMove.None) next = held;
         lastFire = fire;
@@ -323,8 +344,8 @@ public sealed class CharacterRig : Component
             {
                 if (held != AttackMove.None)
                 {
-                    if (a.GetBool(Fire)) comboCount++;
-                    move = a.GetBool(Fire) ? ((comboCount & 1) == 0 ? AttackMove.Punch : AttackMove.Hook) : held;
+                    if (a.GetBool(Ids.Fire)) comboCount++;
+                    move = a.GetBool(Ids.Fire) ? ((comboCount & 1) == 0 ? AttackMove.Punch : AttackMove.Hook) : held;
                     moveTime = 0f;
                 }
                 else
@@ -431,7 +452,7 @@ public sealed class CharacterRig : Component
 
     private void AirAndCrouch(ref Vector3 body)
     {
-        bool airborne = !anim!.GetBool(OnGround) && anim.GetFloat(JumpSpeed) != 0f;
+        bool airborne = !anim!.GetBool(Ids.OnGround) && anim.GetFloat(Ids.JumpSpeed) != 0f;
         float air = airborne ? 1f : 0f;
         if (hopTimer >= 0f)
         {
@@ -577,7 +598,7 @@ public sealed class CharacterRig : Component
 
     private void HitLayer(ref Vector3 body)
     {
-        float f = anim!.GetBool(Hit) || anim.GetInteger(Anime) == 3 ? 1f : 0f;
+        float f = anim!.GetBool(Ids.Hit) || anim.GetInteger(Ids.Anime) == 3 ? 1f : 0f;
         if (hitTimer >= 0f)
         {
             float t = hitTimer / HitSeconds;
