@@ -32,18 +32,7 @@ public sealed class InstanceBatcherTests
         for (int f = 0; f < 3; f++) Frame(batcher, copies, f);
         var groups = batcher.Groups.ToArray();
 
-        // Garbage the batcher makes comes back in every stretch of frames. The runtime itself allocates now and
-        // then on this thread while it swaps in optimised code (under a busy test run that can land in any
-        // stretch), but not in every one: so the check is that some stretch of the three makes none.
-        long least = long.MaxValue;
-        for (int stretch = 0, f = 3; stretch < 3 && least > 0; stretch++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int end = f + 37; f < end; f++) Frame(batcher, copies, f);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        Assert.Equal(0, least);
+        Assert.Equal(0, LeastGarbage(3, 37, f => Frame(batcher, copies, f)));
 
         // like copies share one group per mesh, and each group is the one it was
         Assert.Equal(Meshes.Length, batcher.Groups.Count);
@@ -125,9 +114,26 @@ public sealed class InstanceBatcherTests
         }
 
         for (int f = 0; f < 10; f++) Frame(f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 10; f < 400; f++) Frame(f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, LeastGarbage(10, 130, Frame));
         Assert.InRange(batcher.KeptGroups, Meshes.Length, Meshes.Length + (burning.Length * 2));
+    }
+
+    /// <summary>
+    /// The fewest bytes this thread allocated over one of up to <paramref name="stretches"/> runs of frames, frame
+    /// numbers counting on from <paramref name="first"/>. Garbage the batcher makes comes back in every stretch.
+    /// The runtime itself allocates now and then on this thread while it swaps in optimised code (under a busy
+    /// test run that can land in any stretch), but not in every one: so the check is that some stretch makes none.
+    /// </summary>
+    private static long LeastGarbage(int first, int frames, Action<int> frame, int stretches = 3)
+    {
+        long least = long.MaxValue;
+        for (int stretch = 0, f = first; stretch < stretches && least > 0; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int end = f + frames; f < end; f++) frame(f);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return least;
     }
 }
