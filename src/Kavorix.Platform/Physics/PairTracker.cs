@@ -48,11 +48,15 @@ internal sealed class PairTracker
         _previous.EnsureCapacity(pairs);
         _sorted.EnsureCapacity(pairs);
         _current.EnsureCapacity(pairs);
-        if (_keys.Length < pairs)
-        {
-            _keys = new long[pairs];
-            _order = new int[pairs];
-        }
+        GrowKeys(pairs);
+    }
+
+    // the sort's keys and places, with room for n pairs
+    private void GrowKeys(int n)
+    {
+        if (_keys.Length >= n) return;
+        _keys = new long[Math.Max(n, _keys.Length * 2)];
+        _order = new int[_keys.Length];
     }
 
     public void BeginStep()
@@ -81,12 +85,7 @@ internal sealed class PairTracker
     {
         _changes.Clear();
         int n = _current.Count;
-        if (_keys.Length < n)
-        {
-            _keys = new long[Math.Max(n, _keys.Length * 2)];
-            _order = new int[_keys.Length];
-        }
-
+        GrowKeys(n);
         var keys = _keys.AsSpan(0, n);
         var order = _order.AsSpan(0, n);
         var pairs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_current);

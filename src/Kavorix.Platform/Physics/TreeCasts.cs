@@ -46,8 +46,7 @@ internal sealed class TreeCasts
         float best = maxDistance;
         int top = 0;
         if (!RayEntersBox(origin, inv, nodes[root].ExpandedBox, grow, best, out float rootAt)) return false;
-        stack[top] = root;
-        entries[top++] = rootAt;
+        Push(root, rootAt, ref top);
         while (top > 0)
         {
             top--;
